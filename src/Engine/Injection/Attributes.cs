@@ -1,0 +1,15 @@
+namespace FistForHire.Engine.Injection;
+
+/// <summary>Marks a field or property that the container fills when the object is injected.</summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property | AttributeTargets.Method | AttributeTargets.Constructor)]
+public sealed class InjectAttribute : Attribute
+{
+    /// <summary>When true a missing binding leaves the member as it is instead of failing.</summary>
+    public bool Optional { get; set; }
+}
+
+/// <summary>A service bound with its interfaces gets <see cref="Initialize"/> after all bindings of its context.</summary>
+public interface IInitializable
+{
+    void Initialize();
+}

@@ -1,0 +1,58 @@
+namespace FistForHire.Engine.Platform;
+
+/// <summary>
+/// The application's persistent data folder: the save file, preferences, the log and the
+/// analytics journals live here. By default it follows the XDG base directory rules.
+/// </summary>
+public sealed class DataFolder
+{
+    public const string ApplicationFolderName = "fist-for-hire";
+
+    public DataFolder(string path)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public static string DefaultPath()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrWhiteSpace(xdg) || !System.IO.Path.IsPathRooted(xdg))
+            xdg = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return System.IO.Path.Combine(xdg, ApplicationFolderName);
+    }
+
+    /// <summary>The full path of a file directly inside the folder; names with folders in them are refused.</summary>
+    public string File(string name)
+    {
+        if (string.IsNullOrEmpty(name) || name != System.IO.Path.GetFileName(name) || name == "." || name == "..")
+            throw new ArgumentException($"Not a plain file name: '{name}'", nameof(name));
+        return System.IO.Path.Combine(Path, name);
+    }
+
+    public bool Exists(string name) => System.IO.File.Exists(File(name));
+
+    public string ReadAllText(string name) => System.IO.File.ReadAllText(File(name));
+
+    /// <summary>
+    /// Writes the whole file through a temporary file in the same folder that replaces the old
+    /// one only when complete, so a failed or interrupted write leaves the previous text intact.
+    /// </summary>
+    public void WriteAllText(string name, string text)
+    {
+        var target = File(name);
+        var temporary = target + ".tmp";
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var writer = new StreamWriter(stream))
+        {
+            writer.Write(text);
+            writer.Flush();
+            stream.Flush(true);
+        }
+        System.IO.File.Move(temporary, target, overwrite: true);
+    }
+
+    public void AppendLine(string name, string line) => System.IO.File.AppendAllText(File(name), line + "\n");
+}
