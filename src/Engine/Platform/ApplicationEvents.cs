@@ -1,0 +1,35 @@
+namespace FistForHire.Engine.Platform;
+
+/// <summary>
+/// Application-level notifications from the window or device: focus, pause (a phone sending the
+/// game to the background) and quit. The runtime raises them on the main thread between frames.
+/// </summary>
+public sealed class ApplicationEvents
+{
+    public event Action<bool> FocusChanged;
+    public event Action<bool> PauseChanged;
+    public event Action Quitting;
+
+    public bool HasFocus { get; private set; } = true;
+
+    public bool IsQuitting { get; private set; }
+
+    public void RaiseFocus(bool hasFocus)
+    {
+        if (HasFocus == hasFocus)
+            return;
+        HasFocus = hasFocus;
+        FocusChanged?.Invoke(hasFocus);
+    }
+
+    public void RaisePause(bool paused) => PauseChanged?.Invoke(paused);
+
+    /// <summary>Raised once; later calls do nothing.</summary>
+    public void RaiseQuit()
+    {
+        if (IsQuitting)
+            return;
+        IsQuitting = true;
+        Quitting?.Invoke();
+    }
+}
