@@ -7,7 +7,7 @@ cd "$(dirname "$0")/.."
 bash scripts/setup.sh
 dotnet build FistForHire.slnx -c Debug --nologo -v quiet </dev/null
 
-run_tests=(dotnet test FistForHire.slnx -c Debug --no-build --nologo --logger "console;verbosity=normal")
+run_tests=(dotnet test FistForHire.slnx -c Debug --no-build --nologo)
 mkdir -p artifacts
 set +e
 if [[ -n "${DISPLAY:-}" && "${FFH_USE_DISPLAY:-0}" == "1" ]]; then
