@@ -147,9 +147,13 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>One fixed step of <see cref="FixedDeltaTime"/>.</summary>
-    public void Step()
+    public void Step() => Step(fixedDeltaTime);
+
+    /// <summary>One step of <paramref name="dt"/> seconds, for a caller that owns the fixed clock.</summary>
+    public void Step(float dt)
     {
-        var dt = fixedDeltaTime;
+        if (!(dt > 0f) || !float.IsFinite(dt))
+            return;
         for (var i = 0; i < listeners.Count; i++)
             listeners[i].OnBeforeStep(this, dt);
 
