@@ -74,8 +74,13 @@ public static class HumanoidRig
         foreach (var bone in skeleton.Bones)
             description.AddBone(bone);
 
+        var headTop = -1;
         foreach (var end in new[] { HumanoidBone.Head, HumanoidBone.HandL, HumanoidBone.HandR, HumanoidBone.FootL, HumanoidBone.FootR })
-            description.AddPoint((int)end, skeleton.TipOffset(end), braceToParent: true);
+        {
+            var point = description.AddPoint((int)end, skeleton.TipOffset(end), braceToParent: true);
+            if (end == HumanoidBone.Head)
+                headTop = point;
+        }
         var chestFront = description.AddPoint((int)HumanoidBone.Chest, new Vector3(0f, p.ShoulderHeight * 0.5f, p.ShoulderWidth * 0.3f), braceToParent: true);
         var hipsFront = description.AddPoint((int)HumanoidBone.Hips, new Vector3(0f, 0f, p.HipWidth * 0.6f), braceToParent: false);
 
@@ -94,7 +99,23 @@ public static class HumanoidRig
             description.AddBrace(chestFront, (int)bone);
         foreach (var bone in new[] { HumanoidBone.Spine, HumanoidBone.UpperLegL, HumanoidBone.UpperLegR, HumanoidBone.Chest })
             description.AddBrace(hipsFront, (int)bone);
+
+        // A stiff neck: the head stays on the shoulders instead of rolling about the neck joint.
+        Brace(HumanoidBone.Head, HumanoidBone.Chest);
+        Brace(HumanoidBone.Head, HumanoidBone.UpperArmL);
+        Brace(HumanoidBone.Head, HumanoidBone.UpperArmR);
+        description.AddBrace(headTop, (int)HumanoidBone.Chest);
+
+        // Knees, elbows and hips fold only so far, so the body lies stretched out instead of in a heap.
+        Limit(HumanoidBone.UpperLegL, HumanoidBone.FootL, 0.6f);
+        Limit(HumanoidBone.UpperLegR, HumanoidBone.FootR, 0.6f);
+        Limit(HumanoidBone.UpperArmL, HumanoidBone.HandL, 0.55f);
+        Limit(HumanoidBone.UpperArmR, HumanoidBone.HandR, 0.55f);
+        Limit(HumanoidBone.LowerLegL, HumanoidBone.Chest, 0.62f);
+        Limit(HumanoidBone.LowerLegR, HumanoidBone.Chest, 0.62f);
         return description;
+
+        void Limit(HumanoidBone a, HumanoidBone b, float fraction) => description.AddMinimumDistance((int)a, (int)b, fraction);
 
         void Brace(HumanoidBone a, HumanoidBone b) => description.AddBrace((int)a, (int)b);
     }

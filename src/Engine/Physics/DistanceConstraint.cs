@@ -2,16 +2,20 @@ using FistForHire.Engine.Logging;
 
 namespace FistForHire.Engine.Physics;
 
-/// <summary>Keeps two bodies at a fixed distance, like a stick between them.</summary>
+/// <summary>
+/// Keeps two bodies at a fixed distance, like a stick between them; a minimum-only constraint
+/// just keeps them from coming closer than that, like a joint that bends only so far.
+/// </summary>
 public sealed class DistanceConstraint
 {
     private float restLength;
     private float stiffness = 1f;
 
-    internal DistanceConstraint(PhysicsBody a, PhysicsBody b, float restLength, float stiffness)
+    internal DistanceConstraint(PhysicsBody a, PhysicsBody b, float restLength, float stiffness, bool minimumOnly)
     {
         A = a;
         B = b;
+        MinimumOnly = minimumOnly;
         RestLength = restLength;
         Stiffness = stiffness;
     }
@@ -21,6 +25,9 @@ public sealed class DistanceConstraint
     public PhysicsBody B { get; }
 
     public bool Enabled { get; set; } = true;
+
+    /// <summary>Whether the constraint only pushes apart, never pulls together.</summary>
+    public bool MinimumOnly { get; }
 
     public float RestLength
     {
@@ -63,7 +70,7 @@ public sealed class DistanceConstraint
             return;
         var delta = B.Position - A.Position;
         var length = delta.Length();
-        if (length < 1e-7f)
+        if (length < 1e-7f || (MinimumOnly && length >= restLength))
             return;
         var correction = delta * ((length - restLength) / (length * w) * stiffness);
         if (wa > 0f)

@@ -16,12 +16,15 @@ public sealed class RagdollDescription
     private readonly List<Transform> bones = new();
     private readonly List<RagdollPoint> points = new();
     private readonly List<(int A, int B)> braces = new();
+    private readonly List<(int A, int B, float Fraction)> limits = new();
 
     public IReadOnlyList<Transform> Bones => bones;
 
     public IReadOnlyList<RagdollPoint> Points => points;
 
     public IReadOnlyList<(int A, int B)> Braces => braces;
+
+    public IReadOnlyList<(int A, int B, float Fraction)> Limits => limits;
 
     public int NodeCount => bones.Count + points.Count;
 
@@ -58,5 +61,19 @@ public sealed class RagdollDescription
             return;
         }
         braces.Add((nodeA, nodeB));
+    }
+
+    /// <summary>
+    /// Keeps two nodes at least <paramref name="fraction"/> of their distance in the built pose apart:
+    /// the limit of how far the joints between them fold (a knee, an elbow).
+    /// </summary>
+    public void AddMinimumDistance(int nodeA, int nodeB, float fraction)
+    {
+        if (nodeA == nodeB || nodeA < 0 || nodeB < 0 || nodeA >= NodeCount || nodeB >= NodeCount || !(fraction > 0f) || fraction > 1f)
+        {
+            Log.Warning($"RagdollDescription: limit {nodeA}-{nodeB} at {fraction} ignored, it needs two different nodes of {NodeCount} and a fraction above 0 and at most 1");
+            return;
+        }
+        limits.Add((nodeA, nodeB, fraction));
     }
 }

@@ -70,6 +70,8 @@ public sealed partial class RagdollRig
         }
         foreach (var (a, b) in description.Braces)
             made.Add(world.AddDistanceConstraint(bodies[a], bodies[b]));
+        foreach (var (a, b, fraction) in description.Limits)
+            made.Add(world.AddMinimumDistance(bodies[a], bodies[b], Vector3.Distance(bodies[a].Position, bodies[b].Position) * fraction));
         made.RemoveAll(c => c == null);
         return made.ToArray();
     }

@@ -95,7 +95,8 @@ public sealed partial class RagdollRig : IPhysicsStepListener, IDisposable
             bodies[bones.Length + k].Position = bones[points[k].Bone].TransformPoint(points[k].LocalOffset);
         // The sticks take the lengths of the pose the figure dies in, so it keeps that build.
         for (var i = 0; i < constraints.Length; i++)
-            constraints[i].MeasureRestLength();
+            if (!constraints[i].MinimumOnly)
+                constraints[i].MeasureRestLength();
 
         for (var node = 0; node < bodies.Length; node++)
         {
