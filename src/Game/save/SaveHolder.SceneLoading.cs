@@ -1,0 +1,8 @@
+namespace FistForHire.Save;
+
+public sealed partial class SaveHolder
+{
+    private void SubscribeToSceneLoading()
+    {
+    }
+}
