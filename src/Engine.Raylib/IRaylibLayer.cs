@@ -1,0 +1,23 @@
+namespace FistForHire.Engine.Raylib;
+
+/// <summary>
+/// Something the desktop backend draws over the 3D world, in the coordinates of the virtual
+/// portrait canvas (1080×1920, top-left origin), inside the canvas render target. Layers draw in
+/// ascending <see cref="Order"/>.
+/// </summary>
+public interface IRaylibLayer
+{
+    int Order { get; }
+
+    /// <summary>Called once a window and GL context exist (load fonts, shaders, textures here).</summary>
+    void Load();
+
+    /// <summary>Draws render textures that must be ready before the main pass (render textures do not nest).</summary>
+    void PrepareFrame(Runtime runtime)
+    {
+    }
+
+    void Draw(Runtime runtime);
+
+    void Unload();
+}

@@ -1,0 +1,220 @@
+using FistForHire.Engine.Input;
+using FistForHire.Engine.Logging;
+using FistForHire.Engine.Platform;
+using FistForHire.Engine.Rendering;
+using FistForHire.Engine.Scheduling;
+
+namespace FistForHire.Engine;
+
+/// <summary>
+/// One running game: scenes, clocks, input, the frame loop and the platform services. The frame
+/// order is: input → pending Starts → fixed steps → Update → waits of the update phase →
+/// per-frame services (tweens) → LateUpdate → render → end-of-frame waits → pending destroys.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    private static Runtime current;
+
+    private readonly List<IFrameService> frameServices = new();
+    private bool disposed;
+
+    public Runtime(IBackend backend, DataFolder dataFolder)
+    {
+        // The newest runtime is the current one; tests make one per case.
+        current = this;
+        Backend = backend;
+        DataFolder = dataFolder;
+        Preferences = new Preferences(dataFolder);
+        Time = new Time();
+        Input = new InputState();
+        Application = new ApplicationEvents();
+        RenderSettings = new RenderSettings();
+        Lifecycle = new Lifecycle();
+        Scenes = new SceneManager(this);
+        Scheduler = new Scheduler(this);
+        R3Integration.Install(this);
+        backend.Initialize(this);
+    }
+
+    /// <summary>The running game; new game objects are made in it.</summary>
+    public static Runtime Current => current;
+
+    public IBackend Backend { get; }
+
+    public DataFolder DataFolder { get; }
+
+    public Preferences Preferences { get; }
+
+    public Time Time { get; }
+
+    public InputState Input { get; }
+
+    public ApplicationEvents Application { get; }
+
+    public RenderSettings RenderSettings { get; }
+
+    public SceneManager Scenes { get; }
+
+    public Scheduler Scheduler { get; }
+
+    /// <summary>Services that live for the runtime and are stepped once a frame (tweens, the interface).</summary>
+    public T GetService<T>() where T : class
+    {
+        foreach (var service in frameServices)
+            if (service is T match)
+                return match;
+        return null;
+    }
+
+    public T AddService<T>(T service) where T : class, IFrameService
+    {
+        frameServices.Add(service);
+        frameServices.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        return service;
+    }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The process-wide injection container, once a project context is installed.</summary>
+    public Injection.DiContainer ProjectContainer { get; internal set; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Asks the loop to end after the current frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs one frame that lasted <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Step(float realDelta)
+    {
+        Time.BeginFrame(realDelta);
+        Backend.PollInput(Input);
+        Input.Advance();
+        Scheduler.Drain();
+        Scenes.StepBackgroundLoad();
+        Lifecycle.RunStarts();
+
+        RunFixedSteps();
+
+        Lifecycle.RunUpdate();
+        Scheduler.ResumeUpdatePhase();
+        for (var i = 0; i < frameServices.Count; i++)
+            Guard(frameServices[i], static s => s.Step());
+        Lifecycle.RunLateUpdate();
+        for (var i = 0; i < frameServices.Count; i++)
+            Guard(frameServices[i], static s => s.LateStep());
+
+        Backend.Render(this);
+        Scheduler.ResumeEndOfFrame();
+        Lifecycle.FlushDestroys();
+    }
+
+    /// <summary>Runs frames of a fixed length, as tests do.</summary>
+    public void StepFrames(int count, float realDelta = 1f / 60f)
+    {
+        for (var i = 0; i < count; i++)
+            Step(realDelta);
+    }
+
+    /// <summary>Runs frames until the condition holds; false when it did not within the limit.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 6000, float realDelta = 1f / 60f)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+                return true;
+            Step(realDelta);
+        }
+        return condition();
+    }
+
+    /// <summary>The desktop loop: frames at the target rate until the window closes or the game quits.</summary>
+    public void Run(int frameLimit = 0)
+    {
+        var frames = 0;
+        Backend.MeasureFrame();
+        while (!Backend.CloseRequested && !QuitRequested && (frameLimit <= 0 || frames < frameLimit))
+        {
+            Step(Backend.MeasureFrame());
+            Backend.WaitForNextFrame(Time.TargetFrameRate);
+            frames++;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        try
+        {
+            Application.RaiseQuit();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
+        Scenes.UnloadAll();
+        try
+        {
+            ProjectContainer?.Dispose();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
+        foreach (var service in frameServices)
+            (service as IDisposable)?.Dispose();
+        Backend.Dispose();
+        disposed = true;
+        if (current == this)
+            current = null;
+    }
+
+    private void RunFixedSteps()
+    {
+        var step = Time.FixedDeltaTime;
+        if (step <= 0)
+            return;
+        Time.FixedAccumulator += Time.DeltaTime;
+        // Never run more steps than a stalled frame would need; the game would never catch up.
+        var guard = 8;
+        Time.InFixedStep = true;
+        while (Time.FixedAccumulator >= step && guard-- > 0)
+        {
+            Time.FixedAccumulator -= step;
+            Lifecycle.RunFixedUpdate();
+            for (var i = 0; i < frameServices.Count; i++)
+                Guard(frameServices[i], static s => s.FixedStep());
+        }
+        if (guard <= 0)
+            Time.FixedAccumulator = 0;
+        Time.InFixedStep = false;
+    }
+
+    private static void Guard(IFrameService service, Action<IFrameService> step)
+    {
+        try
+        {
+            step(service);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
+    }
+}
+
+/// <summary>A runtime-wide service stepped by the frame loop, in ascending <see cref="Order"/>.</summary>
+public interface IFrameService
+{
+    int Order { get; }
+
+    void Step();
+
+    void LateStep()
+    {
+    }
+
+    void FixedStep()
+    {
+    }
+}

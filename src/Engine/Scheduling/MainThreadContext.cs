@@ -1,0 +1,49 @@
+using FistForHire.Engine.Logging;
+
+namespace FistForHire.Engine.Scheduling;
+
+/// <summary>
+/// Keeps awaited continuations on the main thread: whatever is posted is queued and run by the
+/// frame loop. Work posted from another thread waits for the next drain.
+/// </summary>
+internal sealed class MainThreadContext : SynchronizationContext
+{
+    private readonly Queue<(SendOrPostCallback Callback, object State)> queue = new();
+    private readonly object gate = new();
+
+    public override void Post(SendOrPostCallback d, object state)
+    {
+        lock (gate)
+            queue.Enqueue((d, state));
+    }
+
+    public override void Send(SendOrPostCallback d, object state) => d(state);
+
+    public override SynchronizationContext CreateCopy() => this;
+
+    public void Drain()
+    {
+        // Bounded by what is queued now, so a continuation that posts again runs next drain.
+        int count;
+        lock (gate)
+            count = queue.Count;
+        for (var i = 0; i < count; i++)
+        {
+            (SendOrPostCallback Callback, object State) item;
+            lock (gate)
+            {
+                if (queue.Count == 0)
+                    return;
+                item = queue.Dequeue();
+            }
+            try
+            {
+                item.Callback(item.State);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+            }
+        }
+    }
+}

@@ -1,0 +1,199 @@
+using FistForHire.Engine.Logging;
+
+namespace FistForHire.Engine.Scheduling;
+
+/// <summary>
+/// Resumes the game's asynchronous routines on the main thread at frame boundaries. Every wait
+/// belongs to a scene (the scene of the routine that made it, else the active one) and ends
+/// silently when that scene unloads: its continuation is simply never run. A routine can also be
+/// cancelled through its <see cref="RoutineHandle"/>.
+/// </summary>
+public sealed class Scheduler
+{
+    private readonly Runtime runtime;
+    private readonly MainThreadContext context;
+    private List<WaitEntry> updateWaits = new();
+    private List<WaitEntry> resumingNow = new();
+    private List<WaitEntry> endOfFrameWaits = new();
+    private List<WaitEntry> endOfFrameNow = new();
+
+    internal Scheduler(Runtime runtime)
+    {
+        this.runtime = runtime;
+        context = new MainThreadContext();
+        SynchronizationContext.SetSynchronizationContext(context);
+        runtime.Scenes.SceneUnloaded += OnSceneUnloaded;
+    }
+
+    /// <summary>The scene that owns waits made right now.</summary>
+    internal Scene CurrentOwner { get; private set; }
+
+    internal RoutineHandle CurrentRoutine { get; private set; }
+
+    public int PendingWaitCount => updateWaits.Count + endOfFrameWaits.Count;
+
+    public SynchronizationContext Context => context;
+
+    /// <summary>
+    /// Starts a routine now; it runs until its first wait inside this call. Its waits belong to
+    /// <paramref name="owner"/> (the active scene when none is given). Exceptions are logged.
+    /// </summary>
+    public RoutineHandle Run(Func<Task> routine, Scene owner = null)
+    {
+        var handle = new RoutineHandle();
+        var previousOwner = CurrentOwner;
+        var previousRoutine = CurrentRoutine;
+        var previousContext = SynchronizationContext.Current;
+        CurrentOwner = owner ?? runtime.Scenes.ActiveScene ?? runtime.Scenes.ProcessScene;
+        CurrentRoutine = handle;
+        SynchronizationContext.SetSynchronizationContext(context);
+        try
+        {
+            handle.Task = routine();
+            handle.Task.Forget();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+            handle.Task = Task.FromException(exception);
+        }
+        finally
+        {
+            CurrentOwner = previousOwner;
+            CurrentRoutine = previousRoutine;
+            SynchronizationContext.SetSynchronizationContext(previousContext ?? context);
+        }
+        return handle;
+    }
+
+    internal void Register(WaitKind kind, Action continuation, double target, Func<bool> condition)
+    {
+        var owner = CurrentOwner ?? runtime.Scenes.ActiveScene ?? runtime.Scenes.ProcessScene;
+        if (!owner.IsLoaded || CurrentRoutine is { IsCancelled: true })
+            return; // its scene is gone: the routine ends here, silently
+        var entry = new WaitEntry(kind, owner, CurrentRoutine, continuation, target, condition, runtime.Time.FrameCount);
+        if (kind == WaitKind.EndOfFrame)
+            endOfFrameWaits.Add(entry);
+        else
+            updateWaits.Add(entry);
+    }
+
+    /// <summary>Runs continuations that awaited tasks posted to the main thread.</summary>
+    internal void Drain() => context.Drain();
+
+    internal void ResumeUpdatePhase()
+    {
+        context.Drain();
+        (resumingNow, updateWaits) = (updateWaits, resumingNow);
+        var time = runtime.Time;
+        var frame = time.FrameCount;
+        for (var i = 0; i < resumingNow.Count; i++)
+        {
+            var entry = resumingNow[i];
+            if (!entry.Owner.IsLoaded || entry.Routine is { IsCancelled: true })
+                continue;
+            if (!IsDue(entry, time, frame))
+            {
+                updateWaits.Add(entry);
+                continue;
+            }
+            Resume(entry);
+        }
+        resumingNow.Clear();
+        context.Drain();
+    }
+
+    internal void ResumeEndOfFrame()
+    {
+        (endOfFrameNow, endOfFrameWaits) = (endOfFrameWaits, endOfFrameNow);
+        for (var i = 0; i < endOfFrameNow.Count; i++)
+        {
+            var entry = endOfFrameNow[i];
+            if (entry.Owner.IsLoaded && entry.Routine is not { IsCancelled: true })
+                Resume(entry);
+        }
+        endOfFrameNow.Clear();
+        context.Drain();
+    }
+
+    private static bool IsDue(in WaitEntry entry, Time time, int frame)
+    {
+        switch (entry.Kind)
+        {
+            case WaitKind.NextFrame:
+                return frame > entry.Frame;
+            case WaitKind.ScaledSeconds:
+                return time.TimeSinceStartup >= entry.Target;
+            case WaitKind.RealSeconds:
+                return time.RealTime >= entry.Target;
+            default:
+                try
+                {
+                    return entry.Condition();
+                }
+                catch (Exception exception)
+                {
+                    // A condition that throws would throw forever: end the routine with it.
+                    Log.Exception(exception);
+                    return false;
+                }
+        }
+    }
+
+    private void Resume(in WaitEntry entry)
+    {
+        var previousOwner = CurrentOwner;
+        var previousRoutine = CurrentRoutine;
+        CurrentOwner = entry.Owner;
+        CurrentRoutine = entry.Routine;
+        try
+        {
+            entry.Continuation();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
+        finally
+        {
+            CurrentOwner = previousOwner;
+            CurrentRoutine = previousRoutine;
+        }
+    }
+
+    private void OnSceneUnloaded(Scene scene)
+    {
+        updateWaits.RemoveAll(e => e.Owner == scene);
+        endOfFrameWaits.RemoveAll(e => e.Owner == scene);
+    }
+
+    internal enum WaitKind
+    {
+        NextFrame,
+        EndOfFrame,
+        ScaledSeconds,
+        RealSeconds,
+        Until,
+    }
+
+    private readonly record struct WaitEntry(
+        WaitKind Kind,
+        Scene Owner,
+        RoutineHandle Routine,
+        Action Continuation,
+        double Target,
+        Func<bool> Condition,
+        int Frame);
+}
+
+/// <summary>A started routine; cancelling it ends it silently at its next wait.</summary>
+public sealed class RoutineHandle
+{
+    public bool IsCancelled { get; private set; }
+
+    public Task Task { get; internal set; }
+
+    public bool IsCompleted => Task?.IsCompleted ?? false;
+
+    public void Cancel() => IsCancelled = true;
+}

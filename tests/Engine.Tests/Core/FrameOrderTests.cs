@@ -1,0 +1,109 @@
+using FistForHire.Engine.Logging;
+using FistForHire.Engine.Scheduling;
+
+namespace FistForHire.Engine.Tests.Core;
+
+public class FrameOrderTests
+{
+    private sealed class Recorder : Component
+    {
+        public List<string> Calls { get; } = new();
+
+        protected internal override void Awake() => Calls.Add("Awake");
+        protected internal override void OnEnable() => Calls.Add("OnEnable");
+        protected internal override void Start() => Calls.Add("Start");
+        protected internal override void FixedUpdate() => Calls.Add("FixedUpdate");
+        protected internal override void Update() => Calls.Add("Update");
+        protected internal override void LateUpdate() => Calls.Add("LateUpdate");
+        protected internal override void OnDisable() => Calls.Add("OnDisable");
+        protected internal override void OnDestroy() => Calls.Add("OnDestroy");
+    }
+
+    [Fact]
+    public void Frame_RunsHooksAndWaitsInOrder()
+    {
+        using var test = new TestRuntime();
+        Recorder recorder = null;
+        test.AddScene(0, _ => recorder = new GameObject("r").AddComponent<Recorder>());
+        test.Runtime.Scenes.LoadScene(0);
+        Assert.Equal(new[] { "Awake", "OnEnable" }, recorder.Calls);
+
+        test.Runtime.Scheduler.Run(async () =>
+        {
+            await Wait.NextFrame();
+            recorder.Calls.Add("wait");
+            await Wait.EndOfFrame();
+            recorder.Calls.Add("end of frame");
+        });
+        recorder.Calls.Clear();
+        test.Runtime.Time.FixedDeltaTime = 1f / 60f;
+        test.Step();
+        Assert.Equal(new[] { "Start", "FixedUpdate", "Update", "wait", "LateUpdate", "end of frame" }, recorder.Calls);
+
+        recorder.Calls.Clear();
+        GameObject.Destroy(recorder.GameObject);
+        Assert.Empty(recorder.Calls);
+        test.Step();
+        Assert.Equal(new[] { "FixedUpdate", "Update", "LateUpdate", "OnDisable", "OnDestroy" }, recorder.Calls);
+    }
+
+    [Fact]
+    public void Wait_OutlivingItsScene_EndsSilently()
+    {
+        using var test = new TestRuntime();
+        test.AddScene(0);
+        test.AddScene(1);
+        test.Runtime.Scenes.LoadScene(0);
+        var reached = false;
+        test.Runtime.Scheduler.Run(async () =>
+        {
+            await Wait.Seconds(1f);
+            reached = true;
+        });
+        using var log = Log.Capture();
+        test.Runtime.Scenes.LoadScene(1);
+        test.Step(120);
+        Assert.False(reached);
+        Assert.Equal(0, test.Runtime.Scheduler.PendingWaitCount);
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void Wait_Seconds_ScaledAndRealClocks()
+    {
+        using var test = new TestRuntime();
+        test.AddScene(0);
+        test.Runtime.Scenes.LoadScene(0);
+        test.Runtime.Time.TimeScale = 0f;
+        bool scaled = false, real = false;
+        test.Runtime.Scheduler.Run(async () => { await Wait.Seconds(0.5f); scaled = true; });
+        test.Runtime.Scheduler.Run(async () => { await Wait.Seconds(0.5f, realtime: true); real = true; });
+        test.Step(40);
+        Assert.True(real);
+        Assert.False(scaled);
+        test.Runtime.Time.TimeScale = 1f;
+        test.Step(40);
+        Assert.True(scaled);
+    }
+
+    [Fact]
+    public void HookException_IsLoggedAndOthersRun()
+    {
+        using var test = new TestRuntime();
+        test.AddScene(0, _ =>
+        {
+            new GameObject("bad").AddComponent<Throwing>();
+            new GameObject("good").AddComponent<Recorder>();
+        });
+        test.Runtime.Scenes.LoadScene(0);
+        using var log = Log.Capture();
+        test.Step();
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Exception);
+        Assert.Contains("Update", test.Runtime.Scenes.ActiveScene.Find<Recorder>().Calls);
+    }
+
+    private sealed class Throwing : Component
+    {
+        protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
+}
