@@ -10,8 +10,6 @@ namespace FistForHire.Save;
 /// </summary>
 public sealed class SaveTypeBinder : ISerializationBinder
 {
-    public static readonly SaveTypeBinder Instance = new();
-
     private static readonly (string Name, Type Type)[] kinds =
     {
         ("SaveData", typeof(SaveHolder.SaveData)),
@@ -23,6 +21,9 @@ public sealed class SaveTypeBinder : ISerializationBinder
         ("SkillLevels", typeof(Dictionary<string, int>)),
         ("LocationProgressData", typeof(LocationProgressData)),
     };
+
+    // Declared after the table it is built from: static fields initialise in text order.
+    public static readonly SaveTypeBinder Instance = new();
 
     private readonly Dictionary<string, Type> typesByName = kinds.ToDictionary(k => k.Name, k => k.Type, StringComparer.Ordinal);
     private readonly Dictionary<Type, string> namesByType = kinds.ToDictionary(k => k.Type, k => k.Name);
