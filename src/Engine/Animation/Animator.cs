@@ -51,7 +51,7 @@ public sealed class Animator : Component
             Player.Sample();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         switch (UpdateMode)
         {

@@ -5,7 +5,7 @@ public sealed class PhysicsStepper : Component
 {
     public PhysicsWorld World { get; set; }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         World?.Step(Time.FixedDeltaTime);
     }
