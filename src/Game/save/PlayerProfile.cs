@@ -25,6 +25,7 @@ public sealed partial class PlayerProfile : ISavable, IInitializable, IDisposabl
     private readonly CompositeDisposable disposable = new();
     public readonly Inventory PlayerInventory = new();
 
+    [Inject]
     public PlayerProfile(ISaveHandler saveHandler)
     {
         this.saveHandler = saveHandler;

@@ -44,7 +44,7 @@ public sealed class SaveFile
         catch (Exception exception)
         {
             // Whatever a damaged file makes the reader throw, the answer is the same: keep it aside.
-            problem = exception.Message;
+            problem = (exception.InnerException ?? exception).Message;
         }
         var aside = MoveAside();
         Log.Warning(aside == null

@@ -22,7 +22,7 @@ public sealed class SaveTypeBinder : ISerializationBinder
         ("LocationProgressData", typeof(LocationProgressData)),
     };
 
-    // Declared after the table it reads: static fields initialize in text order.
+    // Declared after the table it is built from: static fields initialise in text order.
     public static readonly SaveTypeBinder Instance = new();
 
     private readonly Dictionary<string, Type> typesByName = kinds.ToDictionary(k => k.Name, k => k.Type, StringComparer.Ordinal);

@@ -1,4 +1,5 @@
 using FistForHire.Engine.Logging;
+using FistForHire.Engine.Scheduling;
 
 namespace FistForHire.Services;
 
@@ -12,6 +13,11 @@ public sealed partial class AdService
     private readonly Func<Func<bool>, Task> waitUntil;
     private Status lastStatus;
     private bool available;
+
+    public AdService(IRewardedVideoService videos)
+        : this(videos, async condition => await Wait.Until(condition))
+    {
+    }
 
     internal AdService(IRewardedVideoService videos, Func<Func<bool>, Task> waitUntil)
     {

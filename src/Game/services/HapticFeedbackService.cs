@@ -31,17 +31,20 @@ public class HapticFeedbackService : IInitializable
     {
         get
         {
-            hapticsEnabledByUser = (preferences?.GetInt(PreferenceKey, 1) ?? 1) > 0;
+            hapticsEnabledByUser = (Store?.GetInt(PreferenceKey, 1) ?? 1) > 0;
             return hapticsEnabledByUser;
         }
         set
         {
-            preferences?.SetInt(PreferenceKey, value ? 1 : -1);
+            Store?.SetInt(PreferenceKey, value ? 1 : -1);
             hapticsEnabledByUser = value;
         }
     }
 
     public bool IsHapticsSupported => isHapticsSupported;
+
+    // The toggle may be shown before the service exists; the runtime's preferences serve then.
+    private static Preferences Store => preferences ?? Engine.Runtime.Current?.Preferences;
 
     /// <summary>Forgets the preferences and the remembered setting, for tests.</summary>
     public static void ResetForTests()
