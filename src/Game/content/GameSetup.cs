@@ -22,7 +22,9 @@ public static class GameSetup
         content ??= ContentFiles.Default;
         ProjectInstaller.SetAppParameters(runtime);
         App.Init();
+        TimeManager.Init(runtime);
         BalanceReader.Load();
+        Ticker.Init();
 
         var installer = new ProjectInstaller
         {
