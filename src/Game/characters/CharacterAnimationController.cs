@@ -1,6 +1,5 @@
 using FistForHire.Engine;
 using FistForHire.Engine.Animation;
-using TimeProvider = FistForHire.Core.TimeProvider;
 
 namespace FistForHire.Characters;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using FistForHire.Engine.Injection;
 using FistForHire.Locations;
 using FistForHire.World;
-using TimeProvider = FistForHire.Core.TimeProvider;
 
 namespace FistForHire.Characters;
 

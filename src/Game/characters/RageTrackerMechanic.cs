@@ -1,7 +1,6 @@
 using FistForHire.Core;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
-using TimeProvider = FistForHire.Core.TimeProvider;
 
 namespace FistForHire.Characters;
 
