@@ -36,6 +36,9 @@ public static class CombatScene
         floorRenderer.Size = new Vector3(120f, 0.2f, 90f);
         floorRenderer.Color = Color.FromHex("#2B2A2A");
 
+        // Dressed first: the picker must be injected and awake before the tester's first frame.
+        var picker = new GameObject("Test location").AddComponent<TesterLocationPicker>();
+
         var locationObject = new GameObject("Location");
         var location = locationObject.AddComponent<Location>();
         location.cameraTransform = camera.Transform;
@@ -43,8 +46,20 @@ public static class CombatScene
         location.groundPlatformPosition = 0f;
 
         var tester = locationObject.AddComponent<LocationTester>();
-        tester.initAct = new LocationTester.InitLocationAct { startedMissionInfo = new MissionInfo() };
-        locationObject.AddComponent<TesterLocationPicker>();
+        // A record unlike the empty one the game starts with, so choosing it counts as a chosen mission.
+        tester.initAct = new LocationTester.InitLocationAct
+        {
+            startedMissionInfo = new MissionInfo
+            {
+                Description = "Street test fight",
+                AcceptedReward = 600,
+                MinReward = 400,
+                MaxReward = 800,
+                Quality = MissionInfo.MissionQuality.NORMAL,
+                DifficultyFactor = 1f,
+            },
+        };
+        picker.tester = tester;
 
     }
 }

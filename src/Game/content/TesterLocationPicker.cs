@@ -12,6 +12,8 @@ namespace FistForHire.Content;
 /// </summary>
 public sealed class TesterLocationPicker : Component
 {
+    public LocationTester tester;
+
     [Inject] private LocationsDatabase locationsDatabase;
 
     protected override void Awake()
@@ -23,8 +25,9 @@ public sealed class TesterLocationPicker : Component
         }
         var first = locationsDatabase.GetLocationInLoop(0);
         first.ApplyRenderSettings(Runtime.RenderSettings);
-        var tester = GetComponent<LocationTester>();
-        if (tester?.initAct != null && tester.initAct.locationInfo == null)
-            tester.initAct.locationInfo = first;
+        if (tester?.initAct == null || tester.initAct.locationInfo != null)
+            return;
+        tester.initAct.locationInfo = first;
+        tester.initAct.startedMissionInfo.MissionLocation = first;
     }
 }
