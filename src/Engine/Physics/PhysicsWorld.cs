@@ -20,6 +20,7 @@ public sealed class PhysicsWorld
     private float friction = 0.6f;
     private float restitution = 0.1f;
     private int iterations = 10;
+    private int maxStepsPerSimulate = 8;
     private float accumulator;
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -71,7 +72,19 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Steps one <see cref="Simulate"/> may run at most; the rest of a long frame is dropped.</summary>
-    public int MaxStepsPerSimulate { get; set; } = 8;
+    public int MaxStepsPerSimulate
+    {
+        get => maxStepsPerSimulate;
+        set
+        {
+            if (value < 1)
+            {
+                Log.Warning($"PhysicsWorld: a limit of {value} steps ignored, at least one is needed");
+                return;
+            }
+            maxStepsPerSimulate = value;
+        }
+    }
 
     public IReadOnlyList<PhysicsBody> Bodies => bodies;
 

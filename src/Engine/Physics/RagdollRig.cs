@@ -1,4 +1,5 @@
 using System.Numerics;
+using FistForHire.Engine.Logging;
 
 namespace FistForHire.Engine.Physics;
 
@@ -86,7 +87,10 @@ public sealed partial class RagdollRig : IPhysicsStepListener, IDisposable
     public void Enable(Vector3 velocity, IReadOnlyList<Transform> kicked)
     {
         if (disposed)
+        {
+            Log.Warning("RagdollRig: a disposed ragdoll cannot fall");
             return;
+        }
         if (Mode == RagdollMode.Animated)
             RememberAnimatedPose();
         for (var i = 0; i < bones.Length; i++)

@@ -22,11 +22,12 @@ public static class StreetFrame
         root.AddComponent<SceneTitle>().Title = title;
 
         var camera = new GameObject("Main Camera", root.Transform);
-        camera.Transform.LocalPosition = new Vector3(0f, 2.2f, -11f);
-        camera.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.08f);
+        camera.Transform.LocalPosition = new Vector3(0f, 3f, -13f);
+        camera.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f);
         camera.AddComponent<Camera>().FieldOfView = 60f;
 
-        Box(root, "Road", new Vector3(0f, -0.05f, 1f), new Vector3(80f, 0.1f, 6f), Color.FromHex("#3B3D42"));
+        Box(root, "Road", new Vector3(0f, -0.05f, -6f), new Vector3(90f, 0.1f, 20f), Color.FromHex("#3B3D42"));
+        Box(root, "Lane line", new Vector3(0f, 0.01f, -1.5f), new Vector3(90f, 0.02f, 0.15f), Color.FromHex("#C8C2A0"));
         Box(root, "Kerb", new Vector3(0f, 0.05f, 4.1f), new Vector3(80f, 0.2f, 0.3f), Color.FromHex("#9A9A96"));
         Box(root, "Pavement", new Vector3(0f, 0.08f, 5.6f), new Vector3(80f, 0.16f, 3f), Color.FromHex("#8E8A82"));
         for (var i = 0; i < 12; i++)

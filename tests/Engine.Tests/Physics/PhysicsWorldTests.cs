@@ -100,6 +100,23 @@ public class PhysicsWorldTests
     }
 
     [Fact]
+    public void MinimumDistance_PushesApartButNeverPullsTogether()
+    {
+        var world = new PhysicsWorld { GroundEnabled = false, Gravity = Vector3.Zero };
+        var farA = world.AddBody(Vector3.Zero);
+        var farB = world.AddBody(new Vector3(3, 0, 0));
+        var nearA = world.AddBody(new Vector3(0, 5, 0));
+        var nearB = world.AddBody(new Vector3(0.5f, 5, 0));
+        world.AddMinimumDistance(farA, farB, 1f);
+        world.AddMinimumDistance(nearA, nearB, 1f);
+
+        world.Step();
+
+        Assert.Equal(3f, Vector3.Distance(farA.Position, farB.Position), 4);
+        Assert.Equal(1f, Vector3.Distance(nearA.Position, nearB.Position), 4);
+    }
+
+    [Fact]
     public void Simulate_RunsWholeFixedStepsAndCarriesTheRest()
     {
         var world = new PhysicsWorld { FixedDeltaTime = 0.02f };

@@ -55,6 +55,21 @@ public class RagdollRigTests : IDisposable
     }
 
     [Fact]
+    public void Clip_DrivesABoneFoundByNameDeepInTheSkeleton()
+    {
+        var player = new AnimationPlayer(figure.Transform);
+        var raise = new AnimationClip("raise").SetEulerRotation(Skeleton.NameOf(HumanoidBone.UpperArmR), Vector3Curve.Constant(new Vector3(180, 0, 0)));
+        var shoulder = skeleton[HumanoidBone.UpperArmR].Position;
+
+        player.Play(raise);
+        player.Sample();
+
+        // Turned over, the arm points up: the hand is above the shoulder by the arm's length.
+        var hand = skeleton[HumanoidBone.HandR].Position;
+        Assert.Equal(shoulder.Y + 0.28f + 0.26f, hand.Y, 3);
+    }
+
+    [Fact]
     public void Animated_BodiesAreKinematicAndFollowTheBones()
     {
         figure.Transform.Position = new Vector3(-2, 0, 0);

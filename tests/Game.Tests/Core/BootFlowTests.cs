@@ -1,3 +1,4 @@
+using FistForHire.Missions;
 using FistForHire.Core;
 using FistForHire.Engine.Logging;
 using FistForHire.Save;
@@ -110,15 +111,15 @@ public class BootFlowTests
     {
         App.Init();
         using var log = Log.Capture();
-        App.CurrentMission.Value = new Missions.MissionInfo();
+        App.CurrentMission.Value = new MissionInfo();
         Assert.False(App.CurrentMissionValid);
         Assert.Empty(log.Entries);
 
-        App.CurrentMission.Value = new Missions.MissionInfo { Description = "job", MinReward = 10 };
+        App.CurrentMission.Value = new MissionInfo { Description = "job", MinReward = 10 };
         Assert.True(App.CurrentMissionValid);
         Assert.Equal(1, log.Count("Mission seted"));
 
-        App.CurrentMission.Value = new Missions.MissionInfo();
+        App.CurrentMission.Value = new MissionInfo();
         Assert.True(App.CurrentMissionValid);
         App.Init();
     }
