@@ -1,49 +1,26 @@
 #!/usr/bin/env bash
-# Installs the system packages the game and its tests need, only those missing. Safe to run
-# again; works without a terminal. Usage: bash scripts/setup.sh [--runtime-only]
+# Installs what the game and its tests need on a fresh Debian machine with the .NET SDK:
+# a virtual X screen for the window tests, fonts, and Mesa's software OpenGL. Safe to run
+# again: it installs only what is missing, and never asks anything.
 set -euo pipefail
 
-runtime_only=false
-[[ "${1:-}" == "--runtime-only" ]] && runtime_only=true
+need=()
+command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
+command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
+[ -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || need+=(fonts-dejavu-core)
+ldconfig -p 2>/dev/null | grep -q 'libGL.so.1' || need+=(libgl1 libgl1-mesa-dri)
+ls /usr/lib/*/dri/swrast_dri.so >/dev/null 2>&1 || need+=(libgl1-mesa-dri)
 
-# Debian package name → a file it provides, to tell whether it is there without dpkg locks.
-declare -A probe=(
-  [libgl1]=/usr/lib/x86_64-linux-gnu/libGL.so.1
-  [libgl1-mesa-dri]=/usr/lib/x86_64-linux-gnu/dri/swrast_dri.so
-  [fonts-dejavu-core]=/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf
-)
-if ! $runtime_only; then
-  probe[xvfb]=/usr/bin/Xvfb
-  probe[xauth]=/usr/bin/xauth
+if [ ${#need[@]} -gt 0 ]; then
+    sudo=""
+    if [ "$(id -u)" -ne 0 ]; then
+        command -v sudo >/dev/null 2>&1 || { echo "setup: need root (or sudo) to install: ${need[*]}" >&2; exit 1; }
+        sudo="sudo -n"
+    fi
+    echo "setup: installing ${need[*]}"
+    export DEBIAN_FRONTEND=noninteractive
+    $sudo apt-get update -qq </dev/null
+    $sudo apt-get install -y -qq --no-install-recommends "${need[@]}" </dev/null >/dev/null
 fi
 
-missing=()
-for package in "${!probe[@]}"; do
-  if ! dpkg-query -W -f='${Status}' "$package" 2>/dev/null | grep -q "install ok installed" && [[ ! -e "${probe[$package]}" ]]; then
-    missing+=("$package")
-  fi
-done
-
-if ((${#missing[@]} == 0)); then
-  exit 0
-fi
-
-if ! command -v apt-get >/dev/null; then
-  echo "setup: missing ${missing[*]} and no apt-get to install them; install them by hand." >&2
-  exit 1
-fi
-
-as_root=()
-if [[ $(id -u) -ne 0 ]]; then
-  if command -v sudo >/dev/null; then
-    as_root=(sudo -n)
-  else
-    echo "setup: missing ${missing[*]}; run as root or install sudo." >&2
-    exit 1
-  fi
-fi
-
-echo "setup: installing ${missing[*]}"
-export DEBIAN_FRONTEND=noninteractive
-"${as_root[@]}" apt-get update -qq </dev/null
-"${as_root[@]}" apt-get install -y -qq --no-install-recommends "${missing[@]}" </dev/null
+command -v dotnet >/dev/null 2>&1 || { echo "setup: the .NET SDK (dotnet) is not on PATH" >&2; exit 1; }

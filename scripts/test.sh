@@ -1,38 +1,32 @@
 #!/usr/bin/env bash
-# Builds everything and runs every test. The end-to-end tests start the real program, so the
-# whole test run happens on a virtual X screen. Prints the test summary; non-zero on failure.
+# Builds everything and runs every test: the headless engine and game tests, and the
+# end-to-end tests that drive the real program in a window on a virtual X screen.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 bash scripts/setup.sh
-dotnet build FistForHire.slnx -c Debug --nologo -v quiet </dev/null
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 
-run_tests=(dotnet test FistForHire.slnx -c Debug --no-build --nologo)
-mkdir -p artifacts
-set +e
-if [[ -n "${DISPLAY:-}" && "${FFH_USE_DISPLAY:-0}" == "1" ]]; then
-  "${run_tests[@]}" </dev/null 2>&1 | tee artifacts/test-output.txt
+dotnet build FistForHire.slnx -c Release -nologo -clp:ErrorsOnly </dev/null
+
+results=$(mktemp)
+trap 'rm -f "$results"' EXIT
+status=0
+for project in tests/Engine.Tests tests/Game.Tests; do
+    dotnet test "$project" -c Release --no-build -nologo </dev/null | tee -a "$results" || status=1
+done
+
+# The window tests need a display: use the desktop's, else a virtual screen of our own.
+if [ -n "${DISPLAY:-}" ] && [ -z "${CI:-}" ]; then
+    dotnet test tests/EndToEnd.Tests -c Release --no-build -nologo </dev/null | tee -a "$results" || status=1
 else
-  # Our own virtual screen, even when a desktop is present: screenshots then look the same everywhere.
-  xvfb-run -a -s "-screen 0 1280x1024x24" "${run_tests[@]}" </dev/null 2>&1 | tee artifacts/test-output.txt
+    xvfb-run -a -s "-screen 0 1280x1024x24" \
+        dotnet test tests/EndToEnd.Tests -c Release --no-build -nologo </dev/null | tee -a "$results" || status=1
 fi
-status=${PIPESTATUS[0]}
-set -e
 
-echo
-echo "Test summary:"
-grep -E "(Passed|Failed)!  - Failed:" artifacts/test-output.txt | sed 's/^/  /' || true
-# One closing line in the runner's own format, summed over the test projects.
-awk -v status="$status" '
-  /(Passed|Failed)!  - Failed:/ {
-    for (i = 1; i <= NF; i++) {
-      v = $(i + 1); gsub(/,/, "", v)
-      if ($i == "Failed:") f += v; if ($i == "Passed:") p += v
-      if ($i == "Skipped:") s += v; if ($i == "Total:") t += v
-    }
-  }
-  END {
-    word = (status == 0 && f == 0 && t > 0) ? "Passed!" : "Failed!"
-    printf "%s  - Failed: %d, Passed: %d, Skipped: %d, Total: %d (all test projects)\n", word, f, p, s, t
-  }' artifacts/test-output.txt
-exit $status
+# One closing line over all test assemblies.
+passed=$(grep -oE 'Passed: +[0-9]+' "$results" | awk '{ n += $2 } END { print n + 0 }')
+failed=$(grep -oE 'Failed: +[0-9]+' "$results" | awk '{ n += $2 } END { print n + 0 }')
+[ "${failed:-0}" -eq 0 ] || status=1
+echo "tests: ${passed:-0} passed, ${failed:-0} failed"
+exit "$status"

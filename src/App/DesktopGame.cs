@@ -58,8 +58,10 @@ internal static class DesktopGame
         runtime.Application.Quitting += () => Log.Info($"Quitting after {runtime.Time.FrameCount} frames.");
         try
         {
-            // The game's own setup takes this place once it exists: GameSetup.Install(runtime, options).
-            DemoStreet.Install(runtime, options);
+            if (options.Demo)
+                DemoStreet.Install(runtime, options);
+            else
+                FistForHire.Content.GameSetup.Install(runtime, options.Scene);
             runtime.Run(options.Frames);
         }
         catch (Exception exception)

@@ -20,7 +20,7 @@ public class InputScriptTests
         var calm = Path.Combine(GameProcess.ScreenshotFolder, "script-calm.png");
         var rage = Path.Combine(GameProcess.ScreenshotFolder, "script-rage.png");
 
-        var run = GameProcess.Run(data, "--frames", "600", "--input-script", script,
+        var run = GameProcess.Run(data, "--demo", "--frames", "600", "--input-script", script,
             "--screenshot", $"5:{calm}", "--screenshot", $"68:{rage}");
 
         Assert.True(run.ExitCode == 0, run.Output);

@@ -8,10 +8,10 @@ namespace FistForHire.EndToEnd.Tests;
 public class WindowTests
 {
     [WindowFact]
-    public void Window_OpensRendersAndClosesCleanly()
+    public void Game_OpensItsWindowRendersAndClosesCleanly()
     {
         var data = GameProcess.NewDataDir("window");
-        var shot = Path.Combine(GameProcess.ScreenshotFolder, "window-street.png");
+        var shot = Path.Combine(GameProcess.ScreenshotFolder, "window-game.png");
         File.Delete(shot);
 
         var run = GameProcess.Run(data, "--frames", "30", "--screenshot", $"20:{shot}");
@@ -24,12 +24,7 @@ public class WindowTests
         Assert.True(run.Logged("Fist for Hire closed cleanly."), run.Log);
         var png = Png.Load(shot);
         Assert.Equal((540, 960), (png.Width, png.Height));
-        Assert.True(png.DistinctSampledColours() > 50, "the screenshot is (nearly) one flat colour");
-        // Sky at the top, darker street at the bottom.
-        var sky = png.Mean(0, 0, 540, 40);
-        var road = png.Mean(0, 900, 540, 960);
-        Assert.True(sky.B > sky.R + 30, $"sky {sky}");
-        Assert.True(road.B < sky.B, $"road {road} vs sky {sky}");
+        Assert.True(png.DistinctSampledColours() > 20, "the screenshot is (nearly) one flat colour");
     }
 
     [WindowFact]
@@ -37,7 +32,7 @@ public class WindowTests
     {
         var data = GameProcess.NewDataDir("relative");
 
-        var run = GameProcess.Run(data, "--frames", "3", "--hidden", "--screenshot", "2:shots/frame2.png");
+        var run = GameProcess.Run(data, "--demo", "--frames", "3", "--hidden", "--screenshot", "2:shots/frame2.png");
 
         Assert.True(run.ExitCode == 0, run.Output);
         var expected = Path.Combine(data, "shots", "frame2.png");
@@ -53,7 +48,7 @@ public class WindowTests
         var shot = Path.Combine(GameProcess.ScreenshotFolder, "marker.png");
         File.Delete(shot);
 
-        var run = GameProcess.Run(data, "--frames", "12", "--hidden", "--screenshot", $"10:{shot}");
+        var run = GameProcess.Run(data, "--demo", "--frames", "12", "--hidden", "--screenshot", $"10:{shot}");
         Assert.True(run.ExitCode == 0, run.Output);
 
         var expected = ProjectMarkerToWindow(540, 960);

@@ -35,6 +35,7 @@ public sealed class Runtime : IDisposable
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(this);
         R3Integration.Install(this);
+        AddService(new Tweening.TweenRunner(this));
         backend.Initialize(this);
     }
 

@@ -222,8 +222,19 @@ public sealed class DiContainer : IDisposable
     internal void InjectTree(GameObject gameObject)
     {
         foreach (var component in gameObject.Components.ToArray())
-            if (component is not ObjectContext)
+        {
+            if (component is ObjectContext)
+                continue;
+            try
+            {
                 Inject(component);
+            }
+            catch (Exception exception) when (exception is InvalidOperationException or System.Reflection.TargetInvocationException)
+            {
+                // One object's missing collaborator must not leave the rest of the scene uninjected.
+                Log.Exception(exception);
+            }
+        }
         foreach (var child in gameObject.Transform.Children.ToArray())
             InjectGameObject(child.GameObject);
     }

@@ -52,7 +52,7 @@ public sealed partial class Camera
         ShakeOffset = Vector3.Zero;
     }
 
-    protected internal override void LateUpdate() => AdvanceShake(Time.UnscaledDeltaTime);
+    protected override void LateUpdate() => AdvanceShake(Time.UnscaledDeltaTime);
 
     internal void AdvanceShake(float realDelta)
     {

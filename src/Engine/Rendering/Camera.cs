@@ -103,7 +103,7 @@ public sealed partial class Camera : Component
 
     private float HalfHeightAtUnitDistance => MathF.Tan(fieldOfView * MathF.PI / 360f);
 
-    protected internal override void OnEnable() => Runtime.Graphics.Add(this);
+    protected override void OnEnable() => Runtime.Graphics.Add(this);
 
-    protected internal override void OnDisable() => Runtime.Graphics.Remove(this);
+    protected override void OnDisable() => Runtime.Graphics.Remove(this);
 }

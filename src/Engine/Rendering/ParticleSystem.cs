@@ -126,7 +126,7 @@ public sealed class ParticleSystem : Component
     /// <summary>The particle at <paramref name="index"/> (0..AliveCount-1), for drawing.</summary>
     public ref readonly Particle this[int index] => ref pool[index];
 
-    protected internal override void Update() => Simulate(UseRealTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    protected override void Update() => Simulate(UseRealTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     internal void Simulate(float delta)
     {
@@ -157,9 +157,9 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    protected internal override void OnEnable() => Runtime.Graphics.Add(this);
+    protected override void OnEnable() => Runtime.Graphics.Add(this);
 
-    protected internal override void OnDisable() => Runtime.Graphics.Remove(this);
+    protected override void OnDisable() => Runtime.Graphics.Remove(this);
 
     private Vector3 RandomDirection()
     {

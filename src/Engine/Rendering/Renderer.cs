@@ -33,9 +33,9 @@ public abstract class Renderer : Component
     /// <summary>How far the mesh's capped ends move apart along y (capsules); 0 for other shapes.</summary>
     public virtual float CapShift => 0f;
 
-    protected internal override void OnEnable() => Runtime.Graphics.Add(this);
+    protected override void OnEnable() => Runtime.Graphics.Add(this);
 
-    protected internal override void OnDisable() => Runtime.Graphics.Remove(this);
+    protected override void OnDisable() => Runtime.Graphics.Remove(this);
 
     protected static float Positive(float value, float fallback) => float.IsFinite(value) && value > 0f ? value : fallback;
 }

@@ -14,6 +14,7 @@ public class GameOptionsTests
         Assert.Equal(-1, options.Scene);
         Assert.False(options.Hidden);
         Assert.Null(options.InputScript);
+        Assert.False(options.Demo);
         Assert.Empty(options.Screenshots);
     }
 
@@ -23,13 +24,14 @@ public class GameOptionsTests
         var options = GameOptions.Parse(new[]
         {
             "--data-dir", "/tmp/ffh", "--frames", "120", "--hidden", "--scene", "4",
-            "--input-script", "in.txt", "--screenshot", "10:a.png", "--screenshot", "20:/tmp/shots/b.png",
+            "--input-script", "in.txt", "--screenshot", "10:a.png", "--screenshot", "20:/tmp/shots/b.png", "--demo",
         });
         Assert.True(options.IsValid, string.Join("; ", options.Errors));
         Assert.Equal("/tmp/ffh", options.DataDir);
         Assert.Equal(120, options.Frames);
         Assert.True(options.Hidden);
         Assert.Equal(4, options.Scene);
+        Assert.True(options.Demo);
         Assert.Equal("in.txt", options.InputScript);
         Assert.Equal(new[] { new ScreenshotRequest(10, "/tmp/ffh/a.png"), new ScreenshotRequest(20, "/tmp/shots/b.png") }, options.Screenshots);
     }
