@@ -139,9 +139,12 @@ public sealed unsafe partial class RaylibUiLayer
     {
         var face = Rect.FromCenter(center, new Vector2(size, size));
         DrawShape(face, size * 0.5f, ToRaylib(coinFace, alpha), true, size * 0.1f, ToVector(coinRim, alpha));
-        var mark = Rect.FromCenter(center, new Vector2(size * 0.5f, size * 0.5f));
-        DrawShape(mark, size * 0.25f, new Color(0, 0, 0, 0), false, MathF.Max(1.5f, size * 0.075f), ToVector(coinMark, alpha));
-        var shine = Rect.FromCenter(center + new Vector2(-size * 0.2f, -size * 0.22f), new Vector2(size * 0.16f, size * 0.16f));
-        DrawShape(shine, size * 0.08f, ToRaylib(EngineColor.White.WithAlpha(0.75f), alpha));
+        var inner = Rect.FromCenter(center, new Vector2(size * 0.66f, size * 0.66f));
+        DrawShape(inner, size * 0.33f, new Color(0, 0, 0, 0), false, MathF.Max(1f, size * 0.045f), ToVector(coinRim.WithAlpha(0.7f), alpha));
+        // A struck dollar sign, measured so it sits in the middle of the face.
+        var markSize = size * 0.56f;
+        var font = fonts.Get(markSize, true);
+        var width = fonts.Advance('$', markSize, true);
+        RL.DrawTextCodepoint(font, '$', new Vector2(center.X - width * 0.5f, center.Y - markSize * 0.5f), markSize, ToRaylib(coinMark, alpha));
     }
 }

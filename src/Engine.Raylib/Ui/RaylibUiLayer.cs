@@ -18,6 +18,11 @@ namespace FistForHire.Engine.Raylib.Ui;
 /// </summary>
 public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
 {
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     private readonly Dictionary<string, Texture2D> sprites = new();
     private readonly Vector4[] holes = new Vector4[Fader.MaxCutouts];
     private readonly Vector4[] holeColors = new Vector4[Fader.MaxCutouts];
@@ -73,11 +78,16 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
         if (ui.FontMetrics != fonts)
             ui.FontMetrics = fonts;
         clip = new Rect(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        // Colours blend as usual, but alpha accumulates towards opaque: with plain alpha blending a
+        // half-clear overlay would punch half-clear pixels into the canvas target itself.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
         var canvases = ui.Canvases;
         for (var i = 0; i < canvases.Count; i++)
             if (canvases[i].IsActiveAndEnabled)
                 DrawTree(canvases[i].GameObject, 1f);
         RL.EndScissorMode();
+        RL.EndBlendMode();
     }
 
     public void Unload()
