@@ -9,14 +9,21 @@ using RL = Raylib_cs.Raylib;
 
 // Opens the interface gallery in a real window for looking at the interface drawing by eye or
 // under a virtual screen. Arguments: [frames] [output.png]; with an output path it saves the
-// full-resolution canvas after that many frames and exits. Without the fader: add "--no-fader".
+// full-resolution canvas after that many frames and exits. Options: "--no-fader" leaves the fader
+// out, "--scrolled" starts with the chat scrolled to its end and the slider at 0.8.
 var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 0;
-var output = args.Length > 1 ? args[1] : null;
+var output = args.Length > 1 && !args[1].StartsWith("--") ? args[1] : null;
 var withFader = !args.Contains("--no-fader");
 
 var folder = Path.Combine(Path.GetTempPath(), "ffh-ui-gallery");
 using var runtime = new Runtime(new GalleryBackend(output, frames), new DataFolder(folder));
-UiGallery.Build(0, withFader);
+var gallery = UiGallery.Build(0, withFader);
+if (args.Contains("--scrolled"))
+{
+    runtime.Step(0);
+    gallery.GetComponentInChildren<ScrollRect>().VerticalNormalizedPosition = 0;
+    gallery.GetComponentInChildren<Slider>().Value = 0.8f;
+}
 runtime.Run(frames);
 
 /// <summary>Just enough of a window backend to show the canvas letterboxed, with mouse input.</summary>
