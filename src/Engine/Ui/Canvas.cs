@@ -40,7 +40,7 @@ public sealed class Canvas : Component
         return canvas;
     }
 
-    protected internal override void OnEnable() => UiEventSystem.Of(Runtime).AddCanvas(this);
+    protected override void OnEnable() => UiEventSystem.Of(Runtime).AddCanvas(this);
 
-    protected internal override void OnDisable() => UiEventSystem.Of(Runtime).RemoveCanvas(this);
+    protected override void OnDisable() => UiEventSystem.Of(Runtime).RemoveCanvas(this);
 }

@@ -117,15 +117,15 @@ public sealed class FaderCutout : Component
         rect.SizeDelta = new Vector2(size.X / parentScale.X, size.Y / parentScale.Y);
     }
 
-    protected internal override void OnEnable() => fader?.Add(this);
+    protected override void OnEnable() => fader?.Add(this);
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (FitOnLateUpdate && Target != null)
             FitTo(Target);
     }
 
-    protected internal override void OnDestroy() => fader?.Remove(this);
+    protected override void OnDestroy() => fader?.Remove(this);
 }
 
 /// <summary>
@@ -140,7 +140,7 @@ public sealed class InputFilter : Component
 
     public bool Passes(Vector2 canvasPoint) => Target == null || Target.IsDestroyed || Target.Contains(canvasPoint);
 
-    protected internal override void OnEnable() => UiEventSystem.Of(Runtime).AddFilter(this);
+    protected override void OnEnable() => UiEventSystem.Of(Runtime).AddFilter(this);
 
-    protected internal override void OnDisable() => UiEventSystem.Of(Runtime).RemoveFilter(this);
+    protected override void OnDisable() => UiEventSystem.Of(Runtime).RemoveFilter(this);
 }

@@ -52,7 +52,7 @@ public sealed class ContentSizeFitter : Component
 
     public FitMode VerticalFit { get; set; } = FitMode.PreferredSize;
 
-    protected internal override void OnEnable() => UiEventSystem.Of(Runtime).AddLayoutController(this);
+    protected override void OnEnable() => UiEventSystem.Of(Runtime).AddLayoutController(this);
 
-    protected internal override void OnDisable() => UiEventSystem.Of(Runtime).RemoveLayoutController(this);
+    protected override void OnDisable() => UiEventSystem.Of(Runtime).RemoveLayoutController(this);
 }

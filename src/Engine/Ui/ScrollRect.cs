@@ -68,7 +68,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     public void OnEndDrag(PointerEventData eventData) => dragging = false;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Content == null)
             return;

@@ -51,9 +51,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public virtual void OnPointerExit(PointerEventData eventData) => IsPointerInside = false;
 
-    protected internal override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
+    protected override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         IsPressed = false;
         IsPointerInside = false;
@@ -61,7 +61,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     }
 
     // The look follows the state each frame, so a group turned non-interactable greys its buttons at once.
-    protected internal override void LateUpdate() => ApplyTint();
+    protected override void LateUpdate() => ApplyTint();
 
     protected void ApplyTint()
     {

@@ -59,7 +59,7 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
             Value = ValueAt(eventData.Position);
     }
 
-    protected internal override void OnEnable() => UpdateVisuals();
+    protected override void OnEnable() => UpdateVisuals();
 
     private float ValueAt(Vector2 canvasPoint)
     {

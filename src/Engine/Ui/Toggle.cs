@@ -24,7 +24,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
             IsOn = !IsOn;
     }
 
-    protected internal override void OnEnable() => ShowCheckmark();
+    protected override void OnEnable() => ShowCheckmark();
 
     private void Set(bool value, bool notify)
     {

@@ -50,9 +50,9 @@ public sealed class VerticalLayoutGroup : Component, ILayoutElement
         }
     }
 
-    protected internal override void OnEnable() => UiEventSystem.Of(Runtime).AddLayoutController(this);
+    protected override void OnEnable() => UiEventSystem.Of(Runtime).AddLayoutController(this);
 
-    protected internal override void OnDisable() => UiEventSystem.Of(Runtime).RemoveLayoutController(this);
+    protected override void OnDisable() => UiEventSystem.Of(Runtime).RemoveLayoutController(this);
 
     /// <summary>Gives the children their widths; run before the children lay themselves out.</summary>
     internal void SetChildWidths()

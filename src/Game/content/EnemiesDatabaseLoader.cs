@@ -1,0 +1,76 @@
+using FistForHire.Engine.Platform;
+using FistForHire.Locations;
+using FistForHire.Missions;
+using Newtonsoft.Json.Linq;
+
+namespace FistForHire.Content;
+
+/// <summary>
+/// Builds the enemy catalogue from "enemies.json". When the set of built enemy templates is known,
+/// a kind naming a template that does not exist is refused rather than failing in the middle of a wave.
+/// </summary>
+public static class EnemiesDatabaseLoader
+{
+    public const string FileName = "enemies.json";
+
+    public static EnemiesDatabase Load(ContentFiles files, IReadOnlyCollection<string> knownTemplates = null)
+    {
+        var reader = new DataFileReader(FileName);
+        var database = Build(reader, reader.ReadRoot(files), knownTemplates);
+        reader.Report();
+        return database;
+    }
+
+    public static EnemiesDatabase Parse(string json, out IReadOnlyList<string> problems, IReadOnlyCollection<string> knownTemplates = null)
+    {
+        var reader = new DataFileReader(FileName);
+        var database = Build(reader, reader.ParseRoot(json), knownTemplates);
+        problems = reader.Problems;
+        return database;
+    }
+
+    private static EnemiesDatabase Build(DataFileReader reader, JObject root, IReadOnlyCollection<string> knownTemplates)
+    {
+        var enemies = new List<EnemyInfo>();
+        if (root != null)
+        {
+            var entries = reader.ReadEntries<EnemyEntry>(root, "enemies");
+            for (var i = 0; i < entries.Count; i++)
+            {
+                var entry = entries[i];
+                var where = $"enemy {i} ('{entry.Template}')";
+                if (string.IsNullOrWhiteSpace(entry.Template))
+                {
+                    reader.Problem($"enemy {i} names no template");
+                    continue;
+                }
+                if (knownTemplates != null && !knownTemplates.Contains(entry.Template))
+                {
+                    reader.Problem($"{where} names a template that does not exist");
+                    continue;
+                }
+                if (!float.IsFinite(entry.MinGameProgress))
+                {
+                    reader.Problem($"{where} has an impossible MinGameProgress");
+                    continue;
+                }
+                if (!reader.TryEnum<EnemyType>(entry.EnemyType, $"{where} rank", out var type))
+                    continue;
+                var tags = (entry.Tags ?? new List<string>()).Where(t => !string.IsNullOrWhiteSpace(t)).ToArray();
+                enemies.Add(new EnemyInfo(type, entry.Template, new TagsContainer(tags), entry.MinGameProgress));
+            }
+        }
+        // Every wave falls back to the plain kinds; one that fits any mission from the start keeps waves filled.
+        if (!enemies.Any(e => e.EnemyType == EnemyType.DEFAULT && e.MinGameProgress <= 0 && !e.TagsContainer.Any()))
+            reader.Problem("has no untagged DEFAULT enemy from progress 0; some waves could stay empty");
+        return new EnemiesDatabase(enemies);
+    }
+
+    private sealed class EnemyEntry
+    {
+        public string EnemyType { get; set; }
+        public string Template { get; set; }
+        public List<string> Tags { get; set; }
+        public float MinGameProgress { get; set; }
+    }
+}

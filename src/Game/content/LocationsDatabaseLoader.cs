@@ -1,0 +1,148 @@
+using FistForHire.Engine.Platform;
+using FistForHire.Missions;
+using Newtonsoft.Json.Linq;
+
+namespace FistForHire.Content;
+
+/// <summary>Builds the locations database from "locations.json", checking names, parts and colours.</summary>
+public static class LocationsDatabaseLoader
+{
+    public const string FileName = "locations.json";
+
+    public static LocationsDatabase Load(ContentFiles files)
+    {
+        var reader = new DataFileReader(FileName);
+        var database = Build(reader, reader.ReadRoot(files));
+        reader.Report();
+        return database;
+    }
+
+    public static LocationsDatabase Parse(string json, out IReadOnlyList<string> problems)
+    {
+        var reader = new DataFileReader(FileName);
+        var database = Build(reader, reader.ParseRoot(json));
+        problems = reader.Problems;
+        return database;
+    }
+
+    private static LocationsDatabase Build(DataFileReader reader, JObject root)
+    {
+        var locations = new List<LocationInfo>();
+        if (root != null)
+        {
+            var entries = reader.ReadEntries<LocationEntry>(root, "locations");
+            for (var i = 0; i < entries.Count; i++)
+            {
+                var location = Location(reader, entries[i], $"location {i}");
+                if (location != null)
+                    locations.Add(location);
+            }
+        }
+        if (locations.Count == 0)
+            reader.Problem("holds no usable location; no mission has a place to happen");
+        return new LocationsDatabase(locations);
+    }
+
+    private static LocationInfo Location(DataFileReader reader, LocationEntry entry, string where)
+    {
+        if (string.IsNullOrWhiteSpace(entry.Name))
+        {
+            reader.Problem($"{where} has no name");
+            return null;
+        }
+        where = $"location '{entry.Name}'";
+        var parts = (entry.LocationParts ?? new List<string>()).Where(p => !string.IsNullOrWhiteSpace(p)).ToList();
+        if (parts.Count == 0)
+        {
+            reader.Problem($"{where} lists no scenery part");
+            return null;
+        }
+        if (!float.IsFinite(entry.FogStart) || !float.IsFinite(entry.FogEnd) || entry.FogEnd < entry.FogStart)
+        {
+            reader.Problem($"{where} has fog from {entry.FogStart} to {entry.FogEnd}; the end must not come before the start");
+            return null;
+        }
+        var ok = reader.TryColor(entry.SkyColor, $"{where} sky colour", out var sky)
+            & reader.TryColor(entry.EquatorColor, $"{where} equator colour", out var equator)
+            & reader.TryColor(entry.GroundColor, $"{where} ground colour", out var ground)
+            & reader.TryColor(entry.FogColor, $"{where} fog colour", out var fog);
+        var rectangle = Icon(reader, entry.IconRectangle, $"{where} rectangular icon");
+        var masked = Icon(reader, entry.IconMasked, $"{where} masked icon");
+        var skybox = Sky(reader, entry.Skybox, $"{where} sky");
+        if (!ok || rectangle == null || masked == null || skybox == null)
+            return null;
+        return new LocationInfo
+        {
+            Name = entry.Name.Trim(),
+            IconRectangle = rectangle,
+            IconMasked = masked,
+            LocationParts = parts,
+            MenuLocation = string.IsNullOrWhiteSpace(entry.MenuLocation) ? parts[0] : entry.MenuLocation,
+            priceToOpen = entry.priceToOpen,
+            Skybox = skybox,
+            SkyColor = sky,
+            EquatorColor = equator,
+            GroundColor = ground,
+            FogStart = entry.FogStart,
+            FogEnd = entry.FogEnd,
+            FogColor = fog,
+        };
+    }
+
+    private static LocationIcon Icon(DataFileReader reader, IconEntry entry, string where)
+    {
+        if (entry == null)
+        {
+            reader.Problem($"{where} is missing");
+            return null;
+        }
+        var ok = reader.TryEnum<LocationIcon.Shapes>(entry.Shape, $"{where} shape", out var shape)
+            & reader.TryColor(entry.Primary, $"{where} primary colour", out var primary)
+            & reader.TryColor(entry.Secondary, $"{where} secondary colour", out var secondary)
+            & reader.TryColor(entry.Background, $"{where} background", out var background);
+        return ok ? new LocationIcon(shape, primary, secondary, background) : null;
+    }
+
+    private static LocationSky Sky(DataFileReader reader, SkyEntry entry, string where)
+    {
+        if (entry == null)
+        {
+            reader.Problem($"{where} is missing");
+            return null;
+        }
+        var ok = reader.TryColor(entry.Zenith, $"{where} zenith", out var zenith)
+            & reader.TryColor(entry.Horizon, $"{where} horizon", out var horizon);
+        return ok ? new LocationSky(zenith, horizon) : null;
+    }
+
+    private sealed class LocationEntry
+    {
+        public string Name { get; set; }
+        public IconEntry IconRectangle { get; set; }
+        public IconEntry IconMasked { get; set; }
+        public List<string> LocationParts { get; set; }
+        public string MenuLocation { get; set; }
+        public float priceToOpen { get; set; } = 10;
+        public SkyEntry Skybox { get; set; }
+        public string SkyColor { get; set; }
+        public string EquatorColor { get; set; }
+        public string GroundColor { get; set; }
+        public float FogStart { get; set; }
+        public float FogEnd { get; set; } = 50;
+        public string FogColor { get; set; }
+    }
+
+    private sealed class IconEntry
+    {
+        public string Shape { get; set; }
+        public string Primary { get; set; }
+        public string Secondary { get; set; }
+        public string Background { get; set; }
+    }
+
+    private sealed class SkyEntry
+    {
+        public string Zenith { get; set; }
+        public string Horizon { get; set; }
+    }
+}

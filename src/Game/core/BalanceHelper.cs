@@ -1,0 +1,50 @@
+using FistForHire.Progression;
+using FistForHire.Save;
+
+namespace FistForHire.Core;
+
+/// <summary>Names of the balance columns and the four reads of the current fighters' strength.</summary>
+public static class BalanceHelper
+{
+    public const string GAME_PROGRESS_RESULT = "GAME_PROGRESS_RESULT";
+    public const string MISSIONS_DISTRIBUTION = "MISSION_CHANCE";
+    public const string POWER_STRENGTH_FACTOR = "POWER_STRENGTH_FACTOR";
+    public const string HEALTH_STRENGTH_FACTOR = "HEALTH_STRENGTH_FACTOR";
+    public const string CHARISMA_STRENGTH_FACTOR = "CHARISMA_STRENGTH_FACTOR";
+    public const string PLAYER_HEALTH = "PLAYER_HEALTH";
+    public const string PLAYER_DAMAGE = "PLAYER_DAMAGE";
+    public const string PLAYER_CHARISMA_PROGRESSION = "PLAYER_CHARISMA";
+    public const string HEALTH_COST = "HEALTH_COST";
+    public const string POWER_COST = "POWER_COST";
+    public const string CHARISMA_COST = "CHARISMA_COST";
+    public const string ENEMY_HEALTH = "ENEMY_HEALTH";
+    public const string ENEMY_DAMAGE = "ENEMY_DAMAGE";
+    public const string MIN_REWARD_FACTOR = "MIN_REWARD_FACTOR";
+    public const string MAX_REWARD_FACTOR = "MAX_REWARD_FACTOR";
+    public const string DIFFICULTY_EASY = "DIFFICULTY_E";
+    public const string DIFFICULTY_NORMAL = "DIFFICULTY_N";
+    public const string DIFFICULTY_HARD = "DIFFICULTY_H";
+    public const string REWARD = "REWARD";
+    public const string LOCATION_COST = "LOCATION_COST";
+    public const string PRICE_AGREE_CHANCE = "PRICE_AGREE_CHANCE";
+
+    public static int GetCurrentPlayerHealth(PlayerProfile playerProfile) =>
+        PlayerHealthAt(playerProfile.CurrentSkillSet[SkillType.HealthSkill]);
+
+    public static int GetCurrentPlayerDamage(PlayerProfile playerProfile) =>
+        PlayerDamageAt(playerProfile.CurrentSkillSet[SkillType.StrengthSkill]);
+
+    public static int GetCurrentEnemyHealth(PlayerProfile playerProfile) =>
+        EnemyHealthAt(playerProfile.CurrentGameProgressDiscrete);
+
+    public static int GetCurrentEnemyDamage(PlayerProfile playerProfile) =>
+        EnemyDamageAt(playerProfile.CurrentGameProgressDiscrete);
+
+    public static int PlayerHealthAt(int healthLevel) => BalanceReader.Get(PLAYER_HEALTH, healthLevel, 100);
+
+    public static int PlayerDamageAt(int strengthLevel) => BalanceReader.Get(PLAYER_DAMAGE, strengthLevel, 40);
+
+    public static int EnemyHealthAt(int discreteProgress) => BalanceReader.Get(ENEMY_HEALTH, discreteProgress, 100);
+
+    public static int EnemyDamageAt(int discreteProgress) => BalanceReader.Get(ENEMY_DAMAGE, discreteProgress, 40);
+}

@@ -1,0 +1,131 @@
+using System.Globalization;
+using CsvHelper;
+using FistForHire.Engine.Logging;
+using FistForHire.Engine.Platform;
+
+namespace FistForHire.Core;
+
+/// <summary>
+/// The tuning table, read once at start-up. Cells stay text and are converted at every read, so a
+/// broken cell only costs the caller its own default and never the whole table.
+/// </summary>
+public static class BalanceReader
+{
+    public const string ResourceName = "Balance.csv";
+
+    // A record this long is a broken table (an unclosed quote swallowing the file), not a wide one.
+    private const int MaxRecordBytes = 32768 * 4;
+
+    private static readonly Dictionary<string, List<string>> values = new(StringComparer.Ordinal);
+
+    /// <summary>Rebuilds the table from the shipped resource.</summary>
+    public static void Load()
+    {
+        values.Clear();
+        var text = ContentFiles.Default.TryReadText(ResourceName);
+        if (text == null)
+        {
+            Log.Warning("I'm fucked with this error");
+            return;
+        }
+        Parse(text);
+    }
+
+    /// <summary>Rebuilds the table from the given text, as <see cref="Load"/> does from the resource.</summary>
+    public static void LoadFromText(string text)
+    {
+        values.Clear();
+        if (text == null)
+        {
+            Log.Warning("I'm fucked with this error");
+            return;
+        }
+        Parse(text);
+    }
+
+    /// <summary>Forgets the table; every read then falls back to its default.</summary>
+    public static void Reset() => values.Clear();
+
+    public static T Get<T>(string name, int row, T defaultValue)
+    {
+        if (name == null || !values.TryGetValue(name, out var column))
+            return defaultValue;
+        try
+        {
+            var index = Math.Min(row, column.Count - 1);
+            if (index < 0)
+                throw new ArgumentOutOfRangeException(nameof(row), row, $"Balance column '{name}' has {column.Count} values, row {row} cannot be read.");
+            return Convert<T>(column[index]);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(new InvalidDataException($"Balance read of '{name}' at row {row} failed; using the default {defaultValue}.", exception));
+            return defaultValue;
+        }
+    }
+
+    public static int GetParametersCount(string name) =>
+        name != null && values.TryGetValue(name, out var column) ? column.Count : 0;
+
+    private static T Convert<T>(string text)
+    {
+        if (typeof(T) == typeof(int))
+            return (T)(object)int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        if (typeof(T) == typeof(float))
+            return (T)(object)ParseFinite(text);
+        throw new NotSupportedException($"Balance values cannot be read as {typeof(T).Name}.");
+    }
+
+    private static float ParseFinite(string text)
+    {
+        var value = float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+        // "1e99" parses to infinity, which would poison every product it reaches.
+        if (!float.IsFinite(value))
+            throw new OverflowException($"'{text}' is outside the range of a float.");
+        return value;
+    }
+
+    private static void Parse(string text)
+    {
+        var options = new CsvReaderOptions
+        {
+            Separator = ',',
+            DetectSeparatorHint = false,
+            HasHeader = false,
+            TrimWhitespace = true,
+            AllowLineBreaksInQuotes = true,
+            SkipEmptyLines = true,
+            MaxRecordSize = MaxRecordBytes,
+        };
+        try
+        {
+            using var csv = CsvReader.Create(new StringReader(text), options, false);
+            if (!csv.Read())
+                return;
+            var names = new List<string>();
+            for (var i = 0; i < csv.FieldCount; i++)
+            {
+                var field = csv.GetString(i);
+                if (values.ContainsKey(field))
+                    throw new InvalidDataException($"Balance table repeats the column '{field}'.");
+                names.Add(field);
+                values.Add(field, new List<string>());
+            }
+            while (csv.Read())
+            {
+                var count = Math.Min(csv.FieldCount, names.Count);
+                for (var i = 0; i < count; i++)
+                {
+                    if (csv.IsEmpty(i))
+                        continue;
+                    values[names[i]].Add(csv.GetString(i));
+                }
+            }
+        }
+        catch (Exception exception)
+        {
+            Log.Error($"Balance table stopped loading: {exception.Message}");
+            Log.Exception(exception);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace FistForHire.Progression;
+
+/// <summary>Which skill an upgrade button serves.</summary>
+public enum BaseSkillIndecator
+{
+    Health = 0,
+    Strength = 1,
+    Negotiations = 2,
+}

@@ -1,0 +1,8 @@
+namespace FistForHire.Save;
+
+public interface IReadOnlyInventoryItem
+{
+    int ItemTypeReadOnly { get; }
+
+    int ItemCountReadOnly { get; }
+}

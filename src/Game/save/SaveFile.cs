@@ -1,0 +1,88 @@
+using System.Globalization;
+using FistForHire.Engine.Logging;
+using FistForHire.Engine.Platform;
+using Newtonsoft.Json;
+
+namespace FistForHire.Save;
+
+/// <summary>
+/// Reads and writes the save file. A file that holds no readable document is moved aside under a
+/// timestamped name, so a player's progress is never overwritten by the empty document that
+/// replaces it; a failed write leaves the previous file in place.
+/// </summary>
+public sealed class SaveFile
+{
+    private readonly DataFolder folder;
+    private readonly string name;
+    private readonly JsonSerializerSettings settings;
+
+    public SaveFile(DataFolder folder, string name, JsonSerializerSettings settings)
+    {
+        this.folder = folder;
+        this.name = name;
+        this.settings = settings;
+    }
+
+    public SaveHolder.SaveData Read()
+    {
+        if (!folder.Exists(name))
+            return new SaveHolder.SaveData();
+        string problem;
+        try
+        {
+            var text = folder.ReadAllText(name);
+            if (string.IsNullOrWhiteSpace(text))
+                problem = "it is empty";
+            else
+            {
+                var data = SaveSerialization.Deserialize(text, settings);
+                if (data != null)
+                    return data;
+                problem = "it holds no document";
+            }
+        }
+        catch (Exception exception)
+        {
+            // Whatever a damaged file makes the reader throw, the answer is the same: keep it aside.
+            problem = (exception.InnerException ?? exception).Message;
+        }
+        var aside = MoveAside();
+        Log.Warning(aside == null
+            ? $"Save file {name} could not be read ({problem}) and could not be moved aside; starting from an empty save."
+            : $"Save file {name} could not be read ({problem}); it was kept as {aside} and the game starts from an empty save.");
+        return new SaveHolder.SaveData();
+    }
+
+    public bool Write(SaveHolder.SaveData data)
+    {
+        try
+        {
+            folder.WriteAllText(name, SaveSerialization.Serialize(data, settings));
+            return true;
+        }
+        catch (Exception exception)
+        {
+            Log.Error($"Save file {name} could not be written; the previous file is kept.");
+            Log.Exception(exception);
+            return false;
+        }
+    }
+
+    private string MoveAside()
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        try
+        {
+            var asideName = $"{name}.broken-{stamp}";
+            for (var n = 2; folder.Exists(asideName); n++)
+                asideName = $"{name}.broken-{stamp}-{n}";
+            File.Move(folder.File(name), folder.File(asideName));
+            return asideName;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Exception(exception);
+            return null;
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using Newtonsoft.Json;
+
+namespace FistForHire.Save;
+
+/// <summary>The JSON form of the save document: indented, a kind name first in every object.</summary>
+public static class SaveSerialization
+{
+    public static JsonSerializerSettings CreateSettings() => new()
+    {
+        TypeNameHandling = TypeNameHandling.Objects,
+        SerializationBinder = SaveTypeBinder.Instance,
+        Formatting = Formatting.Indented,
+        ObjectCreationHandling = ObjectCreationHandling.Replace,
+        // A real save is five levels deep; a deeper file is damaged or hostile.
+        MaxDepth = 32,
+        FloatParseHandling = FloatParseHandling.Double,
+        DateParseHandling = DateParseHandling.None,
+        MissingMemberHandling = MissingMemberHandling.Ignore,
+    };
+
+    public static string Serialize(SaveHolder.SaveData data, JsonSerializerSettings settings) =>
+        JsonConvert.SerializeObject(WritableCopy(data), typeof(SaveHolder.SaveData), settings);
+
+    /// <summary>The document read from text, or null when the text holds no document.</summary>
+    public static SaveHolder.SaveData Deserialize(string text, JsonSerializerSettings settings)
+    {
+        var data = JsonConvert.DeserializeObject<SaveHolder.SaveData>(text, settings);
+        if (data == null)
+            return null;
+        data.Data ??= new Dictionary<string, Dictionary<string, object>>();
+        foreach (var slot in data.Data.Keys.ToList())
+            data.Data[slot] ??= new Dictionary<string, object>();
+        return data;
+    }
+
+    /// <summary>
+    /// The document without entries the file cannot name. A savable that stores a kind nobody
+    /// registered loses only its own entry, with an error, instead of stopping every later save.
+    /// </summary>
+    private static SaveHolder.SaveData WritableCopy(SaveHolder.SaveData data)
+    {
+        var copy = new SaveHolder.SaveData();
+        foreach (var (slotName, slot) in data.Data ?? new Dictionary<string, Dictionary<string, object>>())
+        {
+            var entries = new Dictionary<string, object>();
+            foreach (var (key, value) in slot ?? new Dictionary<string, object>())
+            {
+                if (value == null || SaveTypeBinder.Instance.IsKnown(value.GetType()))
+                    entries[key] = value;
+                else
+                    Engine.Logging.Log.Error($"Save entry '{slotName}/{key}' holds {value.GetType().Name}, which the save file cannot store; it is left out of the file.");
+            }
+            copy.Data[slotName] = entries;
+        }
+        return copy;
+    }
+}

@@ -1,0 +1,32 @@
+using FistForHire.Engine.Platform;
+using Newtonsoft.Json;
+
+namespace FistForHire.Services;
+
+/// <summary>
+/// Appends one JSON object per line to a file in the data folder, so a desktop session's events
+/// can be read back (and replayed to a real service) without any network.
+/// </summary>
+public sealed class JsonLinesJournal
+{
+    private static readonly JsonSerializerSettings settings = new() { Formatting = Formatting.None, TypeNameHandling = TypeNameHandling.None };
+
+    private readonly DataFolder folder;
+    private readonly string fileName;
+
+    public JsonLinesJournal(DataFolder folder, string fileName)
+    {
+        this.folder = folder;
+        this.fileName = fileName;
+    }
+
+    public string FileName => fileName;
+
+    public void Append(IReadOnlyDictionary<string, object> record)
+    {
+        var line = new Dictionary<string, object> { ["time"] = DateTime.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture) };
+        foreach (var (key, value) in record)
+            line[key] = value;
+        folder.AppendLine(fileName, JsonConvert.SerializeObject(line, settings));
+    }
+}

@@ -1,0 +1,105 @@
+using FistForHire.Content;
+using FistForHire.Engine.Logging;
+using FistForHire.Engine.Platform;
+using FistForHire.Locations;
+using FistForHire.Missions;
+
+namespace FistForHire.Game.Tests.Content;
+
+public sealed class DataFileTests
+{
+    [Fact]
+    public void ShippedMissions_LoadCleanWithEnoughVariety()
+    {
+        using var sink = Log.Capture();
+        var database = MissionsDatabaseLoader.Load(ContentFiles.Default);
+        Assert.Empty(sink.Entries.Where(e => e.Level != LogLevel.Information));
+        foreach (var quality in new[] { MissionInfo.MissionQuality.NORMAL, MissionInfo.MissionQuality.GOOD, MissionInfo.MissionQuality.EXCELENT })
+        {
+            var templates = database.Missions[quality];
+            Assert.True(templates.Length >= 10, $"{quality} has {templates.Length} templates");
+            Assert.Contains(templates, t => t.MinGameProgress <= 0);
+            Assert.Contains(templates, t => t.MinGameProgress >= 20);
+            Assert.Equal(templates.Length, templates.Select(t => t.AgendaDescription).Distinct().Count());
+        }
+        Assert.True(database.ClientsDatabase.Length >= 8);
+        Assert.Equal(database.ClientsDatabase.Length, database.ClientsDatabase.Select(c => c.Name).Distinct().Count());
+    }
+
+    [Fact]
+    public void ShippedLocations_LoadCleanAndDiffer()
+    {
+        using var sink = Log.Capture();
+        var database = LocationsDatabaseLoader.Load(ContentFiles.Default);
+        Assert.Empty(sink.Entries.Where(e => e.Level != LogLevel.Information));
+        Assert.True(database.Count >= 4);
+        Assert.All(database.Locations, l => Assert.True(l.LocationParts.Count >= 3 && l.MenuLocation != null && l.FogEnd > l.FogStart));
+        var parts = database.Locations.SelectMany(l => l.LocationParts).ToList();
+        Assert.Equal(parts.Count, parts.Distinct().Count());
+    }
+
+    [Fact]
+    public void ShippedEnemies_CoverEveryRankAndEveryMissionTagFromTheStart()
+    {
+        using var sink = Log.Capture();
+        var enemies = EnemiesDatabaseLoader.Load(ContentFiles.Default);
+        var missions = MissionsDatabaseLoader.Load(ContentFiles.Default);
+        Assert.Empty(sink.Entries.Where(e => e.Level != LogLevel.Information));
+        Assert.True(enemies.Enemies.Count(e => e.EnemyType == EnemyType.DEFAULT) >= 2);
+        Assert.True(enemies.Enemies.Count(e => e.EnemyType == EnemyType.ELITE) >= 2);
+        Assert.Contains(enemies.Enemies, e => e.EnemyType == EnemyType.MINI_BOSS);
+        Assert.Contains(enemies.Enemies, e => e.EnemyType == EnemyType.BOSS);
+        foreach (var template in missions.Missions.Values.SelectMany(t => t))
+            Assert.NotEmpty(enemies.GetSpecifiedEnemies(EnemyType.DEFAULT, template.AppropriateEnemiesTags).Where(e => e.MinGameProgress <= template.MinGameProgress));
+    }
+
+    [Theory]
+    [InlineData("{\"normalMissions\":[],\"goodMissions\":[{\"AgendaDescription\":\"x\",\"MinGameProgress\":0}],\"excelentMissions\":[{\"AgendaDescription\":\"y\",\"MinGameProgress\":0}],\"clientsDatabase\":[]}", "'normalMissions' holds no usable template")]
+    [InlineData("{\"normalMissions\":[{\"AgendaDescription\":\"x\",\"MinGameProgress\":3}],\"goodMissions\":[],\"excelentMissions\":[]}", "'normalMissions' has no template from progress 0")]
+    [InlineData("{\"normalMissions\":[{\"AgendaDescription\":\"x\",\"MinGameProgress\":\"soon\"}]}", "entry 0 of 'normalMissions' is unreadable")]
+    [InlineData("{\"clientsDatabase\":[{\"Name\":\"A\",\"Avatar\":{\"SkinColor\":\"pink\",\"HairColor\":\"#000000\",\"ShirtColor\":\"#000000\",\"HairStyle\":\"Short\"}}]}", "client 0 skin is not a colour")]
+    [InlineData("not json", "is not valid JSON")]
+    public void BrokenMissions_AreReportedClearly(string json, string problem)
+    {
+        MissionsDatabaseLoader.Parse(json, out var problems);
+        Assert.Contains(problems, p => p.StartsWith("missions.json: ") && p.Contains(problem));
+    }
+
+    [Fact]
+    public void Enemies_UnknownTemplateId_IsRefused()
+    {
+        const string json = "{\"enemies\":[{\"EnemyType\":\"DEFAULT\",\"Template\":\"thug\",\"Tags\":[],\"MinGameProgress\":0},{\"EnemyType\":\"ELITE\",\"Template\":\"ghost\",\"Tags\":[],\"MinGameProgress\":0},{\"EnemyType\":\"GIANT\",\"Template\":\"thug\"}]}";
+        var database = EnemiesDatabaseLoader.Parse(json, out var problems, new[] { "thug" });
+        Assert.Single(database.Enemies);
+        Assert.Contains(problems, p => p.Contains("'ghost'") && p.Contains("does not exist"));
+        Assert.Contains(problems, p => p.Contains("rank is 'GIANT'"));
+    }
+
+    [Fact]
+    public void Enemies_WithoutAPlainKindFromTheStart_AreReported()
+    {
+        EnemiesDatabaseLoader.Parse("{\"enemies\":[{\"EnemyType\":\"DEFAULT\",\"Template\":\"biker\",\"Tags\":[\"biker\"],\"MinGameProgress\":0}]}", out var problems);
+        Assert.Contains(problems, p => p.Contains("no untagged DEFAULT enemy"));
+    }
+
+    [Theory]
+    [InlineData("{\"locations\":[]}", "holds no usable location")]
+    [InlineData("{\"locations\":[{\"Name\":\"X\",\"LocationParts\":[]}]}", "lists no scenery part")]
+    [InlineData("{\"locations\":[{\"Name\":\"X\",\"LocationParts\":[\"a\"],\"FogStart\":50,\"FogEnd\":10}]}", "the end must not come before the start")]
+    public void BrokenLocations_AreReportedClearly(string json, string problem)
+    {
+        var database = LocationsDatabaseLoader.Parse(json, out var problems);
+        Assert.Equal(0, database.Count);
+        Assert.Contains(problems, p => p.Contains(problem));
+    }
+
+    [Fact]
+    public void MissingFile_IsReported()
+    {
+        using var folder = new TempDataFolder();
+        using var sink = Log.Capture();
+        var database = LocationsDatabaseLoader.Load(new ContentFiles(folder.Path));
+        Assert.Equal(0, database.Count);
+        Assert.True(sink.Contains("locations.json: is missing from the data folder"));
+    }
+}
