@@ -69,6 +69,11 @@ public class PointerDispatchTests
         scene.Move(new Vector2(60, 60));
         scene.Up(new Vector2(60, 60));
         Assert.Equal((1, 0), (a[0], b[0]));
+
+        // A press and release inside one frame is still a click.
+        scene.Runtime.Input.Tap(new Vector2(50, 350));
+        scene.Test.Step();
+        Assert.Equal((1, 1), (a[0], b[0]));
     }
 
     [Fact]
