@@ -182,8 +182,19 @@ public sealed class DiContainer : IDisposable
         }
         injectQueue.Clear();
         foreach (var binding in ordered.ToArray())
-            if (binding.Eager || (binding.WithInterfaces && Implements(binding, typeof(IInitializable))))
+        {
+            if (!binding.Eager && !(binding.WithInterfaces && Implements(binding, typeof(IInitializable))))
+                continue;
+            try
+            {
                 Produce(binding, binding.Contracts[0], null, this);
+            }
+            catch (Exception exception) when (exception is InvalidOperationException or System.Reflection.TargetInvocationException)
+            {
+                // A service that cannot be made is reported; the others still start.
+                Log.Exception(exception);
+            }
+        }
         foreach (var binding in ordered.ToArray())
         {
             if (!binding.WithInterfaces || !binding.HasInstance || binding.Instance is not IInitializable initializable)
@@ -222,8 +233,19 @@ public sealed class DiContainer : IDisposable
     internal void InjectTree(GameObject gameObject)
     {
         foreach (var component in gameObject.Components.ToArray())
-            if (component is not ObjectContext)
+        {
+            if (component is ObjectContext)
+                continue;
+            try
+            {
                 Inject(component);
+            }
+            catch (Exception exception) when (exception is InvalidOperationException or System.Reflection.TargetInvocationException)
+            {
+                // One object's missing collaborator must not leave the rest of the scene uninjected.
+                Log.Exception(exception);
+            }
+        }
         foreach (var child in gameObject.Transform.Children.ToArray())
             InjectGameObject(child.GameObject);
     }

@@ -12,7 +12,7 @@ public static class GameScenes
         yield return new SceneDefinition(App.combatTutorialScene, "Combat tutorial", scene => StreetFrame.Build(scene, "Combat tutorial"));
         yield return new SceneDefinition(App.negotiationsTutorialScene, "Negotiation tutorial", scene => StreetFrame.Build(scene, "Negotiation tutorial"));
         yield return new SceneDefinition(App.mainMenuScene, "Main menu", BuildMainMenu);
-        yield return new SceneDefinition(App.combatScene, "Combat", scene => StreetFrame.Build(scene, "Combat"));
+        yield return new SceneDefinition(App.combatScene, "Combat", CombatScene.Build);
     }
 
     private static void BuildBoot(Scene scene)

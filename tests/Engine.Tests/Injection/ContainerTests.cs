@@ -156,3 +156,33 @@ public class ContainerTests
         public void InstallBindings(DiContainer container) => install(container);
     }
 }
+
+public class ContainerFailureTests
+{
+    private sealed class NeedsMissing : Component
+    {
+        [Inject] public Uri Missing;
+    }
+
+    private sealed class NeedsContainer : Component
+    {
+        [Inject] public FistForHire.Engine.Injection.DiContainer Container;
+    }
+
+    [Fact]
+    public void SceneInjection_OneFailure_IsLoggedAndLaterObjectsAreStillInjected()
+    {
+        using var test = new TestRuntime();
+        FistForHire.Engine.Injection.ProjectContext.Install(test.Runtime);
+        NeedsContainer later = null;
+        test.AddScene(0, _ =>
+        {
+            new GameObject("broken").AddComponent<NeedsMissing>();
+            later = new GameObject("later").AddComponent<NeedsContainer>();
+        });
+        using var log = FistForHire.Engine.Logging.Log.Capture();
+        test.Runtime.Scenes.LoadScene(0);
+        Assert.NotNull(later.Container);
+        Assert.Contains(log.Entries, e => e.Message.Contains("Uri"));
+    }
+}

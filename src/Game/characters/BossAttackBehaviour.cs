@@ -1,0 +1,59 @@
+using FistForHire.Engine.Injection;
+using FistForHire.World;
+
+namespace FistForHire.Characters;
+
+/// <summary>A boss's heavy single blow, thrown at most once every <see cref="attackRate"/> seconds of game time.</summary>
+public sealed class BossAttackBehaviour : BehaviourState, IUpdateBehaviourHandler, IExitBehaviourHandler, IEnterBehaviourHandler
+{
+    public DefaultAttackAction attackAction = new();
+    public float attackRate = 5f;
+
+    [Inject] private EnemyBase self;
+    [Inject] private MovementMechanic movement;
+    [Inject] private CharacterAnimationController animator;
+    [Inject] private CombatMechanic characterCombat;
+    [Inject] private CharactersWorld enemyWorld;
+
+    private float lastAttackTime = float.MinValue;
+    private bool wired;
+
+    public override bool CanInterrupt => characterCombat.CanAttack;
+
+    public bool IsAttacking => characterCombat.IsAttacking;
+
+    public CombatMechanic Combat => characterCombat;
+
+    protected override void Start() => Wire();
+
+    public void OnEnter(BehaviourState previous)
+    {
+    }
+
+    public void OnUpdate()
+    {
+        Wire();
+        if (characterCombat.IsAttacking || !characterCombat.CanAttack)
+            return;
+        var now = (float)Time.TimeSinceStartup;
+        if (now - lastAttackTime > attackRate)
+        {
+            lastAttackTime = now;
+            characterCombat.PerformAttack(attackAction);
+        }
+    }
+
+    public void OnExit(BehaviourState next)
+    {
+        if (characterCombat.IsAttacking)
+            characterCombat.StopAttack();
+    }
+
+    private void Wire()
+    {
+        if (wired)
+            return;
+        wired = true;
+        EnemyAttackWiring.Wire(attackAction, enemyWorld, animator, Transform, movement, characterCombat, self);
+    }
+}

@@ -1,0 +1,53 @@
+using FistForHire.Engine;
+using FistForHire.Engine.Animation;
+
+namespace FistForHire.Characters;
+
+/// <summary>
+/// The character's front to its animation player. It advances the player by the character's own
+/// clock, so a fighter on a rage layer animates at its own pace.
+/// </summary>
+public sealed class CharacterAnimationController : Component
+{
+    public Animator clipPlayer;
+    public TimeProvider timeProvider = new();
+
+    public AnimationState CurrentActionState { get; private set; }
+
+    public AnimationState StartAnimationClip(AnimationClip clip, float fadeTime, float speed)
+    {
+        if (clipPlayer == null || clip == null)
+            return null;
+        var state = clipPlayer.CrossFade(clip, fadeTime);
+        if (state == null)
+            return null;
+        state.Speed = speed;
+        CurrentActionState = state;
+        return state;
+    }
+
+    public void SetAnimationTime(float time, AnimationClip clip = null)
+    {
+        if (clip != null && clipPlayer != null)
+        {
+            StartAnimationClip(clip, 0.25f, 1f);
+            CurrentActionState = clipPlayer.Play(clip);
+        }
+        if (CurrentActionState == null)
+            return;
+        CurrentActionState.Time = time;
+        clipPlayer?.Sample();
+    }
+
+    public void Stop()
+    {
+        clipPlayer?.Stop();
+        CurrentActionState = null;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (clipPlayer != null)
+            clipPlayer.Tick(timeProvider.DeltaTime);
+    }
+}

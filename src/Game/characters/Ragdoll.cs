@@ -1,0 +1,94 @@
+using System.Numerics;
+using FistForHire.Engine;
+using FistForHire.Engine.Animation;
+using FistForHire.Engine.Injection;
+using FistForHire.Engine.Physics;
+
+namespace FistForHire.Characters;
+
+/// <summary>
+/// The body's physics: animated while the fighter stands, thrown by the killing blow, frozen where
+/// the corpse lies, and handed back to animation on resurrection. Without a scene physics world
+/// the body steps a small world of its own.
+/// </summary>
+public sealed class Ragdoll : Component
+{
+    public Skeleton skeleton;
+    public List<Transform> targetBones = new();
+    public float velocityMultiplicator = 1f;
+    public Animator animator;
+
+    [Inject(Optional = true)] private PhysicsWorld sharedWorld;
+
+    private PhysicsWorld ownWorld;
+    private RagdollRig rig;
+
+    public PhysicsBody[] allRigidbodys = Array.Empty<PhysicsBody>();
+    public PhysicsBody[] targetColliders = Array.Empty<PhysicsBody>();
+    public List<PhysicsBody> targetRigidbodys = new();
+
+    public RagdollMode Mode => rig?.Mode ?? RagdollMode.Animated;
+
+    public RagdollRig Rig => EnsureRig();
+
+    protected override void OnEnable()
+    {
+        if (EnsureRig() == null)
+            return;
+        for (var i = 0; i < targetColliders.Length; i++)
+            targetColliders[i].Collides = false;
+        for (var i = 0; i < allRigidbodys.Length; i++)
+            allRigidbodys[i].IsKinematic = true;
+    }
+
+    public void EnableRagdoll(Vector3 velocity)
+    {
+        if (EnsureRig() == null)
+            return;
+        if (animator != null)
+            animator.Enabled = false;
+        rig.Enable(Vector3.Zero);
+        var v = targetRigidbodys.Count == 0 ? Vector3.Zero : velocity * velocityMultiplicator / targetRigidbodys.Count;
+        for (var i = 0; i < allRigidbodys.Length; i++)
+        {
+            allRigidbodys[i].IsKinematic = false;
+            allRigidbodys[i].Velocity = targetRigidbodys.Contains(allRigidbodys[i]) ? v : Vector3.Zero;
+        }
+        for (var i = 0; i < targetColliders.Length; i++)
+            targetColliders[i].Collides = true;
+    }
+
+    public void Restore()
+    {
+        if (animator != null)
+            animator.Enabled = true;
+        rig?.Restore();
+    }
+
+    public void Freeze() => rig?.Freeze();
+
+    protected override void FixedUpdate()
+    {
+        if (ownWorld != null && rig != null && rig.Mode == RagdollMode.Falling)
+            ownWorld.Step(Time.FixedDeltaTime);
+    }
+
+    protected override void OnDestroy() => rig?.Dispose();
+
+    private RagdollRig EnsureRig()
+    {
+        if (rig != null || skeleton == null)
+            return rig;
+        var world = sharedWorld ?? (ownWorld = new PhysicsWorld { GroundHeight = Transform.Position.Y });
+        rig = new RagdollRig(world, HumanoidRig.DescribeRagdoll(skeleton));
+        allRigidbodys = new PhysicsBody[rig.Bodies.Count];
+        for (var i = 0; i < allRigidbodys.Length; i++)
+            allRigidbodys[i] = rig.Bodies[i];
+        targetColliders = allRigidbodys;
+        targetRigidbodys.Clear();
+        for (var i = 0; i < targetBones.Count; i++)
+            if (rig.BodyOf(targetBones[i]) is { } body)
+                targetRigidbodys.Add(body);
+        return rig;
+    }
+}

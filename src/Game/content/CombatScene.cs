@@ -1,0 +1,68 @@
+using System.Numerics;
+using FistForHire.Engine;
+using FistForHire.Engine.Rendering;
+using FistForHire.Locations;
+using FistForHire.Missions;
+
+namespace FistForHire.Content;
+
+/// <summary>
+/// The combat scene: a camera beside the street looking across the road, the location that runs
+/// the mission and builds the street around the camera, and a tester that plays the scene on
+/// its own when no mission was chosen in the menu.
+/// </summary>
+public static class CombatScene
+{
+    /// <summary>The widest stretch of street the camera sees, at the far skyline; parts are kept built across it.</summary>
+    public const float StreetScreenWidth = 32f;
+
+    public static readonly Vector3 CameraOffset = new(0f, 3.2f, -10f);
+
+    public static void Build(Scene scene)
+    {
+        var rig = new GameObject("Camera rig");
+        rig.Transform.Position = CameraOffset;
+        // Follows the player once the fighters are placed in the scene.
+        rig.AddComponent<CameraFollow>();
+        var camera = new GameObject("Main Camera", rig.Transform);
+        camera.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f);
+        camera.AddComponent<Camera>().FieldOfView = 60f;
+
+        // A wide dark floor under the street, carried along with the camera, so no gap between
+        // parts or beyond the road ever shows the sky below the horizon.
+        var floor = new GameObject("Floor", rig.Transform);
+        floor.Transform.LocalPosition = new Vector3(0f, -CameraOffset.Y - 0.3f, 30f);
+        var floorRenderer = floor.AddComponent<BoxRenderer>();
+        floorRenderer.Size = new Vector3(120f, 0.2f, 90f);
+        floorRenderer.Color = Color.FromHex("#2B2A2A");
+
+        // Dressed first: the picker must be injected and awake before the tester's first frame.
+        var picker = new GameObject("Test location").AddComponent<TesterLocationPicker>();
+
+        var locationObject = new GameObject("Location");
+        var location = locationObject.AddComponent<Location>();
+        location.cameraTransform = camera.Transform;
+        location.screenWidth = StreetScreenWidth;
+        location.groundPlatformPosition = 0f;
+
+        var tester = locationObject.AddComponent<LocationTester>();
+        // A record unlike the empty one the game starts with, so choosing it counts as a chosen mission.
+        tester.initAct = new LocationTester.InitLocationAct
+        {
+            startedMissionInfo = new MissionInfo
+            {
+                Description = "Street test fight",
+                AcceptedReward = 600,
+                MinReward = 400,
+                MaxReward = 800,
+                Quality = MissionInfo.MissionQuality.NORMAL,
+                DifficultyFactor = 1f,
+            },
+        };
+        picker.tester = tester;
+
+        var context = new GameObject("SceneContext").AddComponent<LocationInstaller>();
+        context.location = location;
+
+    }
+}

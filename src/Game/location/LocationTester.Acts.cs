@@ -1,0 +1,54 @@
+using FistForHire.Core;
+using FistForHire.Missions;
+using FistForHire.World;
+
+namespace FistForHire.Locations;
+
+public sealed partial class LocationTester
+{
+    /// <summary>Pretends a mission at a given place was chosen and dresses the location for it.</summary>
+    public sealed class InitLocationAct : IAct
+    {
+        public LocationInfo locationInfo;
+        public MissionInfo startedMissionInfo;
+
+        public event Action ActCompleted;
+
+        public void OnInit(Location location)
+        {
+            App.CurrentMission.Value = startedMissionInfo;
+            if (locationInfo == null)
+                return;
+            locationInfo.ApplyRenderSettings();
+            location.InitializeLocationConstructor(new RuntimeLocationConstructorHandler(locationInfo));
+        }
+
+        public void OnBegin() => ActCompleted?.Invoke();
+
+        public void OnApplySideEffect()
+        {
+        }
+    }
+
+    /// <summary>The last act of a tester's mission: it never completes, so the scene stays on it.</summary>
+    public sealed class EndlessAct : IAct
+    {
+        public event Action ActCompleted
+        {
+            add { }
+            remove { }
+        }
+
+        public void OnInit(Location location)
+        {
+        }
+
+        public void OnBegin()
+        {
+        }
+
+        public void OnApplySideEffect()
+        {
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using FistForHire.Characters;
+using FistForHire.Engine;
+using FistForHire.Engine.Injection;
+using FistForHire.Engine.Scheduling;
+using FistForHire.World;
+
+namespace FistForHire.Locations;
+
+public sealed partial class LocationTester
+{
+    /// <summary>Puts one enemy beside the player and completes once it has been beaten.</summary>
+    public sealed class CreateBaseEnemyAct : IAct
+    {
+        public Template enemyBaseTemplate;
+        public float position = 10f;
+
+        [Inject] private CharactersWorld charactersWorld;
+        [Inject] private LocationPlayer player;
+
+        public event Action ActCompleted;
+
+        public void OnInit(Location location)
+        {
+        }
+
+        public void OnBegin()
+        {
+            if (charactersWorld == null || player == null || enemyBaseTemplate == null)
+            {
+                Engine.Logging.Log.Error("CreateBaseEnemyAct has no characters world, player or enemy template: it completes at once.");
+                ActCompleted?.Invoke();
+                return;
+            }
+            var enemy = charactersWorld.CreateEnemy(new DefaultEnemyFabric(enemyBaseTemplate));
+            if (enemy == null)
+            {
+                ActCompleted?.Invoke();
+                return;
+            }
+            enemy.Transform.Position = new Vector3(player.Position + position, 0f, 0f);
+            WaitForDeath(enemy);
+        }
+
+        public void OnApplySideEffect()
+        {
+        }
+
+        private async void WaitForDeath(EnemyBase enemy)
+        {
+            await Wait.NextFrame();
+            await Wait.Until(() => enemy.IsDead);
+            ActCompleted?.Invoke();
+        }
+    }
+}

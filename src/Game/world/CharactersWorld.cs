@@ -1,0 +1,91 @@
+using System.Collections.ObjectModel;
+using FistForHire.Characters;
+using FistForHire.Engine.Injection;
+using FistForHire.Engine.Logging;
+
+namespace FistForHire.World;
+
+/// <summary>
+/// The fighters of one combat scene on the world line: the line queries, and the enemies this
+/// world created through their fabrics, with their living and killed counts.
+/// </summary>
+public sealed class CharactersWorld
+{
+    private readonly Segment1DCollection<ICharacter> colliders = new();
+    private readonly Dictionary<ICharacter, ICharacterFabric> map = new();
+
+    [Inject] private DiContainer container;
+
+    public int disposedEnemysCount;
+
+    public IReadOnlyList<ICharacter> ContainColliderCharacters => colliders.Objects;
+
+    public bool RegisterCollider(ICharacter enemy) => colliders.Add(enemy);
+
+    public bool UnregisterCollider(ICharacter enemy) => colliders.Remove(enemy);
+
+    public ICharacter RayCast(float orig, float dir, ICharacter exept)
+    {
+        var index = colliders.RayCast(orig, dir, exept);
+        return index < 0 ? null : colliders[index];
+    }
+
+    public ICharacter CheckCollision(ISegment1D segment)
+    {
+        var index = colliders.SegmentCast(segment);
+        return index < 0 ? null : colliders[index];
+    }
+
+    public ICharacter CheckCollision(float position, float width, ISegment1D segment)
+    {
+        var index = colliders.SegmentCast(position, width, segment);
+        return index < 0 ? null : colliders[index];
+    }
+
+    public T CreateEnemy<T>(ICharacterFabric<T> fabric) where T : ICharacter
+    {
+        var enemy = fabric.CreateEnemy();
+        if (enemy == null)
+        {
+            Log.Error("CharactersWorld: the fabric made no enemy");
+            return enemy;
+        }
+        container?.InjectGameObject(enemy.GameObject);
+        RegisterCollider(enemy);
+        map[enemy] = fabric;
+        return enemy;
+    }
+
+    public void DisposeEnemy(ICharacter enemy)
+    {
+        if (enemy == null || !map.TryGetValue(enemy, out var fabric))
+        {
+            // Only enemies made here are ours to destroy; anything else is left alone.
+            Log.Error($"CharactersWorld: {enemy?.GameObject?.Name ?? "nothing"} was not created by this world and is not disposed");
+            return;
+        }
+        fabric.DisposeEnemy(enemy);
+        map.Remove(enemy);
+        colliders.Remove(enemy);
+        if (enemy is EnemyBase)
+            disposedEnemysCount++;
+    }
+
+    public int GetAliveEnemysCount()
+    {
+        var count = 0;
+        foreach (var character in map.Keys)
+            if (character is EnemyBase && !character.IsDead)
+                count++;
+        return count;
+    }
+
+    public int GetKilledEnemiesCountDuringRound()
+    {
+        var count = disposedEnemysCount;
+        foreach (var character in map.Keys)
+            if (character is EnemyBase && character.IsDead)
+                count++;
+        return count;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using FistForHire.Content;
+using FistForHire.Engine;
+using FistForHire.Engine.Injection;
+using FistForHire.Engine.Logging;
+using FistForHire.Missions;
+using FistForHire.Save;
+
+namespace FistForHire.World;
+
+/// <summary>
+/// Dresses the main menu as the player's current location: its lighting, and its menu scenery
+/// three times side by side so the piece fills the view whichever way the menu camera leans.
+/// </summary>
+public sealed class MenuLocationSpawner : Component
+{
+    [Inject] private LocationsDatabase locationsDatabase;
+    [Inject] private PlayerProfile playerProfile;
+
+    protected override void Start()
+    {
+        if (locationsDatabase == null || locationsDatabase.Count == 0)
+        {
+            Log.Error("MenuLocationSpawner has no locations to show: the menu stays undressed.");
+            return;
+        }
+        var index = playerProfile?.CurrentLocationProgressData?.currentLocationIndex ?? 0;
+        var location = locationsDatabase.GetLocationInLoop(index);
+        location.ApplyRenderSettings(Runtime.RenderSettings);
+        var template = StreetParts.Find(location.MenuLocation, location.Name) ?? StreetParts.Plain;
+        var width = template.Configuration.width;
+        Spawn(template, 0f);
+        Spawn(template, width);
+        Spawn(template, -width);
+    }
+
+    private void Spawn(LinkLocationPartTemplate template, float x)
+    {
+        var built = template.Template.Instantiate();
+        built.Transform.SetPositionAndRotation(new Vector3(x, 0f, 0f), Quaternion.Identity);
+    }
+}
