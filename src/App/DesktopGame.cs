@@ -42,6 +42,7 @@ internal static class DesktopGame
         }
 
         var backend = new RaylibBackend(RaylibBackendOptions.From(options, script));
+        backend.AddLayer(new FistForHire.Engine.Raylib.Ui.RaylibUiLayer());
         Runtime runtime;
         try
         {

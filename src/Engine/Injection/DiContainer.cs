@@ -182,8 +182,19 @@ public sealed class DiContainer : IDisposable
         }
         injectQueue.Clear();
         foreach (var binding in ordered.ToArray())
-            if (binding.Eager || (binding.WithInterfaces && Implements(binding, typeof(IInitializable))))
+        {
+            if (!binding.Eager && !(binding.WithInterfaces && Implements(binding, typeof(IInitializable))))
+                continue;
+            try
+            {
                 Produce(binding, binding.Contracts[0], null, this);
+            }
+            catch (Exception exception) when (exception is InvalidOperationException or System.Reflection.TargetInvocationException)
+            {
+                // A service that cannot be made is reported; the others still start.
+                Log.Exception(exception);
+            }
+        }
         foreach (var binding in ordered.ToArray())
         {
             if (!binding.WithInterfaces || !binding.HasInstance || binding.Instance is not IInitializable initializable)

@@ -61,5 +61,8 @@ public static class CombatScene
         };
         picker.tester = tester;
 
+        var context = new GameObject("SceneContext").AddComponent<LocationInstaller>();
+        context.location = location;
+
     }
 }
