@@ -34,7 +34,10 @@ public static class GameProcess
         return folder;
     }
 
-    public static GameRun Run(string dataDir, params string[] args)
+    public static GameRun Run(string dataDir, params string[] args) => Start(dataDir, args).Wait();
+
+    /// <summary>Starts the program and returns at once, for tests that act on the window while it runs.</summary>
+    public static RunningGame Start(string dataDir, params string[] args)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "FistForHire.dll");
         Assert.True(File.Exists(program), $"The program is not built next to the tests: {program}");
@@ -54,19 +57,20 @@ public static class GameProcess
         if (display != null)
             start.Environment["DISPLAY"] = display;
 
+        return new RunningGame(Process.Start(start)!, dataDir);
+    }
+
+    /// <summary>Runs a command-line tool (xdotool) on the test display; false when it failed.</summary>
+    public static bool Tool(string program, params string[] args)
+    {
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        if (Display.Name != null)
+            start.Environment["DISPLAY"] = Display.Name;
         using var process = Process.Start(start)!;
-        process.StandardInput.Close();
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"The program did not end within {Timeout.TotalSeconds} s.");
-        }
         process.WaitForExit();
-        var logPath = Path.Combine(dataDir, "log.txt");
-        var log = File.Exists(logPath) ? File.ReadAllText(logPath) : "";
-        return new GameRun(process.ExitCode, stdout.Result + stderr.Result, log, dataDir);
+        return process.ExitCode == 0;
     }
 
     private static string RepositoryRoot()
@@ -75,5 +79,68 @@ public static class GameProcess
             if (File.Exists(Path.Combine(dir.FullName, "FistForHire.slnx")))
                 return dir.FullName;
         return AppContext.BaseDirectory;
+    }
+}
+
+/// <summary>The program while it runs: its log can be waited on, then the run collected.</summary>
+public sealed class RunningGame
+{
+    private readonly Process process;
+    private readonly Task<string> stdout;
+    private readonly Task<string> stderr;
+    private readonly string dataDir;
+
+    internal RunningGame(Process process, string dataDir)
+    {
+        this.process = process;
+        this.dataDir = dataDir;
+        process.StandardInput.Close();
+        stdout = process.StandardOutput.ReadToEndAsync();
+        stderr = process.StandardError.ReadToEndAsync();
+    }
+
+    public string Log
+    {
+        get
+        {
+            var path = Path.Combine(dataDir, "log.txt");
+            try
+            {
+                return File.Exists(path) ? File.ReadAllText(path) : "";
+            }
+            catch (IOException)
+            {
+                return "";
+            }
+        }
+    }
+
+    /// <summary>Waits until the log holds the text; false if the program ended or the time ran out first.</summary>
+    public bool WaitForLog(string text, TimeSpan timeout)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < timeout)
+        {
+            if (Log.Contains(text, StringComparison.Ordinal))
+                return true;
+            if (process.HasExited)
+                return Log.Contains(text, StringComparison.Ordinal);
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
+    public GameRun Wait()
+    {
+        using (process)
+        {
+            if (!process.WaitForExit(GameProcess.Timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail($"The program did not end within {GameProcess.Timeout.TotalSeconds} s.");
+            }
+            process.WaitForExit();
+            return new GameRun(process.ExitCode, stdout.Result + stderr.Result, Log, dataDir);
+        }
     }
 }
