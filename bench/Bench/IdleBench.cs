@@ -8,7 +8,7 @@ namespace FistForHire.Bench;
 /// <summary>
 /// The street scene left alone: bytes allocated per frame headless and in the window, and the
 /// frame time in the window with the frame cap lifted (the cost of a frame, not the wait).
-/// --game measures the game as it starts (its boot scene and what that opens) instead.
+/// --game measures the game as it starts (its boot scene and what that opens, with the interface layer) instead.
 /// </summary>
 internal static class IdleBench
 {
@@ -33,6 +33,8 @@ internal static class IdleBench
             return 0;
         }
         var backend = new RaylibBackend(new RaylibBackendOptions { Hidden = true, Audio = false });
+        if (game)
+            backend.AddLayer(new FistForHire.Engine.Raylib.Ui.RaylibUiLayer());
         using (var runtime = new Runtime(backend, TempFolder("idle-window")))
         {
             Load(runtime, game);
