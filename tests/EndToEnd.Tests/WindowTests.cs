@@ -18,6 +18,9 @@ public class WindowTests
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         Assert.True(run.Logged("Window opened at 540x960"), run.Log);
+        // A first launch (fresh data folder) goes from the boot scene to the combat tutorial.
+        Assert.True(run.Logged("Scene 0 'Boot' is active."), run.Log);
+        Assert.True(run.Logged("Scene 1 'Combat tutorial' is active."), run.Log);
         Assert.True(run.Logged($"Screenshot saved: {shot}"), run.Log);
         Assert.True(run.Logged("Quitting after 30 frames."), run.Log);
         Assert.True(run.Logged("Window closed."), run.Log);
