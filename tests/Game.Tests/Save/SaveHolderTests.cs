@@ -104,6 +104,26 @@ public sealed class SaveHolderTests : IDisposable
     }
 
     [Fact]
+    public void Load_OneBrokenEntry_CostsOnlyThatEntry()
+    {
+        using (var game = new ProfileFixture(temp.Folder))
+        {
+            FillProfile(game);
+            game.Holder.GatherAndSave();
+        }
+        var text = temp.Folder.ReadAllText(SaveHolder.FileName).Replace("\"SavedGameProgress\": 2.5", "\"SavedGameProgress\": \"lots\"");
+        temp.Folder.WriteAllText(SaveHolder.FileName, text);
+
+        using var sink = Log.Capture();
+        using var again = new ProfileFixture(temp.Folder);
+
+        Assert.Equal(300, again.Wallet.StandartMoneyAmount.CurrentValue);
+        Assert.Equal(0f, again.Profile.CurrentGameProgress);
+        Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("1 entries were recovered and 1 were lost"));
+        Assert.Contains(temp.FileNames(), n => n.StartsWith("save.txt.broken-"));
+    }
+
+    [Fact]
     public void Save_WhenTheWriteFails_KeepsTheOldFileAndLogsAnError()
     {
         using var game = new ProfileFixture(temp.Folder);
