@@ -1,3 +1,17 @@
-// The desktop program is assembled once the backend lands; until then it only says so.
-Console.Error.WriteLine("Fist for Hire: the desktop backend is not built yet.");
-return 1;
+using FistForHire.AppHost;
+using FistForHire.Engine.Platform;
+
+var options = GameOptions.Parse(args);
+if (options.ShowHelp)
+{
+    Console.WriteLine(GameOptions.Usage);
+    return 0;
+}
+if (!options.IsValid)
+{
+    foreach (var error in options.Errors)
+        Console.Error.WriteLine(error);
+    Console.Error.WriteLine(GameOptions.Usage);
+    return 2;
+}
+return DesktopGame.Run(options);

@@ -18,7 +18,7 @@ public sealed class TestRuntime : IDisposable
 
     public Runtime Runtime { get; }
 
-    public SceneDefinition AddScene(int index, Action<Scene> build = null, params Injection.IInstaller[] installers)
+    public SceneDefinition AddScene(int index, Action<Scene> build = null, params FistForHire.Engine.Injection.IInstaller[] installers)
     {
         var definition = new SceneDefinition(index, $"Scene{index}", build, installers);
         Runtime.Scenes.Register(definition);

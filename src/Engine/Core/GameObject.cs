@@ -256,11 +256,11 @@ internal static class HookTable
         if (cache.TryGetValue(type, out var hooks))
             return hooks;
         hooks = ComponentHooks.None;
-        if (Overrides(type, nameof(Component.Update)))
+        if (Overrides(type, "Update"))
             hooks |= ComponentHooks.Update;
-        if (Overrides(type, nameof(Component.LateUpdate)))
+        if (Overrides(type, "LateUpdate"))
             hooks |= ComponentHooks.LateUpdate;
-        if (Overrides(type, nameof(Component.FixedUpdate)))
+        if (Overrides(type, "FixedUpdate"))
             hooks |= ComponentHooks.FixedUpdate;
         cache[type] = hooks;
         return hooks;

@@ -75,7 +75,7 @@ internal sealed class Lifecycle
                 component.Started = true;
                 try
                 {
-                    component.Start();
+                    component.CallStart();
                 }
                 catch (Exception exception)
                 {
@@ -153,7 +153,7 @@ internal sealed class Lifecycle
         component.Destroyed = true;
         deferred.Remove(component);
         if (component.Awoken)
-            Invoke(component, static c => c.OnDestroy());
+            Invoke(component, static c => c.CallOnDestroy());
     }
 
     private void Refresh(Component component)
@@ -170,14 +170,14 @@ internal sealed class Lifecycle
         if (!component.Awoken)
         {
             component.Awoken = true;
-            Invoke(component, static c => c.Awake());
+            Invoke(component, static c => c.CallAwake());
             if (component.Destroyed || !gameObject.ActiveInHierarchy)
                 return;
         }
         if (component.Enabled && !component.EnabledCalled)
         {
             component.EnabledCalled = true;
-            Invoke(component, static c => c.OnEnable());
+            Invoke(component, static c => c.CallOnEnable());
             if (!component.EnabledCalled || component.Destroyed)
                 return;
             Register(component);
@@ -194,7 +194,7 @@ internal sealed class Lifecycle
     {
         component.EnabledCalled = false;
         Unregister(component);
-        Invoke(component, static c => c.OnDisable());
+        Invoke(component, static c => c.CallOnDisable());
     }
 
     private void Register(Component component)
@@ -243,13 +243,13 @@ internal sealed class Lifecycle
                 switch (hook)
                 {
                     case ComponentHooks.Update:
-                        component.Update();
+                        component.CallUpdate();
                         break;
                     case ComponentHooks.LateUpdate:
-                        component.LateUpdate();
+                        component.CallLateUpdate();
                         break;
                     default:
-                        component.FixedUpdate();
+                        component.CallFixedUpdate();
                         break;
                 }
             }

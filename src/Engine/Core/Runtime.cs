@@ -1,3 +1,4 @@
+using FistForHire.Engine.Audio;
 using FistForHire.Engine.Input;
 using FistForHire.Engine.Logging;
 using FistForHire.Engine.Platform;
@@ -29,10 +30,12 @@ public sealed class Runtime : IDisposable
         Input = new InputState();
         Application = new ApplicationEvents();
         RenderSettings = new RenderSettings();
+        Graphics = new Graphics();
         Lifecycle = new Lifecycle();
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(this);
         R3Integration.Install(this);
+        AddService(new Tweening.TweenRunner(this));
         backend.Initialize(this);
     }
 
@@ -52,6 +55,12 @@ public sealed class Runtime : IDisposable
     public ApplicationEvents Application { get; }
 
     public RenderSettings RenderSettings { get; }
+
+    /// <summary>The cameras, shapes, particles and post effect the world is drawn with.</summary>
+    public Graphics Graphics { get; }
+
+    /// <summary>Where sounds play; silent until a backend with sound replaces it.</summary>
+    public IAudioDevice Audio { get; set; } = new NullAudioDevice();
 
     public SceneManager Scenes { get; }
 

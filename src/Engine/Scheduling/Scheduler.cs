@@ -30,6 +30,9 @@ public sealed class Scheduler
 
     internal RoutineHandle CurrentRoutine { get; private set; }
 
+    /// <summary>The scene a wait made right now belongs to: the running routine's, else the active one.</summary>
+    internal Scene OwnerForNewWaits => CurrentOwner ?? runtime.Scenes.ActiveScene ?? runtime.Scenes.ProcessScene;
+
     public int PendingWaitCount => updateWaits.Count + endOfFrameWaits.Count;
 
     public SynchronizationContext Context => context;
@@ -68,7 +71,7 @@ public sealed class Scheduler
 
     internal void Register(WaitKind kind, Action continuation, double target, Func<bool> condition)
     {
-        var owner = CurrentOwner ?? runtime.Scenes.ActiveScene ?? runtime.Scenes.ProcessScene;
+        var owner = OwnerForNewWaits;
         if (!owner.IsLoaded || CurrentRoutine is { IsCancelled: true })
             return; // its scene is gone: the routine ends here, silently
         var entry = new WaitEntry(kind, owner, CurrentRoutine, continuation, target, condition, runtime.Time.FrameCount);
@@ -114,6 +117,17 @@ public sealed class Scheduler
         }
         endOfFrameNow.Clear();
         context.Drain();
+    }
+
+    /// <summary>
+    /// Resumes a continuation that waited on something other than the clock (a tween) as if it
+    /// were one of this scheduler's waits: not at all once its scene unloaded or its routine was cancelled.
+    /// </summary>
+    internal void ResumeOwned(Scene owner, RoutineHandle routine, Action continuation)
+    {
+        if (!owner.IsLoaded || routine is { IsCancelled: true })
+            return;
+        Resume(new WaitEntry(WaitKind.Until, owner, routine, continuation, 0, null, runtime.Time.FrameCount));
     }
 
     private static bool IsDue(in WaitEntry entry, Time time, int frame)

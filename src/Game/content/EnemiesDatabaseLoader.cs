@@ -1,5 +1,5 @@
 using FistForHire.Engine.Platform;
-using FistForHire.Location;
+using FistForHire.Locations;
 using FistForHire.Missions;
 using Newtonsoft.Json.Linq;
 

@@ -1,4 +1,4 @@
-namespace FistForHire.Location;
+namespace FistForHire.Locations;
 
 /// <summary>The catalogue of enemy kinds.</summary>
 public sealed class EnemiesDatabase

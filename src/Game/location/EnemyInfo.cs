@@ -1,6 +1,6 @@
 using FistForHire.Missions;
 
-namespace FistForHire.Location;
+namespace FistForHire.Locations;
 
 /// <summary>
 /// One kind of enemy: its rank, the id of the character template that makes it, its tags and the

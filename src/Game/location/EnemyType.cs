@@ -1,4 +1,4 @@
-namespace FistForHire.Location;
+namespace FistForHire.Locations;
 
 /// <summary>An enemy kind's rank in a wave draw.</summary>
 public enum EnemyType

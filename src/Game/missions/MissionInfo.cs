@@ -1,45 +1,29 @@
-using System.Globalization;
+using FistForHire.Locations;
 
 namespace FistForHire.Missions;
 
 /// <summary>
-/// One mission from the client's offer to the payout. Copied by value; the location and the client
-/// are shared by every copy. Only the agreed reward changes after generation.
+/// A mission from its offer in the phone menu until its finish act pays out. A value: copies
+/// share the act list, the location and the client, so a record's acts run at most once.
 /// </summary>
-public partial record struct MissionInfo
+public partial record struct MissionInfo : IMission
 {
     public string Description;
-
-    /// <summary>The price agreed with the client; starts at the minimum reward.</summary>
     public int AcceptedReward;
-
     public int MinReward;
-
     public int MaxReward;
-
     public MissionQuality Quality;
-
     public MissionDifficulty Difficulty;
-
-    /// <summary>Multiplier of the enemies' health and damage in this mission.</summary>
     public float DifficultyFactor;
-
-    /// <summary>Game progress the player gains when the mission is won.</summary>
     public float GameProgressResult;
-
+    public List<IAct> MissionActs;
     public LocationInfo MissionLocation;
-
-    /// <summary>An enemy kind may appear when every one of its tags is among these.</summary>
     public TagsContainer EnemiesTagsContainer;
-
     public ClientInfo Client;
 
-    public override readonly string ToString() => string.Format(
-        CultureInfo.InvariantCulture,
-        "{0} + REWARD: {1}-{2} QUALITY: {3} DIFFICULTY: {4}",
-        Description,
-        MinReward,
-        MaxReward,
-        Quality.ToString(),
-        Difficulty.ToString());
+    public readonly IAct[] CreateActs() => MissionActs == null ? Array.Empty<IAct>() : MissionActs.ToArray();
+
+    public override readonly string ToString() =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} + REWARD: {1}-{2} QUALITY: {3} DIFFICULTY: {4}",
+            Description, MinReward, MaxReward, Quality.ToString(), Difficulty.ToString());
 }

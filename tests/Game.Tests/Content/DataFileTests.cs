@@ -1,7 +1,7 @@
 using FistForHire.Content;
 using FistForHire.Engine.Logging;
 using FistForHire.Engine.Platform;
-using FistForHire.Location;
+using FistForHire.Locations;
 using FistForHire.Missions;
 
 namespace FistForHire.Game.Tests.Content;

@@ -1,6 +1,6 @@
 using FistForHire.Engine.Logging;
 using FistForHire.Engine.Rendering;
-using FistForHire.Location;
+using FistForHire.Locations;
 using FistForHire.Missions;
 
 namespace FistForHire.Game.Tests.Missions;

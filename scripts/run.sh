@@ -1,0 +1,7 @@
+#!/usr/bin/env bash
+# Builds and starts the game in a window. Extra arguments go to the game (see README).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+bash scripts/setup.sh
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+exec dotnet run -c Release --project src/App -- "$@"

@@ -1,0 +1,76 @@
+using FistForHire.AppHost.Demo;
+using FistForHire.Engine;
+using FistForHire.Engine.Input;
+using FistForHire.Engine.Logging;
+using FistForHire.Engine.Platform;
+using FistForHire.Engine.Raylib;
+
+namespace FistForHire.AppHost;
+
+/// <summary>The desktop program: data folder and log, then the window, the game and its loop.</summary>
+internal static class DesktopGame
+{
+    public static int Run(GameOptions options)
+    {
+        DataFolder folder;
+        try
+        {
+            folder = new DataFolder(options.DataDir);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"The data folder '{options.DataDir}' cannot be used: {exception.Message}");
+            return 1;
+        }
+        Log.AddSink(new ConsoleLogSink());
+        Log.AddSink(new FileLogSink(folder.File("log.txt")));
+        Log.Info($"Fist for Hire starting; data folder {folder.Path}.");
+
+        InputScript script = null;
+        if (options.InputScript != null)
+        {
+            try
+            {
+                script = InputScript.Load(options.InputScript);
+                Log.Info($"Input script {options.InputScript}: {script.Commands.Count} commands.");
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"The input script '{options.InputScript}' cannot be read: {exception.Message}");
+                return 2;
+            }
+        }
+
+        var backend = new RaylibBackend(RaylibBackendOptions.From(options, script));
+        Runtime runtime;
+        try
+        {
+            runtime = new Runtime(backend, folder);
+        }
+        catch (InvalidOperationException exception)
+        {
+            Log.Error(exception.Message);
+            backend.Dispose();
+            return 1;
+        }
+
+        var exitCode = 0;
+        runtime.Application.Quitting += () => Log.Info($"Quitting after {runtime.Time.FrameCount} frames.");
+        try
+        {
+            FistForHire.Content.GameSetup.Install(runtime, options.Scene);
+            runtime.Run(options.Frames);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+            exitCode = 1;
+        }
+        finally
+        {
+            runtime.Dispose();
+        }
+        Log.Info(exitCode == 0 ? "Fist for Hire closed cleanly." : "Fist for Hire closed after an error.");
+        return exitCode;
+    }
+}

@@ -1,0 +1,216 @@
+using System.Diagnostics;
+using System.Numerics;
+using FistForHire.Engine.Input;
+using FistForHire.Engine.Logging;
+using FistForHire.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace FistForHire.Engine.Raylib;
+
+/// <summary>
+/// The desktop platform: a resizable window showing the portrait canvas letterboxed, the world
+/// and the overlay layers drawn into that canvas, keyboard, mouse and gamepad input, and sound.
+/// A frame: layers prepare their own textures → canvas (sky, world, post effect, layers) →
+/// window (the canvas scaled into the bars) → screenshots asked for this frame → present.
+/// </summary>
+public sealed partial class RaylibBackend : IBackend
+{
+    private readonly RaylibBackendOptions options;
+    private readonly List<IRaylibLayer> layers = new();
+    private readonly WorldRenderer world = new();
+    private readonly PostEffectRenderer post = new();
+    private readonly Stopwatch clock = new();
+    private Runtime runtime;
+    private RenderTexture2D canvas;
+    private RaylibAudio audio;
+    private bool windowOpen;
+    private bool firstFramePresented;
+    private int targetFrameRate;
+    private double lastFrameTime = -1;
+
+    public RaylibBackend(RaylibBackendOptions options = null)
+    {
+        this.options = options ?? new RaylibBackendOptions();
+    }
+
+    public bool CloseRequested => !windowOpen || WindowShouldClose();
+
+    /// <summary>The letterbox of the current window size.</summary>
+    public Letterbox Letterbox { get; private set; }
+
+    public int TrianglesLastFrame => world.TrianglesLastFrame;
+
+    public IReadOnlyList<IRaylibLayer> Layers => layers;
+
+    public void Initialize(Runtime runtime)
+    {
+        this.runtime = runtime;
+        OpenWindow();
+        canvas = LoadRenderTexture(Graphics.CanvasWidth, Graphics.CanvasHeight);
+        SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
+        world.Load();
+        post.Load();
+        for (var i = 0; i < layers.Count; i++)
+            LoadLayer(layers[i]);
+        if (options.Audio)
+        {
+            audio = new RaylibAudio();
+            runtime.Audio = audio;
+        }
+        clock.Start();
+    }
+
+    /// <summary>Adds an overlay drawn over the world in ascending order; loaded at once when the window is open.</summary>
+    public void AddLayer(IRaylibLayer layer)
+    {
+        ArgumentNullException.ThrowIfNull(layer);
+        if (layers.Contains(layer))
+            return;
+        layers.Add(layer);
+        layers.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        if (windowOpen)
+            LoadLayer(layer);
+    }
+
+    public float MeasureFrame()
+    {
+        var now = clock.Elapsed.TotalSeconds;
+        var delta = lastFrameTime < 0 ? 0.0 : now - lastFrameTime;
+        lastFrameTime = now;
+        return (float)delta;
+    }
+
+    public void PollInput(InputState input)
+    {
+        if (!windowOpen)
+            return;
+        runtime.Application.RaiseFocus(IsWindowFocused());
+        Letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+        RaylibInput.ReadKeys(input);
+        var script = options.InputScript;
+        if (script == null || !script.HoldsPointer)
+            RaylibInput.ReadPointer(input, Letterbox);
+        RaylibInput.ReadGamepad(input);
+        script?.Apply(runtime.Time.FrameCount, input, runtime);
+    }
+
+    public void Render(Runtime runtime)
+    {
+        if (!windowOpen)
+            return;
+        for (var i = 0; i < layers.Count; i++)
+            Guarded(layers[i], LayerStep.Prepare, runtime);
+
+        BeginTextureMode(canvas);
+        ClearBackground(Raylib_cs.Color.Black);
+        world.Draw(runtime);
+        post.Draw(runtime.Graphics.PostEffect);
+        for (var i = 0; i < layers.Count; i++)
+            Guarded(layers[i], LayerStep.Draw, runtime);
+        EndTextureMode();
+
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.Black);
+        var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+        // Render textures are stored bottom-up: a negative source height flips them upright.
+        var source = new Rectangle(0, 0, Graphics.CanvasWidth, -Graphics.CanvasHeight);
+        var target = new Rectangle(box.OffsetX, box.OffsetY, box.Width(), box.Height());
+        DrawTexturePro(canvas.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        TakeScreenshotsFor(runtime.Time.FrameCount, runtime.Input.IsKeyPressed(Key.F12));
+        EndDrawing();
+
+        if (!firstFramePresented)
+        {
+            firstFramePresented = true;
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Log.Info($"First frame presented {sinceStart.TotalMilliseconds:0} ms after process start.");
+        }
+    }
+
+    public void WaitForNextFrame(int targetFrameRate)
+    {
+        // EndDrawing already waits out the frame at the rate set here.
+        if (targetFrameRate != this.targetFrameRate)
+        {
+            this.targetFrameRate = targetFrameRate;
+            SetTargetFPS(Math.Max(0, targetFrameRate));
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!windowOpen)
+            return;
+        for (var i = 0; i < layers.Count; i++)
+            Guarded(layers[i], LayerStep.Unload, runtime);
+        post.Unload();
+        world.Unload();
+        UnloadRenderTexture(canvas);
+        audio?.Dispose();
+        CloseWindow();
+        windowOpen = false;
+        Log.Info("Window closed.");
+    }
+
+    private void OpenWindow()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("No display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set).");
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Hidden)
+            flags |= ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow;
+        SetConfigFlags(flags);
+        InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
+        if (!IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL 3.3).");
+        windowOpen = true;
+        SetWindowMinSize(Graphics.CanvasWidth / 8, Graphics.CanvasHeight / 8);
+        // Escape belongs to the game (back, pause), not to closing the window.
+        SetExitKey(KeyboardKey.Null);
+        targetFrameRate = runtime.Time.TargetFrameRate;
+        SetTargetFPS(targetFrameRate);
+        Letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+        Log.Info($"Window opened at {GetScreenWidth()}x{GetScreenHeight()}{(options.Hidden ? " (hidden)" : "")}; canvas {Graphics.CanvasWidth}x{Graphics.CanvasHeight}.");
+    }
+
+    private void LoadLayer(IRaylibLayer layer) => Guarded(layer, LayerStep.Load, runtime);
+
+    private enum LayerStep
+    {
+        Load,
+        Prepare,
+        Draw,
+        Unload,
+    }
+
+    // One broken layer must not take the window down: it is logged and the frame goes on.
+    private static void Guarded(IRaylibLayer layer, LayerStep step, Runtime runtime)
+    {
+        try
+        {
+            switch (step)
+            {
+                case LayerStep.Load:
+                    layer.Load();
+                    break;
+                case LayerStep.Prepare:
+                    layer.PrepareFrame(runtime);
+                    break;
+                case LayerStep.Draw:
+                    layer.Draw(runtime);
+                    break;
+                case LayerStep.Unload:
+                    layer.Unload();
+                    break;
+            }
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
+    }
+}

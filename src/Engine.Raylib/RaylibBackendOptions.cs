@@ -1,0 +1,29 @@
+using FistForHire.Engine.Input;
+using FistForHire.Engine.Platform;
+
+namespace FistForHire.Engine.Raylib;
+
+/// <summary>How the desktop window is opened and which diagnostics run in it.</summary>
+public sealed record RaylibBackendOptions
+{
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+
+    public string Title { get; init; } = "Fist for Hire";
+
+    public bool Hidden { get; init; }
+
+    public bool Audio { get; init; } = true;
+
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = Array.Empty<ScreenshotRequest>();
+
+    public InputScript InputScript { get; init; }
+
+    public static RaylibBackendOptions From(GameOptions options, InputScript script) => new()
+    {
+        Hidden = options.Hidden,
+        Screenshots = options.Screenshots,
+        InputScript = script,
+    };
+}

@@ -1,0 +1,251 @@
+using System.Numerics;
+using FistForHire.Engine.Logging;
+
+namespace FistForHire.Engine.Animation;
+
+public sealed partial class AnimationPlayer
+{
+    private readonly List<TransformSlot> transformSlots = new();
+    private readonly List<FloatSlot> floatSlots = new();
+    private readonly Dictionary<object, int> slotOfTarget = new();
+    private readonly Dictionary<IAnimatedFloat, int> slotOfFloat = new();
+    private readonly Dictionary<string, IAnimatedTransform> boundTransforms = new();
+    private readonly Dictionary<(string, string), IAnimatedFloat> boundFloats = new();
+
+    /// <summary>
+    /// Makes <paramref name="path"/> name a target that is not a transform under the root, such as
+    /// an interface element. Clips already in use are resolved again.
+    /// </summary>
+    public void BindTransform(string path, IAnimatedTransform target)
+    {
+        if (target == null)
+        {
+            Log.Warning($"AnimationPlayer: no target given for '{path}'");
+            return;
+        }
+        boundTransforms[path ?? ""] = target;
+        ResolveAllAgain();
+    }
+
+    /// <summary>Makes the float tracks of <paramref name="path"/> and <paramref name="property"/> drive <paramref name="target"/>.</summary>
+    public void BindFloat(string path, string property, IAnimatedFloat target)
+    {
+        if (target == null)
+        {
+            Log.Warning($"AnimationPlayer: no target given for '{path}.{property}'");
+            return;
+        }
+        boundFloats[(path ?? "", property ?? "")] = target;
+        ResolveAllAgain();
+    }
+
+    /// <summary>
+    /// Reads the targets' current values as the pose that fills in where the clips' weights add up
+    /// to less than one (a clip fading in from nothing starts from it).
+    /// </summary>
+    public void CaptureRestPose()
+    {
+        foreach (var slot in transformSlots)
+            slot.CaptureRest();
+        foreach (var slot in floatSlots)
+            slot.Rest = slot.Target.Value;
+    }
+
+    private void ResolveAllAgain()
+    {
+        foreach (var state in states)
+            ResolveTargets(state);
+    }
+
+    private void ResolveTargets(AnimationState state)
+    {
+        var clip = state.Clip;
+        for (var i = 0; i < clip.Tracks.Count; i++)
+            state.TrackSlots[i] = TransformSlotOf(clip, clip.Tracks[i].Path);
+        for (var i = 0; i < clip.FloatTracks.Count; i++)
+            state.FloatSlots[i] = FloatSlotOf(clip, clip.FloatTracks[i]);
+    }
+
+    private int TransformSlotOf(AnimationClip clip, string path)
+    {
+        object key;
+        Transform transform = null;
+        if (boundTransforms.TryGetValue(path, out var bound))
+        {
+            key = bound;
+        }
+        else
+        {
+            transform = Root == null ? null : path.Length == 0 ? Root : Root.Find(path);
+            if (transform == null)
+            {
+                Log.Warning($"AnimationPlayer: clip '{clip.Name}' animates '{path}', which is not under '{Root?.Name ?? "no root"}'");
+                return -1;
+            }
+            key = transform;
+        }
+        if (slotOfTarget.TryGetValue(key, out var index))
+            return index;
+        var slot = new TransformSlot(bound ?? new TransformTarget(transform));
+        slot.CaptureRest();
+        transformSlots.Add(slot);
+        slotOfTarget.Add(key, transformSlots.Count - 1);
+        return transformSlots.Count - 1;
+    }
+
+    private int FloatSlotOf(AnimationClip clip, FloatTrack track)
+    {
+        if (!boundFloats.TryGetValue((track.Path, track.Property), out var target))
+        {
+            Log.Warning($"AnimationPlayer: clip '{clip.Name}' animates '{track.Path}.{track.Property}', which is not bound");
+            return -1;
+        }
+        if (slotOfFloat.TryGetValue(target, out var index))
+            return index;
+        floatSlots.Add(new FloatSlot(target) { Rest = target.Value });
+        slotOfFloat.Add(target, floatSlots.Count - 1);
+        return floatSlots.Count - 1;
+    }
+
+    private void ClearAccumulators()
+    {
+        for (var i = 0; i < transformSlots.Count; i++)
+            transformSlots[i].Clear();
+        for (var i = 0; i < floatSlots.Count; i++)
+        {
+            floatSlots[i].Value = 0f;
+            floatSlots[i].Weight = 0f;
+        }
+    }
+
+    private void Accumulate(AnimationState state)
+    {
+        var clip = state.Clip;
+        var time = state.LocalTime;
+        var weight = state.Weight;
+        for (var i = 0; i < state.TrackSlots.Length; i++)
+        {
+            var index = state.TrackSlots[i];
+            if (index < 0)
+                continue;
+            var track = clip.Tracks[i];
+            var slot = transformSlots[index];
+            if (track.Position != null)
+            {
+                slot.Position += track.Position.Evaluate(time) * weight;
+                slot.PositionWeight += weight;
+            }
+            if (track.HasRotation)
+            {
+                var rotation = track.EvaluateRotation(time);
+                // q and -q are the same rotation; sum them on one side so the blend does not cancel out.
+                if (Quaternion.Dot(rotation, slot.RestRotation) < 0f)
+                    rotation = Quaternion.Negate(rotation);
+                slot.Rotation += new Vector4(rotation.X, rotation.Y, rotation.Z, rotation.W) * weight;
+                slot.RotationWeight += weight;
+            }
+            if (track.Scale != null)
+            {
+                slot.Scale += track.Scale.Evaluate(time) * weight;
+                slot.ScaleWeight += weight;
+            }
+        }
+        for (var i = 0; i < state.FloatSlots.Length; i++)
+        {
+            var index = state.FloatSlots[i];
+            if (index < 0)
+                continue;
+            var slot = floatSlots[index];
+            slot.Value += clip.FloatTracks[i].Curve.Evaluate(time) * weight;
+            slot.Weight += weight;
+        }
+    }
+
+    private void WritePose()
+    {
+        for (var i = 0; i < transformSlots.Count; i++)
+            transformSlots[i].Write();
+        for (var i = 0; i < floatSlots.Count; i++)
+        {
+            var slot = floatSlots[i];
+            if (slot.Weight > 0f)
+                slot.Target.Value = Blend(slot.Value, slot.Weight, slot.Rest);
+        }
+    }
+
+    /// <summary>A weighted sum topped up with the rest value below full weight, averaged above it.</summary>
+    private static float Blend(float sum, float weight, float rest) =>
+        weight >= 1f ? sum / weight : sum + rest * (1f - weight);
+
+    private static Vector3 Blend(Vector3 sum, float weight, Vector3 rest) =>
+        weight >= 1f ? sum / weight : sum + rest * (1f - weight);
+
+    private sealed class TransformSlot
+    {
+        public TransformSlot(IAnimatedTransform target)
+        {
+            Target = target;
+        }
+
+        public IAnimatedTransform Target { get; }
+
+        public Vector3 RestPosition { get; private set; }
+
+        public Quaternion RestRotation { get; private set; }
+
+        public Vector3 RestScale { get; private set; }
+
+        public Vector3 Position;
+        public float PositionWeight;
+        public Vector4 Rotation;
+        public float RotationWeight;
+        public Vector3 Scale;
+        public float ScaleWeight;
+
+        public void CaptureRest()
+        {
+            RestPosition = Target.LocalPosition;
+            RestRotation = Target.LocalRotation;
+            RestScale = Target.LocalScale;
+        }
+
+        public void Clear()
+        {
+            Position = Vector3.Zero;
+            Rotation = Vector4.Zero;
+            Scale = Vector3.Zero;
+            PositionWeight = RotationWeight = ScaleWeight = 0f;
+        }
+
+        public void Write()
+        {
+            if (PositionWeight > 0f)
+                Target.LocalPosition = Blend(Position, PositionWeight, RestPosition);
+            if (RotationWeight > 0f)
+            {
+                var sum = Rotation;
+                if (RotationWeight < 1f)
+                    sum += new Vector4(RestRotation.X, RestRotation.Y, RestRotation.Z, RestRotation.W) * (1f - RotationWeight);
+                var length = sum.Length();
+                if (length > 1e-6f)
+                    Target.LocalRotation = new Quaternion(sum.X / length, sum.Y / length, sum.Z / length, sum.W / length);
+            }
+            if (ScaleWeight > 0f)
+                Target.LocalScale = Blend(Scale, ScaleWeight, RestScale);
+        }
+    }
+
+    private sealed class FloatSlot
+    {
+        public FloatSlot(IAnimatedFloat target)
+        {
+            Target = target;
+        }
+
+        public IAnimatedFloat Target { get; }
+
+        public float Rest;
+        public float Value;
+        public float Weight;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace FistForHire.Engine.Animation;
+
+/// <summary>
+/// What a clip does to one transform, found by path from the player's root: a bone name, a
+/// '/'-separated path, "" for the root itself, or a name bound by hand (an interface element).
+/// Any channel may be missing; a missing channel leaves that property alone.
+/// </summary>
+public sealed class TransformTrack
+{
+    internal TransformTrack(string path)
+    {
+        Path = path;
+    }
+
+    public string Path { get; }
+
+    public Vector3Curve Position { get; set; }
+
+    /// <summary>Keyed rotations, slerped. Wins over <see cref="EulerRotation"/> when both are set.</summary>
+    public QuaternionCurve Rotation { get; set; }
+
+    /// <summary>Euler angles in degrees (x pitch, y yaw, z roll, applied roll, pitch, then yaw).</summary>
+    public Vector3Curve EulerRotation { get; set; }
+
+    public Vector3Curve Scale { get; set; }
+
+    internal bool HasRotation => Rotation != null || EulerRotation != null;
+
+    internal float EndTime => MathF.Max(
+        MathF.Max(Position?.EndTime ?? 0f, Rotation?.EndTime ?? 0f),
+        MathF.Max(EulerRotation?.EndTime ?? 0f, Scale?.EndTime ?? 0f));
+
+    internal Quaternion EvaluateRotation(float time)
+    {
+        if (Rotation != null)
+            return Rotation.Evaluate(time);
+        var euler = EulerRotation.Evaluate(time) * (MathF.PI / 180f);
+        return Quaternion.CreateFromYawPitchRoll(euler.Y, euler.X, euler.Z);
+    }
+}
+
+/// <summary>A curve driving one float of a target (an alpha, a fill amount, an impact value).</summary>
+public sealed class FloatTrack
+{
+    internal FloatTrack(string path, string property, AnimationCurve curve)
+    {
+        Path = path;
+        Property = property;
+        Curve = curve;
+    }
+
+    public string Path { get; }
+
+    public string Property { get; }
+
+    public AnimationCurve Curve { get; }
+}
+
+/// <summary>A named moment of a clip, raised when a playing state passes its time.</summary>
+public readonly record struct AnimationEvent(float Time, string Name);

@@ -1,0 +1,81 @@
+using FistForHire.Engine.Logging;
+
+namespace FistForHire.Engine.Physics;
+
+/// <summary>
+/// Keeps two bodies at a fixed distance, like a stick between them; a minimum-only constraint
+/// just keeps them from coming closer than that, like a joint that bends only so far.
+/// </summary>
+public sealed class DistanceConstraint
+{
+    private float restLength;
+    private float stiffness = 1f;
+
+    internal DistanceConstraint(PhysicsBody a, PhysicsBody b, float restLength, float stiffness, bool minimumOnly)
+    {
+        A = a;
+        B = b;
+        MinimumOnly = minimumOnly;
+        RestLength = restLength;
+        Stiffness = stiffness;
+    }
+
+    public PhysicsBody A { get; }
+
+    public PhysicsBody B { get; }
+
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Whether the constraint only pushes apart, never pulls together.</summary>
+    public bool MinimumOnly { get; }
+
+    public float RestLength
+    {
+        get => restLength;
+        set
+        {
+            if (!(value >= 0f) || !float.IsFinite(value))
+            {
+                Log.Warning($"DistanceConstraint: length {value} ignored, it must be a number from 0");
+                return;
+            }
+            restLength = value;
+        }
+    }
+
+    /// <summary>How much of the error one iteration corrects: 1 is a rigid stick.</summary>
+    public float Stiffness
+    {
+        get => stiffness;
+        set
+        {
+            if (!(value > 0f) || value > 1f)
+            {
+                Log.Warning($"DistanceConstraint: stiffness {value} ignored, it must be above 0 and at most 1");
+                return;
+            }
+            stiffness = value;
+        }
+    }
+
+    /// <summary>Sets the rest length to the bodies' distance now.</summary>
+    public void MeasureRestLength() => restLength = System.Numerics.Vector3.Distance(A.Position, B.Position);
+
+    internal void Solve()
+    {
+        var wa = A.InverseMass;
+        var wb = B.InverseMass;
+        var w = wa + wb;
+        if (w <= 0f)
+            return;
+        var delta = B.Position - A.Position;
+        var length = delta.Length();
+        if (length < 1e-7f || (MinimumOnly && length >= restLength))
+            return;
+        var correction = delta * ((length - restLength) / (length * w) * stiffness);
+        if (wa > 0f)
+            A.MoveTo(A.Position + correction * wa);
+        if (wb > 0f)
+            B.MoveTo(B.Position - correction * wb);
+    }
+}

@@ -1,0 +1,274 @@
+using System.Numerics;
+using FistForHire.Engine.Logging;
+
+namespace FistForHire.Engine.Physics;
+
+/// <summary>
+/// Light position-based physics: point bodies under gravity, distance constraints solved by a
+/// few iterations, and one ground plane with friction and restitution. It runs in fixed steps so
+/// a ragdoll falls the same at any frame rate. Stepping never allocates.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    // Below this landing speed a body stays down instead of bouncing, so resting bodies do not jitter.
+    private const float BounceThreshold = 0.5f;
+
+    private readonly List<PhysicsBody> bodies = new();
+    private readonly List<DistanceConstraint> constraints = new();
+    private readonly List<IPhysicsStepListener> listeners = new();
+    private float fixedDeltaTime = 1f / 60f;
+    private float friction = 0.6f;
+    private float restitution = 0.1f;
+    private int iterations = 10;
+    private int maxStepsPerSimulate = 8;
+    private float accumulator;
+
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    public bool GroundEnabled { get; set; } = true;
+
+    public float GroundHeight { get; set; }
+
+    /// <summary>Coulomb coefficient of the ground: how much sliding speed a landing takes away.</summary>
+    public float Friction
+    {
+        get => friction;
+        set => friction = Checked(value, 0f, float.MaxValue, nameof(Friction), friction);
+    }
+
+    /// <summary>Share of the landing speed that bounces back, 0 to 1.</summary>
+    public float Restitution
+    {
+        get => restitution;
+        set => restitution = Checked(value, 0f, 1f, nameof(Restitution), restitution);
+    }
+
+    public int Iterations
+    {
+        get => iterations;
+        set
+        {
+            if (value < 1)
+            {
+                Log.Warning($"PhysicsWorld: {value} iterations ignored, at least one is needed");
+                return;
+            }
+            iterations = value;
+        }
+    }
+
+    public float FixedDeltaTime
+    {
+        get => fixedDeltaTime;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+            {
+                Log.Warning($"PhysicsWorld: fixed step {value} ignored, it must be a positive number of seconds");
+                return;
+            }
+            fixedDeltaTime = value;
+        }
+    }
+
+    /// <summary>Steps one <see cref="Simulate"/> may run at most; the rest of a long frame is dropped.</summary>
+    public int MaxStepsPerSimulate
+    {
+        get => maxStepsPerSimulate;
+        set
+        {
+            if (value < 1)
+            {
+                Log.Warning($"PhysicsWorld: a limit of {value} steps ignored, at least one is needed");
+                return;
+            }
+            maxStepsPerSimulate = value;
+        }
+    }
+
+    public IReadOnlyList<PhysicsBody> Bodies => bodies;
+
+    public IReadOnlyList<DistanceConstraint> Constraints => constraints;
+
+    public PhysicsBody AddBody(Vector3 position, float mass = 1f)
+    {
+        var body = new PhysicsBody(position, mass);
+        bodies.Add(body);
+        return body;
+    }
+
+    public void AddBody(PhysicsBody body)
+    {
+        if (body == null || bodies.Contains(body))
+            return;
+        bodies.Add(body);
+    }
+
+    /// <summary>Removes the body and every constraint that holds it.</summary>
+    public bool RemoveBody(PhysicsBody body)
+    {
+        if (!bodies.Remove(body))
+            return false;
+        for (var i = constraints.Count - 1; i >= 0; i--)
+            if (constraints[i].A == body || constraints[i].B == body)
+                constraints.RemoveAt(i);
+        return true;
+    }
+
+    /// <summary>A stick between two bodies of this world; a negative length means their distance now.</summary>
+    public DistanceConstraint AddDistanceConstraint(PhysicsBody a, PhysicsBody b, float restLength = -1f, float stiffness = 1f) =>
+        AddConstraint(a, b, restLength, stiffness, false);
+
+    /// <summary>Keeps two bodies of this world at least <paramref name="minimumLength"/> apart.</summary>
+    public DistanceConstraint AddMinimumDistance(PhysicsBody a, PhysicsBody b, float minimumLength, float stiffness = 1f) =>
+        AddConstraint(a, b, minimumLength, stiffness, true);
+
+    private DistanceConstraint AddConstraint(PhysicsBody a, PhysicsBody b, float restLength, float stiffness, bool minimumOnly)
+    {
+        if (a == null || b == null || a == b || !bodies.Contains(a) || !bodies.Contains(b))
+        {
+            Log.Error("PhysicsWorld: a distance constraint needs two different bodies of this world");
+            return null;
+        }
+        var constraint = new DistanceConstraint(a, b, restLength < 0f ? Vector3.Distance(a.Position, b.Position) : restLength, stiffness, minimumOnly);
+        constraints.Add(constraint);
+        return constraint;
+    }
+
+    public bool RemoveConstraint(DistanceConstraint constraint) => constraints.Remove(constraint);
+
+    public void AddListener(IPhysicsStepListener listener)
+    {
+        if (listener != null && !listeners.Contains(listener))
+            listeners.Add(listener);
+    }
+
+    public bool RemoveListener(IPhysicsStepListener listener) => listeners.Remove(listener);
+
+    /// <summary>Runs as many fixed steps as the elapsed time holds; returns how many ran.</summary>
+    public int Simulate(float deltaTime)
+    {
+        if (!(deltaTime >= 0f) || !float.IsFinite(deltaTime))
+        {
+            Log.Warning($"PhysicsWorld: simulating {deltaTime}s ignored");
+            return 0;
+        }
+        accumulator += deltaTime;
+        var steps = 0;
+        while (accumulator >= fixedDeltaTime && steps < MaxStepsPerSimulate)
+        {
+            Step();
+            accumulator -= fixedDeltaTime;
+            steps++;
+        }
+        if (steps == MaxStepsPerSimulate && accumulator >= fixedDeltaTime)
+            accumulator = 0f;
+        return steps;
+    }
+
+    /// <summary>One fixed step of <see cref="FixedDeltaTime"/>.</summary>
+    public void Step() => Step(fixedDeltaTime);
+
+    /// <summary>One step of <paramref name="dt"/> seconds, for a caller that owns the fixed clock.</summary>
+    public void Step(float dt)
+    {
+        if (!(dt > 0f) || !float.IsFinite(dt))
+            return;
+        for (var i = 0; i < listeners.Count; i++)
+            listeners[i].OnBeforeStep(this, dt);
+
+        Integrate(dt);
+        for (var iteration = 0; iteration < iterations; iteration++)
+        {
+            for (var i = 0; i < constraints.Count; i++)
+                if (constraints[i].Enabled)
+                    constraints[i].Solve();
+            ProjectOntoGround();
+        }
+        UpdateVelocities(dt);
+
+        for (var i = 0; i < listeners.Count; i++)
+            listeners[i].OnAfterStep(this, dt);
+    }
+
+    private void Integrate(float dt)
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            body.PreviousPosition = body.Position;
+            if (body.IsKinematic)
+                continue;
+            var velocity = body.Velocity;
+            if (body.UseGravity)
+                velocity += Gravity * dt;
+            if (body.Drag > 0f)
+                velocity /= 1f + body.Drag * dt;
+            body.IncomingVelocity = velocity;
+            body.MoveTo(body.Position + velocity * dt);
+        }
+    }
+
+    private void ProjectOntoGround()
+    {
+        if (!GroundEnabled)
+            return;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.IsKinematic || !body.Collides)
+                continue;
+            var floor = GroundHeight + body.Radius;
+            if (body.Position.Y < floor)
+                body.MoveTo(body.Position with { Y = floor });
+        }
+    }
+
+    private void UpdateVelocities(float dt)
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.IsKinematic)
+            {
+                body.Grounded = false;
+                continue;
+            }
+            var velocity = (body.Position - body.PreviousPosition) / dt;
+            var touching = GroundEnabled && body.Collides && body.Position.Y <= GroundHeight + body.Radius + 1e-4f;
+            body.Grounded = touching;
+            if (touching)
+                velocity = GroundResponse(velocity, body.IncomingVelocity);
+            body.SetVelocityUnchecked(velocity);
+        }
+    }
+
+    private Vector3 GroundResponse(Vector3 velocity, Vector3 incoming)
+    {
+        var landingSpeed = -incoming.Y;
+        if (landingSpeed <= 0f)
+            return velocity;
+        if (landingSpeed > BounceThreshold)
+            velocity.Y = MathF.Max(velocity.Y, landingSpeed * restitution);
+        else if (velocity.Y > 0f)
+            velocity.Y = 0f;
+        // Coulomb friction: the ground's push during the landing takes up to friction times that much sliding speed.
+        var sliding = new Vector2(velocity.X, velocity.Z);
+        var speed = sliding.Length();
+        if (speed > 0f)
+        {
+            var kept = MathF.Max(0f, speed - friction * landingSpeed) / speed;
+            velocity.X *= kept;
+            velocity.Z *= kept;
+        }
+        return velocity;
+    }
+
+    private static float Checked(float value, float min, float max, string name, float current)
+    {
+        if (value >= min && value <= max)
+            return value;
+        Log.Warning($"PhysicsWorld: {name} {value} ignored, it must be from {min} to {max}");
+        return current;
+    }
+}

@@ -1,0 +1,160 @@
+using System.Globalization;
+
+namespace FistForHire.Engine.Platform;
+
+/// <summary>A screenshot to take at the end of a frame's drawing, written to an absolute path.</summary>
+public readonly record struct ScreenshotRequest(int Frame, string Path);
+
+/// <summary>
+/// The command-line options of the program. None of them is needed to play; they serve
+/// diagnostics and tests. Parsing never throws: bad input ends up in <see cref="Errors"/>.
+/// </summary>
+public sealed record GameOptions
+{
+    public const string Usage =
+        "Fist for Hire\n" +
+        "options:\n" +
+        "  --data-dir <path>                 folder for the save, preferences and log (default: $XDG_DATA_HOME/fist-for-hire)\n" +
+        "  --frames <n>                      quit after n frames\n" +
+        "  --screenshot <frame>:<file.png>   save what the window shows at that frame (repeatable; a relative file goes in the data folder)\n" +
+        "  --hidden                          keep the window hidden (it still draws)\n" +
+        "  --input-script <file>             play scripted input (lines: 'at <frame> tap <x> <y>', 'at <frame> pointer <x> <y> down|up',\n" +
+        "                                    'at <frame> key <name> down|up', 'at <frame> quit'; canvas coordinates 1080x1920)\n" +
+        "  --scene <index>                   open a scene directly\n" +
+        "  --help                            show this text";
+
+    public string DataDir { get; init; }
+
+    /// <summary>0 runs until the player quits.</summary>
+    public int Frames { get; init; }
+
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = Array.Empty<ScreenshotRequest>();
+
+    public bool Hidden { get; init; }
+
+    public string InputScript { get; init; }
+
+    /// <summary>The scene to open instead of the normal start; -1 for the normal start.</summary>
+    public int Scene { get; init; } = -1;
+
+    public bool ShowHelp { get; init; }
+
+    public IReadOnlyList<string> Errors { get; init; } = Array.Empty<string>();
+
+    public bool IsValid => Errors.Count == 0;
+
+    public static GameOptions Parse(IReadOnlyList<string> args)
+    {
+        var errors = new List<string>();
+        var shots = new List<(int Frame, string File)>();
+        string dataDir = null;
+        string script = null;
+        int frames = 0, scene = -1;
+        bool hidden = false, help = false;
+
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--hidden":
+                    hidden = true;
+                    break;
+                case "--help":
+                case "-h":
+                    help = true;
+                    break;
+                case "--data-dir":
+                    if (Value(args, ref i, arg, errors) is { } dir)
+                        dataDir = dir;
+                    break;
+                case "--input-script":
+                    if (Value(args, ref i, arg, errors) is { } file)
+                        script = file;
+                    break;
+                case "--frames":
+                    if (Value(args, ref i, arg, errors) is { } n)
+                    {
+                        if (TryCount(n, out var count) && count > 0)
+                            frames = count;
+                        else
+                            errors.Add($"--frames needs a positive whole number, not '{n}'.");
+                    }
+                    break;
+                case "--scene":
+                    if (Value(args, ref i, arg, errors) is { } s)
+                    {
+                        if (TryCount(s, out var index))
+                            scene = index;
+                        else
+                            errors.Add($"--scene needs a scene index (0 or more), not '{s}'.");
+                    }
+                    break;
+                case "--screenshot":
+                    if (Value(args, ref i, arg, errors) is { } shot)
+                    {
+                        var colon = shot.IndexOf(':');
+                        if (colon <= 0 || !TryCount(shot[..colon], out var frame) || frame < 1)
+                            errors.Add($"--screenshot needs <frame>:<file.png> with a frame of 1 or more, not '{shot}'.");
+                        else if (ScreenshotFileError(shot[(colon + 1)..]) is { } problem)
+                            errors.Add($"--screenshot '{shot}': {problem}");
+                        else
+                            shots.Add((frame, shot[(colon + 1)..]));
+                    }
+                    break;
+                default:
+                    errors.Add($"Unknown option '{arg}'.");
+                    break;
+            }
+        }
+
+        var folder = dataDir ?? DataFolder.DefaultPath();
+        var resolved = new List<ScreenshotRequest>();
+        foreach (var (frame, file) in shots)
+            resolved.Add(new ScreenshotRequest(frame, Path.IsPathRooted(file) ? Path.GetFullPath(file) : Path.GetFullPath(Path.Combine(folder, file))));
+
+        return new GameOptions
+        {
+            DataDir = folder,
+            Frames = frames,
+            Screenshots = resolved,
+            Hidden = hidden,
+            InputScript = script,
+            Scene = scene,
+            ShowHelp = help,
+            Errors = errors,
+        };
+    }
+
+    /// <summary>
+    /// A relative screenshot file must stay inside the data folder: no parent steps. An absolute
+    /// path is the caller's explicit choice. Either way it must be a .png file name.
+    /// </summary>
+    private static string ScreenshotFileError(string file)
+    {
+        if (string.IsNullOrWhiteSpace(file))
+            return "the file name is empty.";
+        if (file.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || file.Contains('\0'))
+            return "the file name has characters a path cannot hold.";
+        if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || Path.GetFileName(file).Length <= 4)
+            return "the file must be named *.png.";
+        if (!Path.IsPathRooted(file))
+            foreach (var part in file.Split('/', '\\'))
+                if (part == "..")
+                    return "a relative file may not step out of the data folder with '..'.";
+        return null;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string option, List<string> errors)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            errors.Add($"{option} needs a value.");
+            return null;
+        }
+        return args[++i];
+    }
+
+    private static bool TryCount(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+
+namespace FistForHire.Engine.Rendering;
+
+/// <summary>
+/// A perspective view of the world from the object's transform: it looks along
+/// <see cref="Transform.Forward"/> with <see cref="Transform.Up"/> up and
+/// <see cref="Transform.Right"/> to the right of the screen. Viewport points run from (0,0)
+/// bottom-left to (1,1) top-right with z the distance along the view direction; screen points are
+/// the same in canvas pixels; canvas points are pixels from the top-left, as the interface uses.
+/// </summary>
+public sealed partial class Camera : Component
+{
+    private float fieldOfView = 60f;
+    private float nearClipPlane = 0.3f;
+    private float farClipPlane = 500f;
+
+    /// <summary>The camera that draws the running game, as <c>Runtime.Current.Graphics.MainCamera</c>.</summary>
+    public static Camera Main => Runtime.Current?.Graphics.MainCamera;
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView
+    {
+        get => fieldOfView;
+        set => fieldOfView = float.IsFinite(value) ? Math.Clamp(value, 1f, 179f) : 60f;
+    }
+
+    public float NearClipPlane
+    {
+        get => nearClipPlane;
+        set => nearClipPlane = float.IsFinite(value) && value > 0 ? value : 0.3f;
+    }
+
+    public float FarClipPlane
+    {
+        get => farClipPlane;
+        set => farClipPlane = float.IsFinite(value) && value > nearClipPlane ? value : nearClipPlane + 1f;
+    }
+
+    /// <summary>Width over height of the picture; the portrait canvas unless changed.</summary>
+    public float Aspect { get; set; } = Graphics.CanvasWidth / (float)Graphics.CanvasHeight;
+
+    /// <summary>Where the camera sees from this frame: its position plus the current shake.</summary>
+    public Vector3 ViewPosition => Transform.Position + ShakeOffset;
+
+    public Vector3 ViewForward => Transform.Forward;
+
+    public Vector3 ViewUp => Transform.Up;
+
+    public Vector3 ViewRight => Transform.Right;
+
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var position = ViewPosition;
+        var rotation = Transform.Rotation;
+        var d = world - position;
+        var x = Vector3.Dot(d, Vector3.Transform(Vector3.UnitX, rotation));
+        var y = Vector3.Dot(d, Vector3.Transform(Vector3.UnitY, rotation));
+        var z = Vector3.Dot(d, Vector3.Transform(Vector3.UnitZ, rotation));
+        var halfHeight = HalfHeightAtUnitDistance;
+        // A point exactly in the camera's plane has no picture position; keep it finite.
+        var depth = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
+        return new Vector3(0.5f + 0.5f * x / (depth * halfHeight * Aspect), 0.5f + 0.5f * y / (depth * halfHeight), z);
+    }
+
+    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    {
+        var rotation = Transform.Rotation;
+        var halfHeight = HalfHeightAtUnitDistance;
+        var x = (viewport.X - 0.5f) * 2f * viewport.Z * halfHeight * Aspect;
+        var y = (viewport.Y - 0.5f) * 2f * viewport.Z * halfHeight;
+        return ViewPosition
+            + Vector3.Transform(Vector3.UnitX, rotation) * x
+            + Vector3.Transform(Vector3.UnitY, rotation) * y
+            + Vector3.Transform(Vector3.UnitZ, rotation) * viewport.Z;
+    }
+
+    /// <summary>Canvas pixels with the origin at the bottom-left; z is the distance as for viewport points.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var v = WorldToViewportPoint(world);
+        return new Vector3(v.X * Graphics.CanvasWidth, v.Y * Graphics.CanvasHeight, v.Z);
+    }
+
+    public Vector3 ScreenToWorldPoint(Vector3 screen) =>
+        ViewportToWorldPoint(new Vector3(screen.X / Graphics.CanvasWidth, screen.Y / Graphics.CanvasHeight, screen.Z));
+
+    /// <summary>Canvas pixels from the top-left, the interface's coordinates; false when the point is behind the camera.</summary>
+    public bool WorldToCanvasPoint(Vector3 world, out Vector2 canvas)
+    {
+        var v = WorldToViewportPoint(world);
+        canvas = new Vector2(v.X * Graphics.CanvasWidth, (1f - v.Y) * Graphics.CanvasHeight);
+        return v.Z > 0f;
+    }
+
+    /// <summary>The ray from the camera through a viewport point (z ignored).</summary>
+    public (Vector3 Origin, Vector3 Direction) ViewportPointToRay(Vector3 viewport)
+    {
+        var origin = ViewPosition;
+        var through = ViewportToWorldPoint(new Vector3(viewport.X, viewport.Y, 1f));
+        return (origin, Vector3.Normalize(through - origin));
+    }
+
+    private float HalfHeightAtUnitDistance => MathF.Tan(fieldOfView * MathF.PI / 360f);
+
+    protected override void OnEnable() => Runtime.Graphics.Add(this);
+
+    protected override void OnDisable() => Runtime.Graphics.Remove(this);
+}

@@ -1,0 +1,30 @@
+using FistForHire.Core;
+using FistForHire.Engine;
+
+namespace FistForHire.Content;
+
+/// <summary>The game's five scenes by index, each a builder of its objects plus its installers.</summary>
+public static class GameScenes
+{
+    public static IEnumerable<SceneDefinition> All()
+    {
+        yield return new SceneDefinition(App.bootScene, "Boot", BuildBoot);
+        yield return new SceneDefinition(App.combatTutorialScene, "Combat tutorial", scene => StreetFrame.Build(scene, "Combat tutorial"));
+        yield return new SceneDefinition(App.negotiationsTutorialScene, "Negotiation tutorial", scene => StreetFrame.Build(scene, "Negotiation tutorial"));
+        yield return new SceneDefinition(App.mainMenuScene, "Main menu", BuildMainMenu);
+        yield return new SceneDefinition(App.combatScene, "Combat", scene => StreetFrame.Build(scene, "Combat"));
+    }
+
+    private static void BuildBoot(Scene scene)
+    {
+        var boot = new GameObject("Boot");
+        boot.AddComponent<Boot>();
+        boot.AddComponent<IntegrationsSetuper>();
+    }
+
+    private static void BuildMainMenu(Scene scene)
+    {
+        new GameObject("SceneContext").AddComponent<MainMenuInstaller>();
+        StreetFrame.Build(scene, "Main menu");
+    }
+}

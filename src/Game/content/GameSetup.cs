@@ -1,0 +1,45 @@
+using FistForHire.Core;
+using FistForHire.Engine;
+using FistForHire.Engine.Injection;
+using FistForHire.Engine.Logging;
+using FistForHire.Engine.Platform;
+using FistForHire.Services;
+
+namespace FistForHire.Content;
+
+/// <summary>
+/// Puts the game into a runtime: the start-up hooks, the content the composition root needs, the
+/// project context and the five scenes, then opens the boot scene.
+/// </summary>
+public static class GameSetup
+{
+    /// <summary>
+    /// Installs the game. <paramref name="startScene"/> opens a scene directly instead of the boot
+    /// scene (a diagnostics option; the boot scene's own choice is skipped).
+    /// </summary>
+    public static DiContainer Install(Runtime runtime, int startScene = -1, ContentFiles content = null)
+    {
+        content ??= ContentFiles.Default;
+        ProjectInstaller.SetAppParameters(runtime);
+        App.Init();
+        BalanceReader.Load();
+
+        var installer = new ProjectInstaller
+        {
+            enemiesDatabase = EnemiesDatabaseLoader.Load(content),
+            locationsDatabase = LocationsDatabaseLoader.Load(content),
+            missionsDatabase = MissionsDatabaseLoader.Load(content),
+            hapticService = new HapticFeedbackService(new DesktopHaptics(), runtime.Preferences),
+        };
+        var container = ProjectContext.Install(runtime, installer);
+
+        foreach (var definition in GameScenes.All())
+            runtime.Scenes.Register(definition);
+
+        var first = startScene >= 0 && runtime.Scenes.IsRegistered(startScene) ? startScene : App.bootScene;
+        if (startScene >= 0 && first != startScene)
+            Log.Warning($"There is no scene {startScene}; starting from the boot scene.");
+        runtime.Scenes.LoadScene(first);
+        return container;
+    }
+}

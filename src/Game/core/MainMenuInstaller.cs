@@ -1,0 +1,12 @@
+using FistForHire.Engine;
+using FistForHire.Engine.Injection;
+
+namespace FistForHire.Core;
+
+/// <summary>Binds the main menu scene's services; they live and die with the scene.</summary>
+public sealed class MainMenuInstaller : Component, IInstaller
+{
+    public void InstallBindings(DiContainer container)
+    {
+    }
+}

@@ -1,0 +1,41 @@
+using FistForHire.Engine;
+using FistForHire.Engine.Injection;
+using FistForHire.Engine.Messaging;
+using FistForHire.Locations;
+using FistForHire.Missions;
+using FistForHire.Save;
+using FistForHire.Services;
+
+namespace FistForHire.Core;
+
+/// <summary>
+/// The composition root: every process-wide service, bound once, in the order the game relies
+/// on (the save holder before the profile that reads it, the profile before the wallet).
+/// The databases and the haptics service come from the game's content.
+/// </summary>
+public sealed class ProjectInstaller : IInstaller
+{
+    public HapticFeedbackService hapticService;
+    public MissionsDatabase missionsDatabase;
+    public LocationsDatabase locationsDatabase;
+    public EnemiesDatabase enemiesDatabase;
+
+    /// <summary>Runs once at start-up, before the first scene.</summary>
+    public static void SetAppParameters(Runtime runtime) => runtime.Time.TargetFrameRate = 60;
+
+    public void InstallBindings(DiContainer container)
+    {
+        container.Bind<MessageBus>().AsSingle().NonLazy();
+        container.Bind<SceneLoader>().FromNewComponentOnNewGameObject(nameof(SceneLoader), surviveSceneChanges: true).AsSingle().NonLazy();
+        container.Bind<EnemiesDatabase>().FromInstance(enemiesDatabase).Lazy();
+        container.Bind<LocationsDatabase>().FromInstance(locationsDatabase).Lazy();
+        container.Bind<MissionsDatabase>().FromInstance(missionsDatabase).Lazy();
+        container.BindInterfacesAndSelfTo<SaveHolder>().AsSingle().NonLazy();
+        var globalSave = new SaveHandler(SaveHandler.GlobalSlot);
+        container.BindInterfacesAndSelfTo<SaveHandler>().FromInstance(globalSave).AsSingle();
+        container.QueueForInject(globalSave);
+        container.BindInterfacesAndSelfTo<PlayerProfile>().AsSingle().NonLazy();
+        container.Bind<Wallet>().AsSingle().NonLazy();
+        container.BindInterfacesAndSelfTo<HapticFeedbackService>().FromInstance(hapticService).AsSingle().NonLazy();
+    }
+}

@@ -1,0 +1,106 @@
+using FistForHire.Core;
+using FistForHire.Engine;
+using FistForHire.Engine.Injection;
+using FistForHire.Engine.Logging;
+using FistForHire.Missions;
+using FistForHire.World;
+
+namespace FistForHire.Locations;
+
+/// <summary>
+/// Runs one mission of a combat scene as a sequence of acts. It does not know what an act does:
+/// it initializes them all, gives the earlier ones their side effect, begins the starting one and
+/// moves on whenever the current act reports completion. It is also the ground platform.
+/// </summary>
+public sealed partial class Location : Component, IPlatform
+{
+    public Transform cameraTransform;
+    public float screenWidth = 20f;
+    public float groundPlatformPosition;
+
+    private IAct[] acts = Array.Empty<IAct>();
+    private int currentActIndex;
+
+    [Inject] private IPlatfomWorld platfomWorld;
+    [Inject] private DiContainer container;
+
+    public event Action NewActBegun;
+    public event Action MissionStarted;
+
+    public IMission CurrentMission { get; private set; }
+
+    public IReadOnlyList<IAct> Acts { get; private set; } = Array.Empty<IAct>();
+
+    public bool IsValid { get; private set; } = true;
+
+    public IAct CurrentAct => currentActIndex >= 0 && currentActIndex < acts.Length ? acts[currentActIndex] : null;
+
+    public int Priority => 0;
+
+    public PlatformPositionHit PositionCast(float worldXPosition) => new(true, groundPlatformPosition);
+
+    public bool IsActCompleted(IAct act)
+    {
+        var index = Array.IndexOf(acts, act);
+        return index >= 0 && index < currentActIndex;
+    }
+
+    public void StartMission(IMission mission, int fromActIndex)
+    {
+        if (CurrentMission != null)
+            throw new InvalidOperationException("A mission's been already started!");
+        var created = mission.CreateActs() ?? Array.Empty<IAct>();
+        if (fromActIndex < 0 || fromActIndex > created.Length)
+            throw new ArgumentOutOfRangeException(nameof(fromActIndex), fromActIndex, $"A mission of {created.Length} acts cannot start from act {fromActIndex}.");
+        CurrentMission = mission;
+        acts = created;
+        Acts = Array.AsReadOnly(acts);
+        currentActIndex = fromActIndex;
+        Log.Info(string.Format("Starting mission with {0} acts. Current index is {1}", acts.Length, currentActIndex));
+
+        foreach (var act in acts)
+            container?.Inject(act);
+        foreach (var act in acts)
+            act.OnInit(this);
+        for (var i = 0; i < acts.Length; i++)
+        {
+            if (i >= fromActIndex)
+            {
+                StartAct(currentActIndex);
+                break;
+            }
+            acts[i].OnApplySideEffect();
+        }
+        MissionStarted?.Invoke();
+    }
+
+    protected override void Start()
+    {
+        platfomWorld?.AddPlatform(this);
+        if (App.CurrentMissionValid)
+            StartMission(App.CurrentMission.Value, 0);
+    }
+
+    protected override void Update() => UpdateConstructor();
+
+    protected override void OnDestroy() => IsValid = false;
+
+    private void StartAct(int actIndex)
+    {
+        Log.Info(string.Format("Starting act with index {0}", actIndex));
+        acts[actIndex].ActCompleted += CompleteCurrentAct;
+        acts[actIndex].OnBegin();
+        NewActBegun?.Invoke();
+    }
+
+    private void CompleteCurrentAct()
+    {
+        Log.Info(string.Format("Act completed -{0}", currentActIndex));
+        acts[currentActIndex].ActCompleted -= CompleteCurrentAct;
+        currentActIndex++;
+        if (currentActIndex < acts.Length)
+            StartAct(currentActIndex);
+    }
+
+    partial void UpdateConstructor();
+}

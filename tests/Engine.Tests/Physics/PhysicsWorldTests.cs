@@ -1,0 +1,173 @@
+using System.Numerics;
+using FistForHire.Engine.Logging;
+using FistForHire.Engine.Physics;
+
+namespace FistForHire.Engine.Tests.Physics;
+
+public class PhysicsWorldTests
+{
+    private static void Run(PhysicsWorld world, float seconds)
+    {
+        var steps = (int)MathF.Round(seconds / world.FixedDeltaTime);
+        for (var i = 0; i < steps; i++)
+            world.Step();
+    }
+
+    [Fact]
+    public void FreeFall_FollowsGravity()
+    {
+        var world = new PhysicsWorld { GroundEnabled = false };
+        var body = world.AddBody(new Vector3(0, 10, 0));
+
+        Run(world, 1f);
+
+        Assert.Equal(-9.81f, body.Velocity.Y, 2);
+        Assert.InRange(body.Position.Y, 10f - 4.99f, 10f - 4.8f); // about g t² / 2
+    }
+
+    [Theory]
+    [InlineData(0f, 0.1f)]
+    [InlineData(2f, 0.25f)]
+    public void DroppedBody_ComesToRestOnTheGroundAtItsRadius(float groundHeight, float radius)
+    {
+        var world = new PhysicsWorld { GroundHeight = groundHeight };
+        var body = world.AddBody(new Vector3(0, groundHeight + 3, 0));
+        body.Radius = radius;
+
+        Run(world, 3f);
+
+        Assert.Equal(groundHeight + radius, body.Position.Y, 4);
+        Assert.True(body.Velocity.Length() < 0.01f, $"still moving at {body.Velocity}");
+        Assert.True(body.Grounded);
+    }
+
+    [Fact]
+    public void Landing_BouncesBackByTheRestitution()
+    {
+        var world = new PhysicsWorld { Restitution = 0.5f, Friction = 0f };
+        var body = world.AddBody(new Vector3(0, 0.01f, 0));
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0, -6, 0);
+
+        world.Step();
+
+        Assert.Equal(3f, body.Velocity.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 4f)]
+    [InlineData(0.6f, 0f)]
+    public void SlidingOnTheGround_FrictionStopsIt(float friction, float expectedSpeed)
+    {
+        var world = new PhysicsWorld { Friction = friction };
+        var body = world.AddBody(Vector3.Zero);
+        body.Velocity = new Vector3(4, 0, 0);
+
+        Run(world, 2f);
+
+        Assert.Equal(expectedSpeed, body.Velocity.X, 2);
+    }
+
+    [Fact]
+    public void Drag_SlowsAFlyingBody()
+    {
+        var world = new PhysicsWorld { GroundEnabled = false };
+        var body = world.AddBody(Vector3.Zero);
+        body.UseGravity = false;
+        body.Drag = 1f;
+        body.Velocity = new Vector3(10, 0, 0);
+
+        Run(world, 1f);
+
+        Assert.InRange(body.Velocity.X, 3.5f, 3.8f); // close to e^-1 of the start
+    }
+
+    [Fact]
+    public void DistanceConstraint_HangsABodyFromAKinematicAnchorAtItsLength()
+    {
+        var world = new PhysicsWorld { GroundEnabled = false };
+        var anchor = world.AddBody(new Vector3(0, 5, 0));
+        anchor.IsKinematic = true;
+        var bob = world.AddBody(new Vector3(1, 5, 0));
+        var stick = world.AddDistanceConstraint(anchor, bob);
+
+        Run(world, 3f);
+
+        Assert.Equal(1f, stick.RestLength, 5);
+        Assert.Equal(new Vector3(0, 5, 0), anchor.Position);
+        Assert.Equal(1f, Vector3.Distance(anchor.Position, bob.Position), 2);
+        Assert.True(bob.Position.Y < 5f);
+    }
+
+    [Fact]
+    public void MinimumDistance_PushesApartButNeverPullsTogether()
+    {
+        var world = new PhysicsWorld { GroundEnabled = false, Gravity = Vector3.Zero };
+        var farA = world.AddBody(Vector3.Zero);
+        var farB = world.AddBody(new Vector3(3, 0, 0));
+        var nearA = world.AddBody(new Vector3(0, 5, 0));
+        var nearB = world.AddBody(new Vector3(0.5f, 5, 0));
+        world.AddMinimumDistance(farA, farB, 1f);
+        world.AddMinimumDistance(nearA, nearB, 1f);
+
+        world.Step();
+
+        Assert.Equal(3f, Vector3.Distance(farA.Position, farB.Position), 4);
+        Assert.Equal(1f, Vector3.Distance(nearA.Position, nearB.Position), 4);
+    }
+
+    [Fact]
+    public void Simulate_RunsWholeFixedStepsAndCarriesTheRest()
+    {
+        var world = new PhysicsWorld { FixedDeltaTime = 0.02f };
+
+        Assert.Equal(2, world.Simulate(0.05f));
+        Assert.Equal(1, world.Simulate(0.01f)); // 0.01 left over + 0.01
+        Assert.Equal(0, world.Simulate(0f));
+    }
+
+    [Fact]
+    public void Simulate_LongStall_IsCutToTheStepLimit()
+    {
+        var world = new PhysicsWorld { FixedDeltaTime = 0.02f, MaxStepsPerSimulate = 4 };
+
+        Assert.Equal(4, world.Simulate(10f));
+        Assert.Equal(0, world.Simulate(0.001f));
+    }
+
+    [Fact]
+    public void RemoveBody_TakesItsConstraintsWithIt()
+    {
+        var world = new PhysicsWorld();
+        var a = world.AddBody(Vector3.Zero);
+        var b = world.AddBody(Vector3.One);
+        world.AddDistanceConstraint(a, b);
+
+        Assert.True(world.RemoveBody(b));
+        Assert.Empty(world.Constraints);
+        Assert.False(world.RemoveBody(b));
+    }
+
+    [Fact]
+    public void ImpossibleValues_AreIgnoredWithAWarning()
+    {
+        using var sink = Log.Capture();
+        var world = new PhysicsWorld();
+        var body = world.AddBody(Vector3.Zero, 2f);
+
+        body.Mass = 0f;
+        body.Velocity = new Vector3(float.NaN, 0, 0);
+        body.Radius = -1f;
+        world.Restitution = 2f;
+        world.FixedDeltaTime = 0f;
+        Assert.Null(world.AddDistanceConstraint(body, body));
+
+        Assert.Equal(2f, body.Mass);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Assert.Equal(0f, body.Radius);
+        Assert.Equal(0.1f, world.Restitution);
+        Assert.Equal(1f / 60f, world.FixedDeltaTime);
+        Assert.Equal(5, sink.Entries.Count(e => e.Level == LogLevel.Warning));
+        Assert.Single(sink.Entries, e => e.Level == LogLevel.Error);
+    }
+}
