@@ -2,7 +2,6 @@ using System.Text;
 using FistForHire.Core;
 using FistForHire.Engine.Platform;
 using FistForHire.Missions;
-using FistForHire.Progression;
 using FistForHire.Save;
 using Xunit.Abstractions;
 
@@ -122,15 +121,7 @@ public sealed class RobustnessTests : IDisposable
     {
         using (var game = new ProfileFixture(temp.Folder))
         {
-            game.Wallet.AddMoney(MoneyType.Standart, 1234);
-            game.Profile.PlayerInventory.AddItem(7, 3);
-            game.Profile.CurrentSkillSet.Upgrade(SkillType.HealthSkill, 3);
-            game.Profile.CurrentSkillSet.Upgrade(SkillType.NegotiationsSkill, 1);
-            game.Profile.SetPlayerProgress(6.75f);
-            game.Profile.CurrentLocationProgressData.currentLocationIndex = 2;
-            game.Profile.CurrentLocationProgressData.progress = 1;
-            game.Profile.MissionsAccomplished = 17;
-            game.Profile.tutorialCompleted = true;
+            game.FillWithAWeekOfPlay();
             game.Holder.GatherAndSave();
         }
         return File.ReadAllBytes(temp.Folder.File(SaveHolder.FileName));

@@ -10,24 +10,12 @@ public sealed class SaveHolderTests : IDisposable
 
     public void Dispose() => temp.Dispose();
 
-    private static void FillProfile(ProfileFixture game)
-    {
-        game.Wallet.AddMoney(MoneyType.Standart, 300);
-        game.Profile.PlayerInventory.AddItem(5, 2);
-        game.Profile.CurrentSkillSet.Upgrade(SkillType.StrengthSkill, 2);
-        game.Profile.SetPlayerProgress(2.5f);
-        game.Profile.CurrentLocationProgressData.currentLocationIndex = 1;
-        game.Profile.CurrentLocationProgressData.progress = 2;
-        game.Profile.MissionsAccomplished = 4;
-        game.Profile.tutorialCompleted = true;
-    }
-
     [Fact]
     public void RoundTrip_ThroughAFreshDocument_RestoresEveryField()
     {
         using (var game = new ProfileFixture(temp.Folder))
         {
-            FillProfile(game);
+            game.FillWithAWeekOfPlay();
             game.Holder.GatherAndSave();
         }
 
@@ -49,7 +37,7 @@ public sealed class SaveHolderTests : IDisposable
     public void Save_WritesTheDocumentInTheFileLayout()
     {
         using var game = new ProfileFixture(temp.Folder);
-        FillProfile(game);
+        game.FillWithAWeekOfPlay();
         game.Holder.GatherAndSave();
 
         var expected = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Save", "ExpectedSave.txt")).TrimEnd();
@@ -108,7 +96,7 @@ public sealed class SaveHolderTests : IDisposable
     {
         using (var game = new ProfileFixture(temp.Folder))
         {
-            FillProfile(game);
+            game.FillWithAWeekOfPlay();
             game.Holder.GatherAndSave();
         }
         var text = temp.Folder.ReadAllText(SaveHolder.FileName).Replace("\"SavedGameProgress\": 2.5", "\"SavedGameProgress\": \"lots\"");
