@@ -20,9 +20,12 @@ public static class GameSetup
     public static DiContainer Install(Runtime runtime, int startScene = -1, ContentFiles content = null)
     {
         content ??= ContentFiles.Default;
+        // The start-up hooks, in the order the game relies on.
         ProjectInstaller.SetAppParameters(runtime);
         App.Init();
+        TimeManager.Init(runtime);
         BalanceReader.Load();
+        Ticker.Init();
 
         var installer = new ProjectInstaller
         {

@@ -43,6 +43,8 @@ public static class TimeManager
         ArgumentNullException.ThrowIfNull(target);
         if (runtime == target)
             return;
+        // A new runtime is a fresh start: nothing of the previous one's layers carries over.
+        DestroyAll();
         Unhook();
         runtime = target;
         defaultFixedTimestep = target.Time.FixedUnscaledDeltaTime;

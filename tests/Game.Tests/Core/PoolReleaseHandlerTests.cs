@@ -6,7 +6,7 @@ namespace FistForHire.Game.Tests.Core;
 
 public sealed class PoolReleaseHandlerTests : IDisposable
 {
-    private readonly TestRuntime test = new();
+    private readonly GameHost test = new(install: false);
     private readonly PoolReleaseHandler handler;
     private readonly List<string> heard = new();
 

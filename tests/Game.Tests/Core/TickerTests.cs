@@ -1,17 +1,18 @@
 using FistForHire.Core;
+using FistForHire.Engine;
 using FistForHire.Engine.Logging;
 
 namespace FistForHire.Game.Tests.Core;
 
 public sealed class TickerTests : IDisposable
 {
-    private readonly TestRuntime test = new();
+    private readonly GameHost test = new(install: false);
 
     public TickerTests()
     {
         Ticker.ResetForTests();
-        test.AddScene(0);
-        test.AddScene(1);
+        test.Runtime.Scenes.Register(new SceneDefinition(0, "first", null));
+        test.Runtime.Scenes.Register(new SceneDefinition(1, "second", null));
         test.Runtime.Scenes.LoadScene(0);
         test.Runtime.Time.FixedDeltaTime = 0.25f;
     }
@@ -86,5 +87,20 @@ public sealed class TickerTests : IDisposable
         test.Runtime.Step(0.25f);
         Assert.Equal(1, once);
         Assert.Equal(2, rest);
+    }
+
+    [Fact]
+    public void InstalledGame_HasTickerAndTimeLayersHookedIn()
+    {
+        using var host = new GameHost();
+        Assert.NotNull(Ticker.Instance);
+        Assert.Same(host.Runtime, Ticker.Instance.Runtime);
+        TimeManager.SetLayerScale(0, 3f);
+        var animation = TimeManager.AnimateTimeLayer(0, 2f, 1f, true);
+        host.Runtime.Scenes.LoadScene(host.ActiveScene);
+        Assert.False(animation.IsActive);
+        host.Step();
+        Assert.Equal(host.Runtime.Time.DeltaTime, TimeManager.GetTime(0));
+        TimeManager.ResetForTests();
     }
 }

@@ -1,4 +1,5 @@
 using FistForHire.Core;
+using FistForHire.Engine;
 using FistForHire.Engine.Logging;
 using FistForHire.Engine.Tweening;
 
@@ -7,14 +8,14 @@ namespace FistForHire.Game.Tests.Core;
 public sealed class TimeManagerTests : IDisposable
 {
     private const float Quarter = 0.25f;
-    private readonly TestRuntime test;
+    private readonly GameHost test;
 
     public TimeManagerTests()
     {
         TimeManager.ResetForTests();
-        test = new TestRuntime();
-        test.AddScene(0);
-        test.AddScene(1);
+        test = new GameHost(install: false);
+        test.Runtime.Scenes.Register(new SceneDefinition(0, "first", null));
+        test.Runtime.Scenes.Register(new SceneDefinition(1, "second", null));
         TimeManager.Init(test.Runtime);
         test.Runtime.Scenes.LoadScene(0);
     }
