@@ -5,7 +5,7 @@ namespace FistForHire.Game.Tests.Save;
 
 public sealed class SaveHandlerSceneObjectTests : IDisposable
 {
-    private readonly TestRuntime game = new();
+    private readonly GameHost game = new(install: false);
     private readonly ProfileFixture saves;
 
     public SaveHandlerSceneObjectTests()

@@ -4,7 +4,7 @@ namespace FistForHire.Game.Tests.Services;
 
 public sealed class DesktopSponsorBreakTests : IDisposable
 {
-    private readonly TestRuntime game = new();
+    private readonly GameHost game = new(install: false);
     private readonly DesktopSponsorBreak sponsor;
     private readonly AdService ads;
 
