@@ -64,23 +64,16 @@ public sealed unsafe partial class RaylibUiLayer
             ToVector(image.OutlineColor * image.Tint, alpha), radial, image.FillClockwise);
     }
 
-    private void DrawShape(Rect rect, float radius, Color color, bool fillCenter = true, float outline = 0, Vector4 outlineColor = default,
+    private static void DrawShape(Rect rect, float radius, Color color, bool fillCenter = true, float outline = 0, Vector4 outlineColor = default,
         float radial = 1f, bool clockwise = true)
     {
         if (color.A == 0 && (outline <= 0 || outlineColor.W <= 0))
             return;
-        radius = Math.Clamp(radius, 0, MathF.Min(rect.Width, rect.Height) * 0.5f);
-        RL.BeginShaderMode(shapeShader);
-        var size = new Vector2(rect.Width, rect.Height);
-        RL.SetShaderValue(shapeShader, shapeLocations.Size, size, ShaderUniformDataType.Vec2);
-        RL.SetShaderValue(shapeShader, shapeLocations.Radius, radius, ShaderUniformDataType.Float);
-        RL.SetShaderValue(shapeShader, shapeLocations.Outline, outline, ShaderUniformDataType.Float);
-        RL.SetShaderValue(shapeShader, shapeLocations.OutlineColor, outlineColor, ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(shapeShader, shapeLocations.FillCenter, fillCenter ? 1f : 0f, ShaderUniformDataType.Float);
-        RL.SetShaderValue(shapeShader, shapeLocations.Radial, radial, ShaderUniformDataType.Float);
-        RL.SetShaderValue(shapeShader, shapeLocations.Clockwise, clockwise ? 1f : 0f, ShaderUniformDataType.Float);
-        Quad(rect, color);
-        RL.EndShaderMode();
+        var fill = fillCenter ? new Vector4(color.R, color.G, color.B, color.A) / 255f : Vector4.Zero;
+        var shape = new RoundedShape(rect, radius, fill, outline, outlineColor, radial, clockwise);
+        var triangles = RlglTriangles.Begin();
+        ShapeTessellator.Tessellate(shape, ref triangles);
+        RlglTriangles.End();
     }
 
     private bool DrawSprite(UiImage image, Rect rect, EngineColor color, float alpha)
@@ -95,43 +88,6 @@ public sealed unsafe partial class RaylibUiLayer
         var destination = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
         RL.DrawTexturePro(texture, source, destination, Vector2.Zero, 0, ToRaylib(color, alpha));
         return true;
-    }
-
-    private void DrawFader(Fader fader, UiImage image, float alpha)
-    {
-        var rect = image.RectTransform.WorldRect;
-        var count = 0;
-        var cutouts = fader.Cutouts;
-        for (var i = 0; i < cutouts.Count; i++)
-        {
-            var cutout = cutouts[i];
-            if (!cutout.IsActiveAndEnabled)
-                continue;
-            if (count == Fader.MaxCutouts)
-            {
-                if (!fader.WarnedAboutCount)
-                    Log.Warning($"Fader '{fader.Name}' has more than {Fader.MaxCutouts} open cut-outs; the rest stay closed.");
-                fader.WarnedAboutCount = true;
-                break;
-            }
-            var hole = cutout.HoleRect;
-            var radius = MathF.Min(cutout.CornerRadius, MathF.Min(hole.Width, hole.Height) * 0.5f);
-            holes[count] = new Vector4(hole.Center.X, hole.Center.Y, hole.Width * 0.5f, hole.Height * 0.5f);
-            holeColors[count] = ToVector(cutout.Color, alpha);
-            holeShapes[count] = new Vector2(radius, cutout.Softness);
-            count++;
-        }
-        var color = ToRaylib(image.DrawColor, alpha);
-        if (color.A == 0 && count == 0)
-            return;
-        RL.BeginShaderMode(faderShader);
-        RL.SetShaderValue(faderShader, faderLocations.Area, new Vector4(rect.X, rect.Y, rect.Width, rect.Height), ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(faderShader, faderLocations.HoleCount, count, ShaderUniformDataType.Int);
-        RL.SetShaderValueV(faderShader, faderLocations.Holes, holes.AsSpan(), ShaderUniformDataType.Vec4, Fader.MaxCutouts);
-        RL.SetShaderValueV(faderShader, faderLocations.HoleColors, holeColors.AsSpan(), ShaderUniformDataType.Vec4, Fader.MaxCutouts);
-        RL.SetShaderValueV(faderShader, faderLocations.HoleShapes, holeShapes.AsSpan(), ShaderUniformDataType.Vec2, Fader.MaxCutouts);
-        Quad(rect, color);
-        RL.EndShaderMode();
     }
 
     /// <summary>The money icon: a gold coin with a rim and a struck mark, sized to the text around it.</summary>

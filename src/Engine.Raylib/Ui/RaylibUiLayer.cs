@@ -24,14 +24,9 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
     private const int GlFuncAdd = 0x8006;
 
     private readonly Dictionary<string, Texture2D> sprites = new();
-    private readonly Vector4[] holes = new Vector4[Fader.MaxCutouts];
-    private readonly Vector4[] holeColors = new Vector4[Fader.MaxCutouts];
-    private readonly Vector2[] holeShapes = new Vector2[Fader.MaxCutouts];
     private readonly HashSet<string> missingSprites = new();
     private RaylibFonts fonts;
-    private Shader shapeShader;
     private Shader faderShader;
-    private ShapeLocations shapeLocations;
     private FaderLocations faderLocations;
     private bool loaded;
     private Rect clip;
@@ -51,11 +46,9 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
     public void Load()
     {
         fonts = new RaylibFonts();
-        shapeShader = RL.LoadShaderFromMemory(UiShaders.Vertex, UiShaders.Shape);
         faderShader = RL.LoadShaderFromMemory(UiShaders.Vertex, UiShaders.Fader);
-        if (!RL.IsShaderValid(shapeShader) || !RL.IsShaderValid(faderShader))
-            Log.Error("The interface shaders did not compile; shapes and the fader will not draw correctly.");
-        shapeLocations = new ShapeLocations(shapeShader);
+        if (!RL.IsShaderValid(faderShader))
+            Log.Error("The fader shader did not compile; the soft edges of its holes will not draw correctly.");
         faderLocations = new FaderLocations(faderShader);
         loaded = true;
     }
@@ -95,7 +88,6 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
         fonts?.Dispose();
         if (loaded)
         {
-            RL.UnloadShader(shapeShader);
             RL.UnloadShader(faderShader);
         }
         loaded = false;
@@ -160,52 +152,4 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
 
     private static Vector4 ToVector(EngineColor color, float alpha) =>
         new(color.R, color.G, color.B, Math.Clamp(color.A * alpha, 0f, 1f));
-
-    // A quad whose texture coordinates run 0..1 over the rectangle, for the shape shaders.
-    private static void Quad(Rect rect, Color color)
-    {
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(0, 0);
-        Rlgl.Vertex2f(rect.Left, rect.Top);
-        Rlgl.TexCoord2f(0, 1);
-        Rlgl.Vertex2f(rect.Left, rect.Bottom);
-        Rlgl.TexCoord2f(1, 1);
-        Rlgl.Vertex2f(rect.Right, rect.Bottom);
-        Rlgl.TexCoord2f(1, 0);
-        Rlgl.Vertex2f(rect.Right, rect.Top);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private readonly struct ShapeLocations
-    {
-        public readonly int Size, Radius, Outline, OutlineColor, FillCenter, Radial, Clockwise;
-
-        public ShapeLocations(Shader shader)
-        {
-            Size = RL.GetShaderLocation(shader, "size");
-            Radius = RL.GetShaderLocation(shader, "radius");
-            Outline = RL.GetShaderLocation(shader, "outline");
-            OutlineColor = RL.GetShaderLocation(shader, "outlineColor");
-            FillCenter = RL.GetShaderLocation(shader, "fillCenter");
-            Radial = RL.GetShaderLocation(shader, "radial");
-            Clockwise = RL.GetShaderLocation(shader, "clockwise");
-        }
-    }
-
-    private readonly struct FaderLocations
-    {
-        public readonly int Area, HoleCount, Holes, HoleColors, HoleShapes;
-
-        public FaderLocations(Shader shader)
-        {
-            Area = RL.GetShaderLocation(shader, "area");
-            HoleCount = RL.GetShaderLocation(shader, "holeCount");
-            Holes = RL.GetShaderLocation(shader, "holes");
-            HoleColors = RL.GetShaderLocation(shader, "holeColors");
-            HoleShapes = RL.GetShaderLocation(shader, "holeShapes");
-        }
-    }
 }

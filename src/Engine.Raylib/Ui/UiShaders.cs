@@ -1,9 +1,9 @@
 namespace FistForHire.Engine.Raylib.Ui;
 
 /// <summary>
-/// The interface's two small shaders. Shapes are drawn as quads whose texture coordinates run 0..1
-/// and the fragment shader cuts the shape out with a signed distance, so edges are smooth even
-/// though render textures have no multisampling.
+/// The interface's one shader: the soft rounded edges of the fader's holes, cut out with a signed
+/// distance so they are smooth even though render textures have no multisampling. It runs only on
+/// the rectangles around the holes; shapes are triangles with a soft rim of their own.
 /// </summary>
 internal static class UiShaders
 {
@@ -20,47 +20,6 @@ internal static class UiShaders
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // size: the quad in canvas pixels; radius: corner radius; outline: width of the inner outline band;
-    // radial: share of a clockwise pie from the top (1 = whole); clockwise: 1 or 0.
-    public const string Shape = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        out vec4 finalColor;
-        uniform vec2 size;
-        uniform float radius;
-        uniform float outline;
-        uniform vec4 outlineColor;
-        uniform float fillCenter;
-        uniform float radial;
-        uniform float clockwise;
-        float roundBox(vec2 p, vec2 b, float r)
-        {
-            vec2 q = abs(p) - b + r;
-            return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - r;
-        }
-        void main()
-        {
-            vec2 p = fragTexCoord * size - size * 0.5;
-            float d = roundBox(p, size * 0.5, radius);
-            float coverage = clamp(0.5 - d, 0.0, 1.0);
-            vec4 color = fragColor * fillCenter;
-            if (outline > 0.0)
-            {
-                float inner = clamp(0.5 - (d + outline), 0.0, 1.0);
-                color = mix(outlineColor, color, inner);
-            }
-            if (radial < 1.0)
-            {
-                float angle = atan(p.x, -p.y);
-                if (clockwise < 0.5) angle = -angle;
-                if (angle < 0.0) angle += 6.2831853;
-                coverage *= step(angle / 6.2831853, radial);
-            }
-            finalColor = vec4(color.rgb, color.a * coverage);
         }
         """;
 
