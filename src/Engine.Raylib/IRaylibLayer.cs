@@ -17,6 +17,12 @@ public interface IRaylibLayer
     {
     }
 
+    /// <summary>
+    /// True when what <see cref="Draw"/> is about to draw this frame hides the whole canvas; the
+    /// backend then leaves out the world and the layers below. Asked after <see cref="PrepareFrame"/>.
+    /// </summary>
+    bool CoversCanvas => false;
+
     void Draw(Runtime runtime);
 
     void Unload();

@@ -106,12 +106,22 @@ public sealed partial class RaylibBackend : IBackend
             return;
         for (var i = 0; i < layers.Count; i++)
             Guarded(layers[i], LayerStep.Prepare, runtime);
+        // Whatever lies under a layer that covers the whole canvas would be drawn only to be hidden.
+        var cover = -1;
+        for (var i = 0; i < layers.Count; i++)
+            if (layers[i].CoversCanvas)
+                cover = i;
 
         BeginTextureMode(canvas);
         ClearBackground(Raylib_cs.Color.Black);
-        world.Draw(runtime);
-        post.Draw(runtime.Graphics.PostEffect);
-        for (var i = 0; i < layers.Count; i++)
+        if (cover < 0)
+        {
+            world.Draw(runtime);
+            post.Draw(runtime.Graphics.PostEffect);
+        }
+        else
+            world.Skip();
+        for (var i = Math.Max(0, cover); i < layers.Count; i++)
             Guarded(layers[i], LayerStep.Draw, runtime);
         EndTextureMode();
 

@@ -49,6 +49,9 @@ internal sealed class WorldRenderer
         shaderReady = false;
     }
 
+    /// <summary>A frame in which the world is hidden and not drawn.</summary>
+    public void Skip() => TrianglesLastFrame = 0;
+
     public void Draw(Runtime runtime)
     {
         var settings = runtime.RenderSettings;

@@ -40,6 +40,9 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
 
     public RaylibFonts Fonts => fonts;
 
+    /// <summary>Whether this frame's interface hides the whole canvas under an opaque rectangle (known after <see cref="PrepareFrame"/>).</summary>
+    public bool CoversCanvas { get; private set; }
+
     /// <summary>Makes a picture known by the id images name in <see cref="UiImage.SpriteId"/>.</summary>
     public void SetSprite(string id, Texture2D texture) => sprites[id] = texture;
 
@@ -55,12 +58,14 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
 
     public void PrepareFrame(Runtime runtime)
     {
+        CoversCanvas = false;
         if (!loaded)
             return;
         // Text is laid out with the fonts it is drawn with; until now it used the headless estimate.
         var ui = UiEventSystem.Of(runtime);
         if (ui.FontMetrics != fonts)
             ui.FontMetrics = fonts;
+        CoversCanvas = UiCover.HidesCanvas(ui);
     }
 
     public void Draw(Runtime runtime)
