@@ -18,10 +18,11 @@ public interface IRaylibLayer
     }
 
     /// <summary>
-    /// True when what <see cref="Draw"/> is about to draw this frame hides the whole canvas; the
-    /// backend then leaves out the world and the layers below. Asked after <see cref="PrepareFrame"/>.
+    /// Set when what <see cref="Draw"/> is about to draw this frame hides the whole canvas, to the
+    /// colour the canvas should be cleared to first; the backend then leaves out the world and the
+    /// layers below. Asked after <see cref="PrepareFrame"/>.
     /// </summary>
-    bool CoversCanvas => false;
+    Raylib_cs.Color? CanvasCover => null;
 
     void Draw(Runtime runtime);
 

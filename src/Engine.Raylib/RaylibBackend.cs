@@ -108,12 +108,13 @@ public sealed partial class RaylibBackend : IBackend
             Guarded(layers[i], LayerStep.Prepare, runtime);
         // Whatever lies under a layer that covers the whole canvas would be drawn only to be hidden.
         var cover = -1;
+        var clear = Raylib_cs.Color.Black;
         for (var i = 0; i < layers.Count; i++)
-            if (layers[i].CoversCanvas)
-                cover = i;
+            if (layers[i].CanvasCover is { } color)
+                (cover, clear) = (i, color);
 
         BeginTextureMode(canvas);
-        ClearBackground(Raylib_cs.Color.Black);
+        ClearBackground(clear);
         if (cover < 0)
         {
             world.Draw(runtime);

@@ -29,6 +29,8 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
     private Shader faderShader;
     private FaderLocations faderLocations;
     private bool loaded;
+    private UiImage cover;
+    private bool drawing;
     private Rect clip;
 
     public RaylibUiLayer(int order = 100)
@@ -40,8 +42,12 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
 
     public RaylibFonts Fonts => fonts;
 
-    /// <summary>Whether this frame's interface hides the whole canvas under an opaque rectangle (known after <see cref="PrepareFrame"/>).</summary>
-    public bool CoversCanvas { get; private set; }
+    /// <summary>
+    /// The colour of this frame's opaque full-screen background, if there is one (known after
+    /// <see cref="PrepareFrame"/>). The canvas is cleared to it, and drawing starts after it: a clear
+    /// costs far less than blending a quad over every pixel.
+    /// </summary>
+    public Color? CanvasCover => cover == null ? null : ToRaylib(cover.DrawColor, 1f);
 
     /// <summary>Makes a picture known by the id images name in <see cref="UiImage.SpriteId"/>.</summary>
     public void SetSprite(string id, Texture2D texture) => sprites[id] = texture;
@@ -58,14 +64,14 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
 
     public void PrepareFrame(Runtime runtime)
     {
-        CoversCanvas = false;
+        cover = null;
         if (!loaded)
             return;
         // Text is laid out with the fonts it is drawn with; until now it used the headless estimate.
         var ui = UiEventSystem.Of(runtime);
         if (ui.FontMetrics != fonts)
             ui.FontMetrics = fonts;
-        CoversCanvas = UiCover.HidesCanvas(ui);
+        cover = UiCover.FindCover(ui);
     }
 
     public void Draw(Runtime runtime)
@@ -81,6 +87,8 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
         var canvases = ui.Canvases;
+        // Until the cover is reached, everything drawn would be hidden by it.
+        drawing = cover == null;
         for (var i = 0; i < canvases.Count; i++)
             if (canvases[i].IsActiveAndEnabled)
                 DrawTree(canvases[i].GameObject, 1f);
@@ -116,6 +124,11 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
             var component = components[i];
             if (!component.Enabled || component.IsDestroyed)
                 continue;
+            if (!drawing)
+            {
+                drawing = component == cover;
+                continue;
+            }
             if (component is UiImage image)
             {
                 if (gameObject.GetComponent<Fader>() is { Enabled: true } fader)

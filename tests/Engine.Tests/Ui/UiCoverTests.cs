@@ -18,12 +18,23 @@ public class UiCoverTests
     }
 
     [Fact]
-    public void HidesCanvas_TheGallery_HidesTheStreet()
+    public void FindCover_TheGallery_IsItsBackground()
     {
         using var scene = new UiTestScene();
         UiGallery.Build();
 
-        Assert.True(UiCover.HidesCanvas(scene.Ui));
+        Assert.Equal("Background", UiCover.FindCover(scene.Ui)?.Name);
+    }
+
+    [Fact]
+    public void FindCover_TwoBackgrounds_IsTheFirstDrawn()
+    {
+        using var scene = new UiTestScene(sortOrder: 5);
+        UiFactory.Panel("Upper", scene.Root, Color.Black).RectTransform.Stretch();
+        var lower = Canvas.Create("Lower", 1);
+        UiFactory.Panel("Lower background", lower.Transform, Color.White).RectTransform.Stretch();
+
+        Assert.Equal("Lower background", UiCover.FindCover(scene.Ui)?.Name);
     }
 
     public static TheoryData<string, Action<Image>> SeeThrough => new()
