@@ -18,6 +18,9 @@ public class WindowTests
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         Assert.True(run.Logged("Window opened at 540x960"), run.Log);
+        // A first launch (fresh data folder) goes from the boot scene to the combat tutorial.
+        Assert.True(run.Logged("Scene 0 'Boot' is active."), run.Log);
+        Assert.True(run.Logged("Scene 1 'Combat tutorial' is active."), run.Log);
         Assert.True(run.Logged($"Screenshot saved: {shot}"), run.Log);
         Assert.True(run.Logged("Quitting after 30 frames."), run.Log);
         Assert.True(run.Logged("Window closed."), run.Log);
@@ -25,6 +28,20 @@ public class WindowTests
         var png = Png.Load(shot);
         Assert.Equal((540, 960), (png.Width, png.Height));
         Assert.True(png.DistinctSampledColours() > 20, "the screenshot is (nearly) one flat colour");
+    }
+
+    [WindowFact]
+    public void InterfaceGallery_DrawsEveryWidget()
+    {
+        var data = GameProcess.NewDataDir("gallery");
+        var shot = Path.Combine(GameProcess.ScreenshotFolder, "interface-gallery.png");
+        File.Delete(shot);
+
+        var run = GameProcess.Run(data, "--gallery", "--frames", "30", "--screenshot", $"25:{shot}");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        var png = Png.Load(shot);
+        Assert.True(png.DistinctSampledColours() > 40, "the gallery screenshot is (nearly) one flat colour");
     }
 
     [WindowFact]

@@ -82,6 +82,13 @@ public sealed partial class DesktopSponsorBreak : IRewardedVideoService
         SetAvailable(false, "a sponsor break is on screen");
     }
 
+    /// <summary>Ends the break early, as the close button does; like a closed video it still counts as watched.</summary>
+    public void Close()
+    {
+        if (IsShowing)
+            view.Close();
+    }
+
     /// <summary>Called by the view once its break is off the screen.</summary>
     internal void Finished(bool watchedToTheEnd)
     {

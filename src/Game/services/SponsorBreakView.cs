@@ -106,7 +106,7 @@ internal sealed class SponsorBreakView : Component
         }
     }
 
-    private void Close()
+    public void Close()
     {
         if (phase != Phase.Running)
             return;

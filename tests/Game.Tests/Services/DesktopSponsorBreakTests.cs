@@ -6,7 +6,7 @@ namespace FistForHire.Game.Tests.Services;
 
 public sealed class DesktopSponsorBreakTests : IDisposable
 {
-    private readonly HeadlessRuntime game = new();
+    private readonly GameHost game = new(install: false);
     private readonly DesktopSponsorBreak sponsor;
     private readonly List<string> notifications = new();
 
@@ -121,5 +121,50 @@ public sealed class DesktopSponsorBreakTests : IDisposable
             StepSeconds(6.5f);
         }
         Assert.Equal(new[] { SponsorCard.All[0].Brand, SponsorCard.All[1].Brand }, brands);
+    }
+
+    [Fact]
+    public void Break_RunsItsCountdownInRealTimeEvenWhenPausedAndCountsAsWatched()
+    {
+        var defaults = new DesktopSponsorBreak(game.Runtime);
+        var ads = new AdService(defaults);
+        game.Runtime.Time.TimeScale = 0f;
+        var show = ads.Show();
+        Assert.True(defaults.IsShowing);
+        Assert.False(ads.Available);
+
+        StepSeconds(defaults.BreakSeconds - 0.5f);
+        Assert.False(show.IsCompleted);
+        StepSeconds(1.5f);
+
+        Assert.True(show.IsCompletedSuccessfully);
+        Assert.True(show.Result);
+        StepSeconds(defaults.CooldownSeconds + 0.1f);
+        Assert.True(ads.Available);
+    }
+
+    [Fact]
+    public void ClosingEarly_StillCountsAsWatched()
+    {
+        var ads = new AdService(sponsor);
+        var show = ads.Show();
+        game.Step(10);
+        sponsor.Close();
+        StepSeconds(0.3f);
+        Assert.True(show.Result);
+        Assert.False(sponsor.IsShowing);
+    }
+
+    [Fact]
+    public void ASecondShowDuringABreak_Fails()
+    {
+        var ads = new AdService(sponsor);
+        var first = ads.Show();
+        var second = ads.Show();
+        game.Step();
+        Assert.False(second.Result);
+        Assert.False(first.Result);
+        Assert.True(sponsor.IsShowing);
+        sponsor.Close();
     }
 }

@@ -9,7 +9,7 @@ namespace FistForHire.Game.Tests.Ui;
 /// <summary>A headless runtime with one canvas and a message bus, for interface pieces built by hand.</summary>
 public sealed class UiFixture : IDisposable
 {
-    private readonly HeadlessRuntime game = new();
+    private readonly GameHost game = new(install: false);
 
     public UiFixture()
     {
