@@ -108,7 +108,7 @@ public static class PauseUi
         UiKit.Shading(gameObject.Transform, UiKit.Shade);
         var panel = UiKit.Panel("Panel", gameObject.Transform, new Vector2(0f, -40f), new Vector2(860f, 640f), UiKit.PanelFill).Transform;
         UiKit.Label("Title", panel, "Leave the fight?", 76f, true, UiKit.TextMain, new Vector2(0f, -190f), new Vector2(780f, 110f));
-        UiKit.Label("Body", panel, "You walk away from this job and its pay.", 46f, false, UiKit.TextSoft, new Vector2(0f, -60f), new Vector2(720f, 130f));
+        UiKit.Label("Body", panel, "This job and its pay are lost.", 46f, false, UiKit.TextSoft, new Vector2(0f, -60f), new Vector2(720f, 130f));
 
         var dialog = gameObject.AddComponent<ConfirmationDialog>();
         UiKit.Button("No button", panel, "NO", new Vector2(-190f, 170f), new Vector2(330f, 150f), UiKit.Quiet, UiKit.TextMain, () => dialog.SetResult(false));

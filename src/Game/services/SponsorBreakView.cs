@@ -165,7 +165,7 @@ internal sealed class SponsorBreakView : Component
         UiKit.Shading(root, new Color(0.03f, 0.035f, 0.05f, 0.97f));
         var safe = UiKit.Layer("Safe area", root, safeArea: true).Transform;
 
-        UiKit.Label("Header", safe, "A WORD FROM OUR SPONSOR", 42f, true, UiKit.TextSoft, new Vector2(0f, -800f), new Vector2(900f, 80f));
+        UiKit.Label("Header", safe, "A WORD FROM OUR SPONSOR", 42f, true, UiKit.TextSoft, new Vector2(0f, -715f), new Vector2(900f, 80f));
 
         card = UiKit.Panel("Card", safe, new Vector2(0f, -60f), new Vector2(880f, 1160f), Color.Black, corner: 64f, outline: 6f);
         card.RaycastTarget = false;
@@ -191,7 +191,7 @@ internal sealed class SponsorBreakView : Component
         progressFill.RaycastTarget = false;
         remainingText = UiKit.Label("Remaining", safe, "", 50f, true, UiKit.TextMain, new Vector2(0f, 720f), new Vector2(900f, 80f));
 
-        var close = UiKit.Button("Close button", safe, "CLOSE ✕", new Vector2(330f, -800f), new Vector2(300f, 100f), UiKit.Quiet, UiKit.TextMain, Close);
+        var close = UiKit.Button("Close button", safe, "CLOSE ✕", new Vector2(345f, -850f), new Vector2(270f, 96f), UiKit.Quiet, UiKit.TextMain, Close);
         closeButton = close.GameObject;
     }
 
