@@ -15,6 +15,9 @@ public sealed class SnapScrollIndicators : Component
     public SnapScroll scroll;
     public readonly List<Image> spawnedIndicators = new();
 
+    /// <summary>Distance between the centres of neighbouring dots; 0 means twice a dot's width.</summary>
+    public float spacing;
+
     private Action recolour;
     private Action rebuild;
 
@@ -54,7 +57,22 @@ public sealed class SnapScrollIndicators : Component
             copy.GameObject.SetActive(true);
             spawnedIndicators.Add(copy);
         }
+        LayOutRow(parent);
         Recolour();
+    }
+
+    // The engine's layouts are vertical, so a parent without one gets the dots in a centred row here.
+    private void LayOutRow(Transform parent)
+    {
+        if (parent?.GameObject.GetComponent<VerticalLayoutGroup>() is { Enabled: true })
+            return;
+        var step = spacing > 0f ? spacing : indicatorTemplate.RectTransform.Width * 2f;
+        var first = -(spawnedIndicators.Count - 1) * 0.5f * step;
+        for (var i = 0; i < spawnedIndicators.Count; i++)
+        {
+            var rect = spawnedIndicators[i].RectTransform;
+            rect.AnchoredPosition = new System.Numerics.Vector2(first + i * step, rect.AnchoredPosition.Y);
+        }
     }
 
     private void Recolour()

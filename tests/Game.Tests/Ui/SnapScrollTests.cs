@@ -50,6 +50,8 @@ public sealed class SnapScrollTests : IDisposable
         Assert.Equal(new Vector2(1200, 0), cards[2].GetComponent<RectTransform>().AnchoredPosition);
         Assert.Equal(3, indicators.spawnedIndicators.Count);
         Assert.False(indicators.indicatorTemplate.GameObject.ActiveSelf);
+        // A row without a layout of its own gets the dots centred, a dot's width apart.
+        Assert.Equal(new[] { -48f, 0f, 48f }, indicators.spawnedIndicators.Select(d => d.RectTransform.AnchoredPosition.X));
     }
 
     [Fact]
