@@ -29,7 +29,7 @@ public static class GameSetup
 
         var installer = new ProjectInstaller
         {
-            enemiesDatabase = EnemiesDatabaseLoader.Load(content),
+            enemiesDatabase = EnemiesDatabaseLoader.Load(content, FighterTemplates.EnemyIds),
             locationsDatabase = LocationsDatabaseLoader.Load(content),
             missionsDatabase = MissionsDatabaseLoader.Load(content),
             hapticService = new HapticFeedbackService(new DesktopHaptics(), runtime.Preferences),
