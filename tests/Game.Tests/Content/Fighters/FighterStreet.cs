@@ -20,7 +20,7 @@ public sealed class FighterStreet : IDisposable
     public const float Dt = 1f / 60f;
     private readonly string folder = GameHost.NewFolder();
 
-    public FighterStreet(float playerX = 0f)
+    public FighterStreet(float playerX = 0f, HapticFeedbackService haptics = null)
     {
         Runtime = new Runtime(new NullBackend(), new DataFolder(folder));
         TimeManager.Init(Runtime);
@@ -33,7 +33,8 @@ public sealed class FighterStreet : IDisposable
         World = new CharactersWorld();
         Container.Bind<CharactersWorld>().FromInstance(World);
         Container.Inject(World);
-        Container.Bind<HapticFeedbackService>().FromInstance(new HapticFeedbackService(new DesktopHaptics(), Runtime.Preferences));
+        Haptics = haptics ?? new HapticFeedbackService(new DesktopHaptics(), Runtime.Preferences);
+        Container.Bind<HapticFeedbackService>().FromInstance(Haptics);
         Input = new GameObject("Input").AddComponent<InputHandler>();
         Container.Bind<InputHandler>().FromInstance(Input);
 
@@ -52,6 +53,8 @@ public sealed class FighterStreet : IDisposable
     public CharactersWorld World { get; }
 
     public InputHandler Input { get; }
+
+    public HapticFeedbackService Haptics { get; }
 
     public PlayerCharacter Player { get; }
 
@@ -80,6 +83,8 @@ public sealed class FighterStreet : IDisposable
         TimeManager.DestroyAll();
         Runtime.Time.TimeScale = 1f;
         LocationPlayer.ResetViewportDistance();
+        HapticFeedbackService.ResetForTests();
+        BalanceReader.Reset();
         Runtime.Dispose();
         try
         {
