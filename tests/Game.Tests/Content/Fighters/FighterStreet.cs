@@ -20,7 +20,7 @@ public sealed class FighterStreet : IDisposable
     public const float Dt = 1f / 60f;
     private readonly string folder = GameHost.NewFolder();
 
-    public FighterStreet(float playerX = 0f, HapticFeedbackService haptics = null)
+    public FighterStreet(float playerX = 0f, Func<Runtime, HapticFeedbackService> haptics = null)
     {
         Runtime = new Runtime(new NullBackend(), new DataFolder(folder));
         TimeManager.Init(Runtime);
@@ -33,7 +33,7 @@ public sealed class FighterStreet : IDisposable
         World = new CharactersWorld();
         Container.Bind<CharactersWorld>().FromInstance(World);
         Container.Inject(World);
-        Haptics = haptics ?? new HapticFeedbackService(new DesktopHaptics(), Runtime.Preferences);
+        Haptics = haptics?.Invoke(Runtime) ?? new HapticFeedbackService(new DesktopHaptics(), Runtime.Preferences);
         Container.Bind<HapticFeedbackService>().FromInstance(Haptics);
         Input = new GameObject("Input").AddComponent<InputHandler>();
         Container.Bind<InputHandler>().FromInstance(Input);
