@@ -59,7 +59,12 @@ internal static class DesktopGame
         runtime.Application.Quitting += () => Log.Info($"Quitting after {runtime.Time.FrameCount} frames.");
         try
         {
-            FistForHire.Content.GameSetup.Install(runtime, options.Scene);
+            if (options.Demo)
+                DemoStreet.Install(runtime, options);
+            else if (options.Gallery)
+                FistForHire.Engine.Ui.UiGallery.Build();
+            else
+                FistForHire.Content.GameSetup.Install(runtime, options.Scene);
             runtime.Run(options.Frames);
         }
         catch (Exception exception)

@@ -41,7 +41,7 @@ public class PointerDispatchTests
         Assert.Equal((0, 1), (below[0], above[0]));
 
         var overlay = Canvas.Create("Overlay", sortOrder: 5);
-        var cover = UiFactory.Panel("Cover", overlay.Transform, Rendering.Color.Black);
+        var cover = UiFactory.Panel("Cover", overlay.Transform, Engine.Rendering.Color.Black);
         cover.RectTransform.Stretch();
         scene.Tap(new Vector2(200, 150));
         Assert.Equal((0, 1), (below[0], above[0]));
@@ -141,7 +141,7 @@ public class PointerDispatchTests
         using var scene = new UiTestScene();
         var insideButton = AddButton(scene, "Inside", null, new Vector2(100, 100), out var inside);
         AddButton(scene, "Outside", null, new Vector2(100, 600), out var outside);
-        var faderImage = UiFactory.Panel("Fader", scene.Root, new Rendering.Color(0, 0, 0, 0.6f));
+        var faderImage = UiFactory.Panel("Fader", scene.Root, new Engine.Rendering.Color(0, 0, 0, 0.6f));
         faderImage.RectTransform.Stretch();
         var fader = faderImage.GameObject.AddComponent<Fader>();
         var hole = UiFactory.Element("Hole", scene.Root).GameObject.AddComponent<FaderCutout>();

@@ -25,7 +25,7 @@ internal sealed class UiTestScene : IDisposable
 
     public Image Box(string name, Transform parent, Vector2 topLeft, Vector2 size)
     {
-        var image = UiFactory.Panel(name, parent ?? Root, Rendering.Color.White);
+        var image = UiFactory.Panel(name, parent ?? Root, Engine.Rendering.Color.White);
         image.RectTransform.Place(Vector2.Zero, topLeft, size);
         return image;
     }

@@ -14,9 +14,9 @@ public class UiTweenTests
         test.Runtime.Scenes.LoadScene(0);
         var canvas = Canvas.Create("Canvas");
         var group = canvas.GameObject.AddComponent<CanvasGroup>();
-        var image = UiFactory.Panel("Bar", canvas.Transform, Rendering.Color.White);
+        var image = UiFactory.Panel("Bar", canvas.Transform, Engine.Rendering.Color.White);
         var hole = UiFactory.Element("Hole", canvas.Transform).GameObject.AddComponent<FaderCutout>();
-        hole.Color = new Rendering.Color(0, 0, 0, 0.6f);
+        hole.Color = new Engine.Rendering.Color(0, 0, 0, 0.6f);
 
         group.FadeTo(0f, 1f).SetEase(Ease.Linear);
         image.FillTo(0.5f, 1f).SetEase(Ease.Linear);
