@@ -31,6 +31,10 @@ public sealed record FighterBodySpec
 /// </summary>
 internal static class FighterBody
 {
+    // The killing blow's vector is about a unit long (attacker to victim plus the upward kick); a
+    // body needs several metres a second to be thrown off its feet instead of folding in place.
+    private const float PushScale = 2.5f;
+
     public static (T Character, Figure Figure) Assemble<T>(GameObject root, FighterBodySpec spec, FighterMoves moves, TimeProvider clock)
         where T : CharacterBase, new()
     {
@@ -60,7 +64,7 @@ internal static class FighterBody
         {
             skeleton = figure.Skeleton,
             animator = figure.Animator,
-            velocityMultiplicator = spec.RagdollPush,
+            velocityMultiplicator = spec.RagdollPush * PushScale,
         };
         // The push goes into the upper body, so a knocked-out fighter folds back from the chest.
         ragdoll.targetBones.Add(figure.Skeleton[HumanoidBone.Chest]);
