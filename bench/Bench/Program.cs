@@ -1,3 +1,16 @@
-// Benchmarks are added with the systems they measure; each is a sub-command.
-Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- <benchmark>");
-return 2;
+using FistForHire.Bench;
+
+// Each benchmark is a sub-command; they print their figures and never assert them.
+return args.Length == 0 ? Usage() : args[0] switch
+{
+    "startup" => StartupBench.Run(args[1..]),
+    "idle" => IdleBench.Run(args[1..]),
+    "primitives" => PrimitivesBench.Run(args[1..]),
+    _ => Usage(),
+};
+
+static int Usage()
+{
+    Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- <startup|idle|primitives> [--runs N] [--frames N]");
+    return 2;
+}

@@ -42,6 +42,7 @@ internal static class DesktopGame
         }
 
         var backend = new RaylibBackend(RaylibBackendOptions.From(options, script));
+        backend.AddLayer(new FistForHire.Engine.Raylib.Ui.RaylibUiLayer());
         Runtime runtime;
         try
         {
@@ -58,7 +59,10 @@ internal static class DesktopGame
         runtime.Application.Quitting += () => Log.Info($"Quitting after {runtime.Time.FrameCount} frames.");
         try
         {
-            FistForHire.Content.GameSetup.Install(runtime, options.Scene);
+            if (options.Demo)
+                DemoStreet.Install(runtime, options);
+            else
+                FistForHire.Content.GameSetup.Install(runtime, options.Scene);
             runtime.Run(options.Frames);
         }
         catch (Exception exception)

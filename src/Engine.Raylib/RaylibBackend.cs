@@ -85,7 +85,12 @@ public sealed partial class RaylibBackend : IBackend
     {
         if (!windowOpen)
             return;
-        runtime.Application.RaiseFocus(IsWindowFocused());
+        var focused = IsWindowFocused();
+        if (focused != runtime.Application.HasFocus)
+        {
+            Log.Info(focused ? "Window focus regained." : "Window focus lost.");
+            runtime.Application.RaiseFocus(focused);
+        }
         Letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
         RaylibInput.ReadKeys(input);
         var script = options.InputScript;

@@ -7,9 +7,10 @@ using FistForHire.Engine.Rendering;
 namespace FistForHire.AppHost.Demo;
 
 /// <summary>
-/// A street frame that exercises the desktop path until the game's own scenes are installed:
-/// sky, ground, fog, buildings, a few figures, dust and a punch (Space) that shakes the camera,
-/// flashes a figure and throws particles; R toggles the rage look.
+/// The renderer check street (--demo): every kind of shape, sky, fog, dust, a red marker ball at
+/// a known place, and a punch (Space, a tap or the pad's action) that shakes the camera, flashes
+/// a figure and throws sparks; R toggles the rage look. It shows on a new machine whether the
+/// window, lighting, input and post effect work, independent of the game.
 /// </summary>
 public static class DemoStreet
 {

@@ -74,6 +74,7 @@ public sealed class SceneManager
             ActiveScene = scene;
             runtime.Time.TimeSinceLevelLoad = 0;
         }
+        Log.Info($"Scene {scene.Index} '{scene.Name}' is active.");
         Events.Raise(SceneLoaded, scene);
     }
 

@@ -86,6 +86,7 @@ public sealed class InputScript
                     break;
                 case ScriptCommandKind.Key:
                     keys[(int)command.Key] = command.Down;
+                    input.SetKey(command.Key, command.Down);
                     break;
                 case ScriptCommandKind.Quit:
                     Log.Info($"Input script: quit at frame {frame}.");

@@ -21,6 +21,7 @@ public sealed record GameOptions
         "  --input-script <file>             play scripted input (lines: 'at <frame> tap <x> <y>', 'at <frame> pointer <x> <y> down|up',\n" +
         "                                    'at <frame> key <name> down|up', 'at <frame> quit'; canvas coordinates 1080x1920)\n" +
         "  --scene <index>                   open a scene directly\n" +
+        "  --demo                            open the renderer check street instead of the game\n" +
         "  --help                            show this text";
 
     public string DataDir { get; init; }
@@ -37,6 +38,9 @@ public sealed record GameOptions
     /// <summary>The scene to open instead of the normal start; -1 for the normal start.</summary>
     public int Scene { get; init; } = -1;
 
+    /// <summary>Open the renderer check street instead of the game (diagnostics).</summary>
+    public bool Demo { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public IReadOnlyList<string> Errors { get; init; } = Array.Empty<string>();
@@ -50,7 +54,7 @@ public sealed record GameOptions
         string dataDir = null;
         string script = null;
         int frames = 0, scene = -1;
-        bool hidden = false, help = false;
+        bool hidden = false, help = false, demo = false;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -59,6 +63,9 @@ public sealed record GameOptions
             {
                 case "--hidden":
                     hidden = true;
+                    break;
+                case "--demo":
+                    demo = true;
                     break;
                 case "--help":
                 case "-h":
@@ -121,6 +128,7 @@ public sealed record GameOptions
             Hidden = hidden,
             InputScript = script,
             Scene = scene,
+            Demo = demo,
             ShowHelp = help,
             Errors = errors,
         };

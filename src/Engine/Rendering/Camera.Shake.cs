@@ -75,7 +75,8 @@ public sealed partial class Camera
         var t = (float)shakeClock;
         var x = MathF.Sin(t * 47.3f) * 0.6f + MathF.Sin(t * 83.9f) * 0.4f;
         var y = MathF.Sin(t * 53.1f + 1.7f) * 0.6f + MathF.Sin(t * 97.7f + 0.3f) * 0.4f;
-        ShakeOffset = (Transform.Right * x + Transform.Up * y) * strength;
+        // Each axis stays within ±1, so scale the pair to keep the offset within the amplitude.
+        ShakeOffset = (Transform.Right * x + Transform.Up * y) * (strength * 0.70710677f);
     }
 
     private struct Shake

@@ -11,9 +11,9 @@ namespace FistForHire.Engine.Rendering;
 public sealed class PrimitiveMesh
 {
     public static readonly PrimitiveMesh Box = MakeBox();
-    public static readonly PrimitiveMesh Sphere = MakeRounded(10, 6, capsule: false);
-    public static readonly PrimitiveMesh Capsule = MakeRounded(8, 6, capsule: true);
-    public static readonly PrimitiveMesh Cylinder = MakeCylinder(10);
+    public static readonly PrimitiveMesh Sphere = MakeRounded(8, 5, capsule: false);
+    public static readonly PrimitiveMesh Capsule = MakeRounded(6, 4, capsule: true);
+    public static readonly PrimitiveMesh Cylinder = MakeCylinder(8);
 
     private PrimitiveMesh(string name, Vector3[] positions, Vector3[] normals, sbyte[] caps)
     {

@@ -5,7 +5,7 @@ namespace FistForHire.Engine.Ui;
 /// <summary>The tints a control gives its target graphic in each state.</summary>
 public readonly record struct ColorBlock(Color Normal, Color Pressed, Color Disabled)
 {
-    public static readonly ColorBlock Default = new(Color.White, new Color(0.78f, 0.78f, 0.78f), new Color(0.6f, 0.6f, 0.6f, 0.5f));
+    public static readonly ColorBlock Default = new(Color.White, new Color(0.78f, 0.78f, 0.78f), new Color(0.72f, 0.72f, 0.72f, 0.7f));
 }
 
 /// <summary>

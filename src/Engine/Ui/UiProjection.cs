@@ -34,6 +34,21 @@ public static class UiProjection
         return true;
     }
 
+    /// <summary>The same, with the game's world camera.</summary>
+    public static bool WorldToPointInRectangle(Rendering.Camera camera, Vector3 worldPoint, RectTransform rect, out Vector2 localPoint)
+    {
+        localPoint = Vector2.Zero;
+        if (camera == null || rect == null)
+        {
+            Logging.Log.Warning("A world point was to be placed on the interface without a camera or a rectangle; it stays at the origin.");
+            return false;
+        }
+        if (!camera.WorldToCanvasPoint(worldPoint, out var canvasPoint))
+            return false;
+        localPoint = rect.CanvasToPivotLocal(canvasPoint);
+        return true;
+    }
+
     /// <summary>Anchors of a full-screen rectangle that cover exactly the safe area (top-left origin).</summary>
     public static (Vector2 AnchorMin, Vector2 AnchorMax) SafeAreaAnchors(Rect safeArea)
     {

@@ -31,6 +31,24 @@ public sealed class DataFileReader
 
     public IReadOnlyList<string> Problems => problems;
 
+    /// <summary>Builds a database from the shipped file and writes its problems to the error log.</summary>
+    public static T Load<T>(string fileName, ContentFiles files, Func<DataFileReader, JObject, T> build)
+    {
+        var reader = new DataFileReader(fileName);
+        var database = build(reader, reader.ReadRoot(files));
+        reader.Report();
+        return database;
+    }
+
+    /// <summary>Builds a database from text and hands back its problems instead of logging them.</summary>
+    public static T Parse<T>(string fileName, string json, out IReadOnlyList<string> problems, Func<DataFileReader, JObject, T> build)
+    {
+        var reader = new DataFileReader(fileName);
+        var database = build(reader, reader.ParseRoot(json));
+        problems = reader.Problems;
+        return database;
+    }
+
     public void Problem(string message) => problems.Add($"{FileName}: {message}");
 
     /// <summary>The file's root object, or null (with a problem) when it is missing or not JSON.</summary>

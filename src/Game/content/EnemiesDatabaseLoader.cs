@@ -13,21 +13,11 @@ public static class EnemiesDatabaseLoader
 {
     public const string FileName = "enemies.json";
 
-    public static EnemiesDatabase Load(ContentFiles files, IReadOnlyCollection<string> knownTemplates = null)
-    {
-        var reader = new DataFileReader(FileName);
-        var database = Build(reader, reader.ReadRoot(files), knownTemplates);
-        reader.Report();
-        return database;
-    }
+    public static EnemiesDatabase Load(ContentFiles files, IReadOnlyCollection<string> knownTemplates = null) =>
+        DataFileReader.Load(FileName, files, (reader, root) => Build(reader, root, knownTemplates));
 
-    public static EnemiesDatabase Parse(string json, out IReadOnlyList<string> problems, IReadOnlyCollection<string> knownTemplates = null)
-    {
-        var reader = new DataFileReader(FileName);
-        var database = Build(reader, reader.ParseRoot(json), knownTemplates);
-        problems = reader.Problems;
-        return database;
-    }
+    public static EnemiesDatabase Parse(string json, out IReadOnlyList<string> problems, IReadOnlyCollection<string> knownTemplates = null) =>
+        DataFileReader.Parse(FileName, json, out problems, (reader, root) => Build(reader, root, knownTemplates));
 
     private static EnemiesDatabase Build(DataFileReader reader, JObject root, IReadOnlyCollection<string> knownTemplates)
     {

@@ -9,21 +9,10 @@ public static class LocationsDatabaseLoader
 {
     public const string FileName = "locations.json";
 
-    public static LocationsDatabase Load(ContentFiles files)
-    {
-        var reader = new DataFileReader(FileName);
-        var database = Build(reader, reader.ReadRoot(files));
-        reader.Report();
-        return database;
-    }
+    public static LocationsDatabase Load(ContentFiles files) => DataFileReader.Load(FileName, files, Build);
 
-    public static LocationsDatabase Parse(string json, out IReadOnlyList<string> problems)
-    {
-        var reader = new DataFileReader(FileName);
-        var database = Build(reader, reader.ParseRoot(json));
-        problems = reader.Problems;
-        return database;
-    }
+    public static LocationsDatabase Parse(string json, out IReadOnlyList<string> problems) =>
+        DataFileReader.Parse(FileName, json, out problems, Build);
 
     private static LocationsDatabase Build(DataFileReader reader, JObject root)
     {

@@ -9,21 +9,11 @@ public static class MissionsDatabaseLoader
 {
     public const string FileName = "missions.json";
 
-    public static MissionsDatabase Load(ContentFiles files, Random random = null)
-    {
-        var reader = new DataFileReader(FileName);
-        var database = Build(reader, reader.ReadRoot(files), random);
-        reader.Report();
-        return database;
-    }
+    public static MissionsDatabase Load(ContentFiles files, Random random = null) =>
+        DataFileReader.Load(FileName, files, (reader, root) => Build(reader, root, random));
 
-    public static MissionsDatabase Parse(string json, out IReadOnlyList<string> problems, Random random = null)
-    {
-        var reader = new DataFileReader(FileName);
-        var database = Build(reader, reader.ParseRoot(json), random);
-        problems = reader.Problems;
-        return database;
-    }
+    public static MissionsDatabase Parse(string json, out IReadOnlyList<string> problems, Random random = null) =>
+        DataFileReader.Parse(FileName, json, out problems, (reader, root) => Build(reader, root, random));
 
     private static MissionsDatabase Build(DataFileReader reader, JObject root, Random random)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FistForHire.Engine;
 using FistForHire.Engine.Rendering;
+using FistForHire.Engine.Ui;
 
 namespace FistForHire.Content;
 
@@ -20,6 +21,13 @@ public static class StreetFrame
     {
         var root = new GameObject("Street");
         root.AddComponent<SceneTitle>().Title = title;
+
+        var canvas = Canvas.Create("Title canvas");
+        var banner = UiFactory.Panel("Banner", canvas.Transform, new Color(0.1f, 0.11f, 0.14f, 0.8f), 36f);
+        banner.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(860f, 150f));
+        var label = UiFactory.Label("Title", banner.Transform, title, 72f, UiFactory.TextColor, bold: true,
+            HorizontalAlignment.Center, VerticalAlignment.Middle);
+        label.RectTransform.Stretch();
 
         var camera = new GameObject("Main Camera", root.Transform);
         camera.Transform.LocalPosition = new Vector3(0f, 3f, -13f);

@@ -8,7 +8,8 @@ namespace FistForHire.Save;
 /// <summary>
 /// Reads and writes the save file. A file that holds no readable document is moved aside under a
 /// timestamped name, so a player's progress is never overwritten by the empty document that
-/// replaces it; a failed write leaves the previous file in place.
+/// replaces it; the entries that still read on their own are carried over. A failed write leaves
+/// the previous file in place.
 /// </summary>
 public sealed class SaveFile
 {
@@ -28,9 +29,10 @@ public sealed class SaveFile
         if (!folder.Exists(name))
             return new SaveHolder.SaveData();
         string problem;
+        string text = null;
         try
         {
-            var text = folder.ReadAllText(name);
+            text = folder.ReadAllText(name);
             if (string.IsNullOrWhiteSpace(text))
                 problem = "it is empty";
             else
@@ -47,9 +49,15 @@ public sealed class SaveFile
             problem = (exception.InnerException ?? exception).Message;
         }
         var aside = MoveAside();
-        Log.Warning(aside == null
-            ? $"Save file {name} could not be read ({problem}) and could not be moved aside; starting from an empty save."
-            : $"Save file {name} could not be read ({problem}); it was kept as {aside} and the game starts from an empty save.");
+        var lost = 0;
+        var salvaged = string.IsNullOrWhiteSpace(text) ? null : SaveSerialization.Salvage(text, settings, out _, out lost);
+        var kept = aside == null ? "could not be moved aside" : $"it was kept as {aside}";
+        if (salvaged != null && SaveSerialization.Count(salvaged) > 0)
+        {
+            Log.Warning($"Save file {name} could not be read ({problem}); {kept}. {SaveSerialization.Count(salvaged)} entries were recovered and {lost} were lost.");
+            return salvaged;
+        }
+        Log.Warning($"Save file {name} could not be read ({problem}); {kept} and the game starts from an empty save.");
         return new SaveHolder.SaveData();
     }
 

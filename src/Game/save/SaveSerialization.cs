@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace FistForHire.Save;
 
@@ -18,6 +19,8 @@ public static class SaveSerialization
         MissingMemberHandling = MissingMemberHandling.Ignore,
     };
 
+    public static int Count(SaveHolder.SaveData data) => data.Data?.Values.Sum(slot => slot?.Count ?? 0) ?? 0;
+
     public static string Serialize(SaveHolder.SaveData data, JsonSerializerSettings settings) =>
         JsonConvert.SerializeObject(WritableCopy(data), typeof(SaveHolder.SaveData), settings);
 
@@ -30,6 +33,57 @@ public static class SaveSerialization
         data.Data ??= new Dictionary<string, Dictionary<string, object>>();
         foreach (var slot in data.Data.Keys.ToList())
             data.Data[slot] ??= new Dictionary<string, object>();
+        return data;
+    }
+
+    /// <summary>
+    /// The entries of a damaged document that still read on their own, through the same binder: a
+    /// wrong value in the profile then costs the profile entry, not the inventory beside it. Null
+    /// when the text is not even JSON.
+    /// </summary>
+    public static SaveHolder.SaveData Salvage(string text, JsonSerializerSettings settings, out int recovered, out int lost)
+    {
+        recovered = 0;
+        lost = 0;
+        JObject root;
+        try
+        {
+            using var reader = new JsonTextReader(new StringReader(text)) { MaxDepth = settings.MaxDepth, DateParseHandling = DateParseHandling.None };
+            root = JToken.ReadFrom(reader) as JObject;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+        if (root?["Data"] is not JObject slots)
+            return null;
+        var serializer = JsonSerializer.Create(settings);
+        var data = new SaveHolder.SaveData();
+        foreach (var slot in slots.Properties())
+        {
+            if (slot.Name == "$type" || slot.Value is not JObject entries)
+                continue;
+            foreach (var entry in entries.Properties())
+            {
+                if (entry.Name == "$type")
+                    continue;
+                try
+                {
+                    var value = entry.Value.ToObject<object>(serializer);
+                    if (value != null && SaveTypeBinder.Instance.IsKnown(value.GetType()) && value is not SaveHolder.SaveData && value is not System.Collections.IDictionary)
+                    {
+                        data.SetSaveData(slot.Name, entry.Name, value);
+                        recovered++;
+                        continue;
+                    }
+                }
+                catch (Exception)
+                {
+                    // The reader fails in many ways on damaged input, some of them not its own exception types.
+                }
+                lost++;
+            }
+        }
         return data;
     }
 

@@ -103,3 +103,20 @@ public sealed class DataFileTests
         Assert.True(sink.Contains("locations.json: is missing from the data folder"));
     }
 }
+
+public sealed class PlayerProfileMockTests
+{
+    [Fact]
+    public void Presets_GiveFreshProfilesWithTheirValues()
+    {
+        var first = PlayerProfileMock.MonthIn.Instance;
+        var second = PlayerProfileMock.MonthIn.Instance;
+        Assert.NotSame(first, second);
+        Assert.Equal(30, first.CurrentGameProgressDiscrete);
+        Assert.Equal(21, first.CurrentSkillSet[FistForHire.Progression.SkillType.StrengthSkill]);
+        Assert.Equal(2150, first.PlayerInventory.GetItemCount((int)FistForHire.Save.MoneyType.Standart));
+        first.PlayerInventory.GetItem(1, 100);
+        Assert.Equal(2150, second.PlayerInventory.GetItemCount(1));
+        Assert.False(PlayerProfileMock.NewPlayer.Instance.tutorialCompleted);
+    }
+}

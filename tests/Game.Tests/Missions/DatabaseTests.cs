@@ -75,7 +75,7 @@ public sealed class DatabaseTests
     [Fact]
     public void ApplyRenderSettings_ActsOnTheRunningGame()
     {
-        using var game = new HeadlessRuntime();
+        using var game = new GameHost(install: false);
         var location = new LocationInfo { FogStart = 12, FogColor = Color.White, Skybox = new LocationSky(Color.Black, Color.White) };
         location.ApplyRenderSettings();
         Assert.Equal(12f, game.Runtime.RenderSettings.FogStartDistance);

@@ -123,7 +123,7 @@ public sealed class NegotiationTests : IDisposable
     [Fact]
     public void Rules_TheAnswerComesAfterOneRealSecondEvenWhenTheGameIsPaused()
     {
-        using var game = new HeadlessRuntime();
+        using var game = new GameHost(install: false);
         game.Runtime.Time.TimeScale = 0f;
         var negotiation = new Negotiation(new AlwaysMechanic(true));
         negotiation.Start(Mission);

@@ -9,7 +9,7 @@ namespace FistForHire.Game.Tests.Progression;
 
 public sealed class SkillUpgraderTests : IDisposable
 {
-    private readonly HeadlessRuntime game = new();
+    private readonly GameHost game = new(install: false);
     private readonly FakeRewardedVideos videos = new();
     private readonly PlayerProfile profile = new(saveHandler: null);
     private readonly Wallet wallet;

@@ -36,6 +36,19 @@ public sealed class ProfileFixture : IDisposable
 
     public Wallet Wallet { get; }
 
+    /// <summary>Money and a second item, two strength levels, progress 2.5, location 1 at 2 wins, 4 wins, tutorial done.</summary>
+    public void FillWithAWeekOfPlay()
+    {
+        Wallet.AddMoney(MoneyType.Standart, 300);
+        Profile.PlayerInventory.AddItem(5, 2);
+        Profile.CurrentSkillSet.Upgrade(SkillType.StrengthSkill, 2);
+        Profile.SetPlayerProgress(2.5f);
+        Profile.CurrentLocationProgressData.currentLocationIndex = 1;
+        Profile.CurrentLocationProgressData.progress = 2;
+        Profile.MissionsAccomplished = 4;
+        Profile.tutorialCompleted = true;
+    }
+
     public static PlayerProfile WithLevels(int health, int strength, int negotiations, float progress)
     {
         var levels = new Dictionary<string, int>();

@@ -10,24 +10,12 @@ public sealed class SaveHolderTests : IDisposable
 
     public void Dispose() => temp.Dispose();
 
-    private static void FillProfile(ProfileFixture game)
-    {
-        game.Wallet.AddMoney(MoneyType.Standart, 300);
-        game.Profile.PlayerInventory.AddItem(5, 2);
-        game.Profile.CurrentSkillSet.Upgrade(SkillType.StrengthSkill, 2);
-        game.Profile.SetPlayerProgress(2.5f);
-        game.Profile.CurrentLocationProgressData.currentLocationIndex = 1;
-        game.Profile.CurrentLocationProgressData.progress = 2;
-        game.Profile.MissionsAccomplished = 4;
-        game.Profile.tutorialCompleted = true;
-    }
-
     [Fact]
     public void RoundTrip_ThroughAFreshDocument_RestoresEveryField()
     {
         using (var game = new ProfileFixture(temp.Folder))
         {
-            FillProfile(game);
+            game.FillWithAWeekOfPlay();
             game.Holder.GatherAndSave();
         }
 
@@ -49,7 +37,7 @@ public sealed class SaveHolderTests : IDisposable
     public void Save_WritesTheDocumentInTheFileLayout()
     {
         using var game = new ProfileFixture(temp.Folder);
-        FillProfile(game);
+        game.FillWithAWeekOfPlay();
         game.Holder.GatherAndSave();
 
         var expected = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Save", "ExpectedSave.txt")).TrimEnd();
@@ -101,6 +89,26 @@ public sealed class SaveHolderTests : IDisposable
             var aside = Assert.Single(temp.FileNames(), n => n.StartsWith("save.txt.broken-"));
             Assert.Equal(content, File.ReadAllText(temp.Folder.File(aside)));
         }
+    }
+
+    [Fact]
+    public void Load_OneBrokenEntry_CostsOnlyThatEntry()
+    {
+        using (var game = new ProfileFixture(temp.Folder))
+        {
+            game.FillWithAWeekOfPlay();
+            game.Holder.GatherAndSave();
+        }
+        var text = temp.Folder.ReadAllText(SaveHolder.FileName).Replace("\"SavedGameProgress\": 2.5", "\"SavedGameProgress\": \"lots\"");
+        temp.Folder.WriteAllText(SaveHolder.FileName, text);
+
+        using var sink = Log.Capture();
+        using var again = new ProfileFixture(temp.Folder);
+
+        Assert.Equal(300, again.Wallet.StandartMoneyAmount.CurrentValue);
+        Assert.Equal(0f, again.Profile.CurrentGameProgress);
+        Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("1 entries were recovered and 1 were lost"));
+        Assert.Contains(temp.FileNames(), n => n.StartsWith("save.txt.broken-"));
     }
 
     [Fact]

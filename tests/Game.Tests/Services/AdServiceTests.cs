@@ -5,7 +5,7 @@ namespace FistForHire.Game.Tests.Services;
 
 public sealed class AdServiceTests : IDisposable
 {
-    private readonly HeadlessRuntime game = new();
+    private readonly GameHost game = new(install: false);
     private readonly FakeRewardedVideos videos = new();
 
     public void Dispose() => game.Dispose();

@@ -1,0 +1,67 @@
+using FistForHire.Engine.Platform;
+
+namespace FistForHire.Engine.Tests.Platform;
+
+public class GameOptionsTests
+{
+    [Fact]
+    public void NoArguments_GiveThePlainGame()
+    {
+        var options = GameOptions.Parse(Array.Empty<string>());
+        Assert.True(options.IsValid);
+        Assert.Equal(DataFolder.DefaultPath(), options.DataDir);
+        Assert.Equal(0, options.Frames);
+        Assert.Equal(-1, options.Scene);
+        Assert.False(options.Hidden);
+        Assert.Null(options.InputScript);
+        Assert.False(options.Demo);
+        Assert.Empty(options.Screenshots);
+    }
+
+    [Fact]
+    public void EveryOption_IsRead()
+    {
+        var options = GameOptions.Parse(new[]
+        {
+            "--data-dir", "/tmp/ffh", "--frames", "120", "--hidden", "--scene", "4",
+            "--input-script", "in.txt", "--screenshot", "10:a.png", "--screenshot", "20:/tmp/shots/b.png", "--demo",
+        });
+        Assert.True(options.IsValid, string.Join("; ", options.Errors));
+        Assert.Equal("/tmp/ffh", options.DataDir);
+        Assert.Equal(120, options.Frames);
+        Assert.True(options.Hidden);
+        Assert.Equal(4, options.Scene);
+        Assert.True(options.Demo);
+        Assert.Equal("in.txt", options.InputScript);
+        Assert.Equal(new[] { new ScreenshotRequest(10, "/tmp/ffh/a.png"), new ScreenshotRequest(20, "/tmp/shots/b.png") }, options.Screenshots);
+    }
+
+    [Theory]
+    [InlineData("--frames needs a value.", "--frames")]
+    [InlineData("--frames needs a positive whole number, not '0'.", "--frames", "0")]
+    [InlineData("--frames needs a positive whole number, not '-5'.", "--frames", "-5")]
+    [InlineData("--scene needs a scene index (0 or more), not 'x'.", "--scene", "x")]
+    [InlineData("--data-dir needs a value.", "--data-dir", "--hidden")]
+    [InlineData("Unknown option 'extra'.", "extra")]
+    [InlineData("--screenshot needs <frame>:<file.png> with a frame of 1 or more, not 'shot.png'.", "--screenshot", "shot.png")]
+    [InlineData("--screenshot needs <frame>:<file.png> with a frame of 1 or more, not '0:a.png'.", "--screenshot", "0:a.png")]
+    [InlineData("--screenshot '5:../../etc/x.png': a relative file may not step out of the data folder with '..'.", "--screenshot", "5:../../etc/x.png")]
+    [InlineData("--screenshot '5:shots/../../x.png': a relative file may not step out of the data folder with '..'.", "--screenshot", "5:shots/../../x.png")]
+    [InlineData("--screenshot '5:a.txt': the file must be named *.png.", "--screenshot", "5:a.txt")]
+    [InlineData("--screenshot '5:': the file name is empty.", "--screenshot", "5:")]
+    public void BadInput_IsReportedClearly(string error, params string[] args)
+    {
+        var options = GameOptions.Parse(args);
+        Assert.False(options.IsValid);
+        Assert.Contains(error, options.Errors);
+    }
+
+    [Fact]
+    public void RelativeScreenshot_StaysInsideTheDataFolder()
+    {
+        var options = GameOptions.Parse(new[] { "--data-dir", "/tmp/ffh", "--screenshot", "3:shots/./x.png" });
+        Assert.True(options.IsValid);
+        Assert.StartsWith("/tmp/ffh/", options.Screenshots[0].Path);
+        Assert.Equal("/tmp/ffh/shots/x.png", options.Screenshots[0].Path);
+    }
+}
