@@ -65,7 +65,7 @@ public class SoundTests
     [Fact]
     public void RandomSound_PicksEveryElementWithEqualChance()
     {
-        using var host = new HeadlessRuntime();
+        using var host = new GameHost(install: false);
         var audio = new RecordingAudio();
         host.Runtime.Audio = audio;
         var source = new GameObject("Speaker").AddComponent<AudioSource>();
@@ -87,7 +87,7 @@ public class SoundTests
     [Fact]
     public void ButtonSpeaker_ClicksThroughTheInterfaceSpeaker()
     {
-        using var host = new HeadlessRuntime();
+        using var host = new GameHost(install: false);
         var audio = new RecordingAudio();
         host.Runtime.Audio = audio;
         var sounds = GameSounds.Create(audio);
