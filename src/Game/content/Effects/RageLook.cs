@@ -33,16 +33,16 @@ public static class RageLook
             var system = new GameObject("Embers " + i, root.Transform).AddComponent<ParticleSystem>();
             system.Transform.LocalPosition = new Vector3(-6f + i * 3f, 0f, (i % 2) * 1.5f);
             system.Color = i % 2 == 0 ? new Color(1f, 0.42f, 0.08f) : new Color(1f, 0.2f, 0.05f);
-            system.Capacity = 48;
+            system.Capacity = 64;
             system.BurstCount = 4;
-            system.RatePerSecond = 9f;
+            system.RatePerSecond = 14f;
             system.Lifetime = 1.6f;
             system.LifetimeVariation = 0.35f;
             system.Speed = 1.2f;
             system.Direction = Vector3.UnitY;
             system.Spread = 0.45f;
             system.Gravity = new Vector3(0.15f, 0.5f, 0f);
-            system.Size = 0.06f;
+            system.Size = 0.1f;
             system.Reseed(0xE1u + (uint)i * 977u);
             controller.targets.Add(system);
         }
