@@ -8,7 +8,8 @@ namespace FistForHire.Bench;
 /// <summary>
 /// The street scene left alone: bytes allocated per frame headless and in the window, and the
 /// frame time in the window with the frame cap lifted (the cost of a frame, not the wait).
-/// --game measures the game as it starts (its boot scene and what that opens, with the interface layer) instead.
+/// --game measures the game as it starts (its boot scene and what that opens, with the interface layer) instead;
+/// --gallery measures the interface gallery (every widget, the fader with its cut-out) over the street.
 /// </summary>
 internal static class IdleBench
 {
@@ -16,12 +17,13 @@ internal static class IdleBench
     {
         var frames = IntOption(args, "--frames", 600);
         var game = args.Contains("--game");
-        var what = game ? "game" : "street";
+        var gallery = args.Contains("--gallery");
+        var what = game ? "game" : gallery ? "gallery" : "street";
 
         var headless = new NullBackend();
         using (var runtime = new Runtime(headless, TempFolder("idle")))
         {
-            Load(runtime, game);
+            Load(runtime, game, gallery);
             AllocatedPerFrame(runtime, headless, 120);
             var bytes = AllocatedPerFrame(runtime, headless, frames);
             Console.WriteLine($"idle {what} headless: {bytes:0.##} bytes allocated per frame over {frames} frames ({headless.RenderedFrames} frames stepped)");
@@ -33,11 +35,11 @@ internal static class IdleBench
             return 0;
         }
         var backend = new RaylibBackend(new RaylibBackendOptions { Hidden = true, Audio = false });
-        if (game)
+        if (game || gallery)
             backend.AddLayer(new FistForHire.Engine.Raylib.Ui.RaylibUiLayer());
         using (var runtime = new Runtime(backend, TempFolder("idle-window")))
         {
-            Load(runtime, game);
+            Load(runtime, game, gallery);
             // After loading: the game sets its own frame rate when it starts.
             runtime.Time.TargetFrameRate = 0;
             TimeFrames(runtime, backend, 60);
@@ -49,7 +51,7 @@ internal static class IdleBench
         return 0;
     }
 
-    private static void Load(Runtime runtime, bool game)
+    private static void Load(Runtime runtime, bool game, bool gallery)
     {
         if (game)
         {
@@ -58,5 +60,7 @@ internal static class IdleBench
         }
         runtime.Scenes.Register(new SceneDefinition(0, "Street", DemoStreet.Build));
         runtime.Scenes.LoadScene(0);
+        if (gallery)
+            FistForHire.Engine.Ui.UiGallery.Build();
     }
 }

@@ -61,6 +61,8 @@ internal static class DesktopGame
         {
             if (options.Demo)
                 DemoStreet.Install(runtime, options);
+            else if (options.Gallery)
+                FistForHire.Engine.Ui.UiGallery.Build();
             else
                 FistForHire.Content.GameSetup.Install(runtime, options.Scene);
             runtime.Run(options.Frames);

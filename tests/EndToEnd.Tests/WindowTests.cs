@@ -31,6 +31,20 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void InterfaceGallery_DrawsEveryWidget()
+    {
+        var data = GameProcess.NewDataDir("gallery");
+        var shot = Path.Combine(GameProcess.ScreenshotFolder, "interface-gallery.png");
+        File.Delete(shot);
+
+        var run = GameProcess.Run(data, "--gallery", "--frames", "30", "--screenshot", $"25:{shot}");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        var png = Png.Load(shot);
+        Assert.True(png.DistinctSampledColours() > 40, "the gallery screenshot is (nearly) one flat colour");
+    }
+
+    [WindowFact]
     public void RelativeScreenshot_IsWrittenInsideTheDataFolder()
     {
         var data = GameProcess.NewDataDir("relative");

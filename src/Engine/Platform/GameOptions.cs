@@ -22,6 +22,7 @@ public sealed record GameOptions
         "                                    'at <frame> key <name> down|up', 'at <frame> quit'; canvas coordinates 1080x1920)\n" +
         "  --scene <index>                   open a scene directly\n" +
         "  --demo                            open the renderer check street instead of the game\n" +
+        "  --gallery                         open the interface gallery (every widget) instead of the game\n" +
         "  --help                            show this text";
 
     public string DataDir { get; init; }
@@ -41,6 +42,9 @@ public sealed record GameOptions
     /// <summary>Open the renderer check street instead of the game (diagnostics).</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Open the interface gallery instead of the game.</summary>
+    public bool Gallery { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public IReadOnlyList<string> Errors { get; init; } = Array.Empty<string>();
@@ -54,7 +58,7 @@ public sealed record GameOptions
         string dataDir = null;
         string script = null;
         int frames = 0, scene = -1;
-        bool hidden = false, help = false, demo = false;
+        bool hidden = false, help = false, demo = false, gallery = false;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -66,6 +70,9 @@ public sealed record GameOptions
                     break;
                 case "--demo":
                     demo = true;
+                    break;
+                case "--gallery":
+                    gallery = true;
                     break;
                 case "--help":
                 case "-h":
@@ -129,6 +136,7 @@ public sealed record GameOptions
             InputScript = script,
             Scene = scene,
             Demo = demo,
+            Gallery = gallery,
             ShowHelp = help,
             Errors = errors,
         };

@@ -27,8 +27,12 @@ public static class GameSetup
         BalanceReader.Load();
         Ticker.Init();
 
+        AnalyticsEventsHelper.Configure(new DesktopAnalyticsService(runtime.DataFolder), new DesktopAppEventsService(runtime.DataFolder));
+        var sponsorBreak = runtime.AddService(new DesktopSponsorBreak(runtime.Time));
+
         var installer = new ProjectInstaller
         {
+            rewardedVideos = sponsorBreak,
             enemiesDatabase = EnemiesDatabaseLoader.Load(content),
             locationsDatabase = LocationsDatabaseLoader.Load(content),
             missionsDatabase = MissionsDatabaseLoader.Load(content),

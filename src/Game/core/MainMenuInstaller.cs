@@ -1,5 +1,7 @@
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
+using FistForHire.Missions;
+using FistForHire.Progression;
 
 namespace FistForHire.Core;
 
@@ -8,5 +10,7 @@ public sealed class MainMenuInstaller : Component, IInstaller
 {
     public void InstallBindings(DiContainer container)
     {
+        container.Bind<NegotiationsMechanic>().AsSingle().NonLazy();
+        container.BindInterfacesAndSelfTo<SkillUpgrader>().AsSingle().NonLazy();
     }
 }

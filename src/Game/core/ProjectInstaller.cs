@@ -20,6 +20,9 @@ public sealed class ProjectInstaller : IInstaller
     public LocationsDatabase locationsDatabase;
     public EnemiesDatabase enemiesDatabase;
 
+    /// <summary>The platform's rewarded videos: the sponsor break on the desktop.</summary>
+    public IRewardedVideoService rewardedVideos;
+
     /// <summary>Runs once at start-up, before the first scene.</summary>
     public static void SetAppParameters(Runtime runtime) => runtime.Time.TargetFrameRate = 60;
 
@@ -36,6 +39,10 @@ public sealed class ProjectInstaller : IInstaller
         container.QueueForInject(globalSave);
         container.BindInterfacesAndSelfTo<PlayerProfile>().AsSingle().NonLazy();
         container.Bind<Wallet>().AsSingle().NonLazy();
+        container.Bind<IRewardedVideoService>().FromInstance(rewardedVideos);
+        if (rewardedVideos is DesktopSponsorBreak sponsorBreak)
+            container.Bind<DesktopSponsorBreak>().FromInstance(sponsorBreak);
+        container.Bind<AdService>().AsSingle().NonLazy();
         container.BindInterfacesAndSelfTo<HapticFeedbackService>().FromInstance(hapticService).AsSingle().NonLazy();
     }
 }

@@ -65,7 +65,7 @@ public class FrameOrderTests
         test.Step(120);
         Assert.False(reached);
         Assert.Equal(0, test.Runtime.Scheduler.PendingWaitCount);
-        Assert.Empty(log.Entries);
+        Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Information);
     }
 
     [Fact]

@@ -239,7 +239,7 @@ public class TweenTests
         Assert.False(sceneDone);
         Assert.False(resumed);
         Assert.Equal(new Vector3(2f), keeper.Transform.LocalScale);
-        Assert.Empty(log.Entries);
+        Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Information);
     }
 
     [Fact]

@@ -123,4 +123,21 @@ public class BootFlowTests
         Assert.True(App.CurrentMissionValid);
         App.Init();
     }
+
+    [Fact]
+    public void EveryProjectServiceAndMenuServiceIsMade_WithoutErrors()
+    {
+        using var log = Log.Capture();
+        using var host = new GameHost();
+        host.Step();
+        host.Resolve<SceneLoader>().LoadScene(App.mainMenuScene, false, false);
+        host.Step();
+
+        Assert.DoesNotContain(log.Entries, e => e.Level is LogLevel.Error or LogLevel.Exception);
+        Assert.NotNull(host.Resolve<FistForHire.Services.AdService>());
+        Assert.NotNull(host.Resolve<Wallet>());
+        var menu = host.Runtime.Scenes.ActiveScene.Container;
+        Assert.NotNull(menu.Resolve<FistForHire.Progression.SkillUpgrader>());
+        Assert.NotNull(menu.Resolve<NegotiationsMechanic>());
+    }
 }
