@@ -26,7 +26,9 @@ public static class CombatScene
         rig.AddComponent<CameraFollow>();
         var camera = new GameObject("Main Camera", rig.Transform);
         camera.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f);
-        camera.AddComponent<Camera>().FieldOfView = 60f;
+        var view = camera.AddComponent<Camera>();
+        view.FieldOfView = 60f;
+        CombatEffects.Build(view, rig.Transform);
 
         // A wide dark floor under the street, carried along with the camera, so no gap between
         // parts or beyond the road ever shows the sky below the horizon.

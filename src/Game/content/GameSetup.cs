@@ -33,12 +33,13 @@ public static class GameSetup
         var installer = new ProjectInstaller
         {
             rewardedVideos = sponsorBreak,
-            enemiesDatabase = EnemiesDatabaseLoader.Load(content),
+            enemiesDatabase = EnemiesDatabaseLoader.Load(content, FighterTemplates.EnemyIds),
             locationsDatabase = LocationsDatabaseLoader.Load(content),
             missionsDatabase = MissionsDatabaseLoader.Load(content),
             hapticService = new HapticFeedbackService(new DesktopHaptics(), runtime.Preferences),
         };
-        var container = ProjectContext.Install(runtime, installer);
+        // Sounds are made before the first scene, so no blow waits for its clip.
+        var container = ProjectContext.Install(runtime, installer, new EffectsInstaller(GameSounds.Create(runtime.Audio)));
 
         foreach (var definition in GameScenes.All())
             runtime.Scenes.Register(definition);
