@@ -61,8 +61,17 @@ public sealed class GameSounds
     public static GameSounds For(Runtime runtime)
     {
         var bound = runtime?.ProjectContainer?.TryResolve<GameSounds>();
-        return bound ?? Create(runtime?.Audio);
+        if (bound != null)
+            return bound;
+        // Without the game's context (a test street, a benchmark) the sounds are made once per runtime.
+        if (runtime == null)
+            return Create(null);
+        if (!unbound.TryGetValue(runtime, out var made))
+            unbound.Add(runtime, made = Create(runtime.Audio));
+        return made;
     }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Runtime, GameSounds> unbound = new();
 
     private DefaultSoundEffect Effect(AudioClip clip, float volume)
     {

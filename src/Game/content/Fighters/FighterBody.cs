@@ -70,7 +70,7 @@ internal static class FighterBody
         ragdoll.targetBones.Add(figure.Skeleton[HumanoidBone.Chest]);
         ragdoll.targetBones.Add(figure.Skeleton[HumanoidBone.Neck]);
         root.AddComponent(ragdoll);
-        root.AddComponent(new HitReaction { lean = figure.Lean, renderers = figure.Renderers, flinchAngle = spec.FlinchAngle });
+        root.AddComponent(new HitReaction { lean = figure.Lean, flinchAngle = spec.FlinchAngle });
         // The first pose before anything plays: the guard, not the rig's straight-armed rest.
         figure.Animator.Play(moves.Idle);
         figure.Animator.Sample();

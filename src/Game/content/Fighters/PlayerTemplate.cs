@@ -62,8 +62,8 @@ internal static class PlayerTemplate
             slideLength = 1.5f,
             slideDuration = 1f,
         });
-        // Eight landed blows fill the meter.
-        root.AddComponent(new RageTrackerMechanic { hitRageProgression = 0.125f, timeProvider = layer0 });
+        // Four landed blows in a row fill the meter; it leaks while the player waits between opponents.
+        root.AddComponent(new RageTrackerMechanic { hitRageProgression = 0.25f, timeProvider = layer0 });
         root.AddComponent(new PlayerHapticController
         {
             DamageIntensity = 0.35f,
@@ -74,6 +74,7 @@ internal static class PlayerTemplate
             DeathSparness = 0.2f,
         });
         root.AddComponent(new LocationPlayer { player = character });
+        CombatEffects.AddFighterEffects(root, GameSounds.For(Runtime.Current), isPlayer: true);
         return root;
     }
 }
