@@ -25,7 +25,7 @@ public class SandboxTests
         foreach (var name in new[] { "standing", "blow", "ragdoll", "rage" })
             File.Delete(Shot(name));
 
-        var run = GameProcess.Run(data, "--scene", "4", "--frames", "1250", "--input-script", script,
+        var run = GameProcess.Run(data, "--scene", "4", "--fixed-step", "--frames", "1250", "--input-script", script,
             "--screenshot", $"100:{Shot("standing")}", "--screenshot", $"1000:{Shot("blow")}",
             "--screenshot", $"1100:{Shot("ragdoll")}", "--screenshot", $"1240:{Shot("rage")}");
 
