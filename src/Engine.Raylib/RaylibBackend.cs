@@ -76,8 +76,12 @@ public sealed partial class RaylibBackend : IBackend
     public float MeasureFrame()
     {
         var now = clock.Elapsed.TotalSeconds;
-        var delta = lastFrameTime < 0 ? 0.0 : now - lastFrameTime;
+        var first = lastFrameTime < 0;
+        var delta = first ? 0.0 : now - lastFrameTime;
         lastFrameTime = now;
+        // Scripted runs step a fixed time per frame so a script plays the same on a busy machine.
+        if (options.FixedStep > 0f)
+            return first ? 0f : options.FixedStep;
         return (float)delta;
     }
 

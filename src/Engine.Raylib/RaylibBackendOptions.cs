@@ -20,10 +20,14 @@ public sealed record RaylibBackendOptions
 
     public InputScript InputScript { get; init; }
 
+    /// <summary>Every frame counts as this many seconds, whatever the clock says (0: real time).</summary>
+    public float FixedStep { get; init; }
+
     public static RaylibBackendOptions From(GameOptions options, InputScript script) => new()
     {
         Hidden = options.Hidden,
         Screenshots = options.Screenshots,
         InputScript = script,
+        FixedStep = options.FixedStep ? 1f / 60f : 0f,
     };
 }

@@ -24,7 +24,7 @@ public class OptionTests
         var run = GameProcess.Run(GameProcess.NewDataDir("help"), "--help");
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--frames", "--screenshot", "--hidden", "--input-script", "--scene", "--demo" })
+        foreach (var option in new[] { "--data-dir", "--frames", "--screenshot", "--hidden", "--input-script", "--scene", "--demo", "--gallery", "--fixed-step" })
             Assert.Contains(option, run.Output);
     }
 }

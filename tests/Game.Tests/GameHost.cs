@@ -18,6 +18,8 @@ public sealed class GameHost : IDisposable
         deleteFolder = folder == null;
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "ffh-game-" + Guid.NewGuid().ToString("N"));
         Runtime = new Runtime(new NullBackend(), new DataFolder(Folder));
+        // Each host is a fresh launch: the chosen mission of an earlier one must not leak in.
+        FistForHire.Core.App.Init();
         if (install)
             Container = GameSetup.Install(Runtime, startScene);
     }

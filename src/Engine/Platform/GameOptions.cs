@@ -23,6 +23,7 @@ public sealed record GameOptions
         "  --scene <index>                   open a scene directly\n" +
         "  --demo                            open the renderer check street instead of the game\n" +
         "  --gallery                         open the interface gallery (every widget) instead of the game\n" +
+        "  --fixed-step                      count every frame as 1/60 s (scripted runs play the same on a busy machine)\n" +
         "  --help                            show this text";
 
     public string DataDir { get; init; }
@@ -45,6 +46,9 @@ public sealed record GameOptions
     /// <summary>Open the interface gallery instead of the game.</summary>
     public bool Gallery { get; init; }
 
+    /// <summary>Every frame advances the clocks by 1/60 s instead of the measured time.</summary>
+    public bool FixedStep { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public IReadOnlyList<string> Errors { get; init; } = Array.Empty<string>();
@@ -58,7 +62,7 @@ public sealed record GameOptions
         string dataDir = null;
         string script = null;
         int frames = 0, scene = -1;
-        bool hidden = false, help = false, demo = false, gallery = false;
+        bool hidden = false, help = false, demo = false, gallery = false, fixedStep = false;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -73,6 +77,9 @@ public sealed record GameOptions
                     break;
                 case "--gallery":
                     gallery = true;
+                    break;
+                case "--fixed-step":
+                    fixedStep = true;
                     break;
                 case "--help":
                 case "-h":
@@ -137,6 +144,7 @@ public sealed record GameOptions
             Scene = scene,
             Demo = demo,
             Gallery = gallery,
+            FixedStep = fixedStep,
             ShowHelp = help,
             Errors = errors,
         };

@@ -48,7 +48,8 @@ public sealed class InputHandler : Component
     protected override void Update()
     {
         var input = Runtime.Input;
-        if (input.PointerPressed)
+        // A press on a button or panel of the interface is the interface's, not a punch.
+        if (input.PointerPressed && !IsOverInterface(input.PointerPosition))
             PointerDown(input.PointerPosition);
         if (input.IsKeyPressed(Key.Left) || input.IsKeyPressed(Key.A) || input.IsButtonPressed(GamepadButton.Left))
             OnLeftTap?.Invoke();
@@ -57,6 +58,9 @@ public sealed class InputHandler : Component
         if (input.IsKeyPressed(Key.R))
             OnRageActivateTap?.Invoke();
     }
+
+    private bool IsOverInterface(Vector2 canvasPosition) =>
+        Engine.Ui.UiEventSystem.Of(Runtime)?.Raycast(canvasPosition) != null;
 
     private static bool InRect(Vector2 p, Vector4 r) => r.Z > 0f && p.X >= r.X && p.X <= r.X + r.Z && p.Y >= r.Y && p.Y <= r.Y + r.W;
 }

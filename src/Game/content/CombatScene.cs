@@ -1,6 +1,7 @@
 using System.Numerics;
 using FistForHire.Engine;
 using FistForHire.Engine.Rendering;
+using FistForHire.Engine.Ui;
 using FistForHire.Locations;
 using FistForHire.Missions;
 
@@ -18,15 +19,20 @@ public static class CombatScene
 
     public static readonly Vector3 CameraOffset = new(0f, 3.2f, -10f);
 
+    /// <summary>Who the sandbox sends in, one after the other: two of each rank below the boss, then the boss.</summary>
+    public static readonly string[] SandboxOpponents = { "thug", "street_punk", "brawler", "kickboxer", "bruiser", "crime_boss" };
+
     public static void Build(Scene scene)
     {
         var rig = new GameObject("Camera rig");
         rig.Transform.Position = CameraOffset;
         // Follows the player once the fighters are placed in the scene.
-        rig.AddComponent<CameraFollow>();
+        var follow = rig.AddComponent<CameraFollow>();
         var camera = new GameObject("Main Camera", rig.Transform);
         camera.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f);
-        camera.AddComponent<Camera>().FieldOfView = 60f;
+        var view = camera.AddComponent<Camera>();
+        view.FieldOfView = 60f;
+        CombatEffects.Build(view, rig.Transform);
 
         // A wide dark floor under the street, carried along with the camera, so no gap between
         // parts or beyond the road ever shows the sky below the horizon.
@@ -61,8 +67,28 @@ public static class CombatScene
         };
         picker.tester = tester;
 
+        var input = new GameObject("Input").AddComponent<Characters.InputHandler>();
+        var player = FighterTemplates.Player.Instantiate();
+        player.Transform.Position = Vector3.Zero;
+        follow.target = player.Transform;
+
+        // The sandbox: a fighter of every rank in turn, from alternating sides, then free play.
+        tester.acts = SandboxOpponents.Select((id, i) => (IAct)new LocationTester.CreateBaseEnemyAct
+        {
+            enemyBaseTemplate = FighterTemplates.Get(id),
+            position = i % 2 == 0 ? 7f : -7f,
+        }).ToArray();
+
         var context = new GameObject("SceneContext").AddComponent<LocationInstaller>();
         context.location = location;
+        context.inputHandler = input;
+
+        // The fight's interface: the rage button and the pause.
+        var canvas = Canvas.Create("Combat canvas");
+        RageButtonView.Build(canvas.Transform, player.GetComponent<Characters.RageTrackerMechanic>(), input);
+        PauseUi.Build(canvas.Transform);
+        // Taps on the rage button go through the button itself, not through the play area.
+        input.ActivateRageButton = Vector4.Zero;
 
     }
 }

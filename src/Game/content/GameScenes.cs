@@ -24,7 +24,8 @@ public static class GameScenes
 
     private static void BuildMainMenu(Scene scene)
     {
-        new GameObject("SceneContext").AddComponent<MainMenuInstaller>();
+        var installer = new GameObject("SceneContext").AddComponent<MainMenuInstaller>();
+        installer.speaker = new GameObject("UI speaker").AddComponent<FistForHire.Ui.UISpeaker>();
         StreetFrame.Build(scene, "Main menu");
     }
 }

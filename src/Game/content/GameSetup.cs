@@ -28,17 +28,18 @@ public static class GameSetup
         Ticker.Init();
 
         AnalyticsEventsHelper.Configure(new DesktopAnalyticsService(runtime.DataFolder), new DesktopAppEventsService(runtime.DataFolder));
-        var sponsorBreak = runtime.AddService(new DesktopSponsorBreak(runtime.Time));
+        var sponsorBreak = new DesktopSponsorBreak(runtime);
 
         var installer = new ProjectInstaller
         {
             rewardedVideos = sponsorBreak,
-            enemiesDatabase = EnemiesDatabaseLoader.Load(content),
+            enemiesDatabase = EnemiesDatabaseLoader.Load(content, FighterTemplates.EnemyIds),
             locationsDatabase = LocationsDatabaseLoader.Load(content),
             missionsDatabase = MissionsDatabaseLoader.Load(content),
             hapticService = new HapticFeedbackService(new DesktopHaptics(), runtime.Preferences),
         };
-        var container = ProjectContext.Install(runtime, installer);
+        // Sounds are made before the first scene, so no blow waits for its clip.
+        var container = ProjectContext.Install(runtime, installer, new EffectsInstaller(GameSounds.Create(runtime.Audio)));
 
         foreach (var definition in GameScenes.All())
             runtime.Scenes.Register(definition);

@@ -1,6 +1,7 @@
 using FistForHire.Characters;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
+using FistForHire.Ui;
 using FistForHire.World;
 
 namespace FistForHire.Locations;
@@ -18,6 +19,8 @@ public sealed class LocationInstaller : Component, IInstaller
         container.Bind<CharactersWorld>().AsSingle().NonLazy();
         container.Bind<LocationPlayer>().FromComponentInHierarchy().AsSingle().NonLazy();
         container.Bind<PlayerCharacter>().FromComponentInHierarchy().AsSingle().NonLazy();
+        container.Bind<HitEffectsManager>().FromComponentInHierarchy().AsSingle().NonLazy();
+        container.Bind<CamerasManager>().FromComponentInHierarchy().AsSingle().NonLazy();
         if (inputHandler != null)
             container.Bind<InputHandler>().FromInstance(inputHandler).AsSingle().NonLazy();
         if (location != null)

@@ -1,24 +1,34 @@
 using FistForHire.Engine;
+using FistForHire.Engine.Logging;
+using FistForHire.Engine.Scheduling;
 
 namespace FistForHire.Services;
 
 /// <summary>
-/// The desktop's rewarded video: a short sponsor break shown as a full-screen overlay with a
-/// countdown and a close button. This is its model; the overlay reads it and calls
-/// <see cref="Close"/>. It counts real time as a frame service, so a scene change or a paused game
-/// never leaves a break hanging. Like a phone's video it is unavailable while it plays.
+/// The desktop's rewarded video: a sponsor break. It covers the whole window on a top canvas that
+/// survives scene changes, counts down on real time beside a made-up sponsor's card and lets the
+/// player close it once a few seconds have passed. Sitting through it raises "ended", closing it
+/// early raises "closed", and a break asked for while one is on screen or before the next is ready
+/// raises "failed". The next break is ready a little after each one.
 /// </summary>
-public sealed class DesktopSponsorBreak : IRewardedVideoService, IFrameService
+public sealed partial class DesktopSponsorBreak : IRewardedVideoService
 {
-    public const float BreakSeconds = 5f;
+    private readonly Runtime runtime;
+    private SponsorBreakView view;
+    private bool available = true;
+    private int shownBreaks;
 
-    private readonly Time time;
-    private bool showing;
-    private float secondsLeft;
-
-    public DesktopSponsorBreak(Time time)
+    public DesktopSponsorBreak(Runtime runtime)
+        : this(runtime, breakSeconds: 5f, closeAfterSeconds: 2f, cooldownSeconds: 8f)
     {
-        this.time = time;
+    }
+
+    public DesktopSponsorBreak(Runtime runtime, float breakSeconds, float closeAfterSeconds, float cooldownSeconds)
+    {
+        this.runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        BreakSeconds = Math.Max(0.5f, breakSeconds);
+        CloseAfterSeconds = Math.Clamp(closeAfterSeconds, 0f, BreakSeconds);
+        CooldownSeconds = Math.Max(0f, cooldownSeconds);
     }
 
     public event Action RewardedVideoEnded;
@@ -29,52 +39,94 @@ public sealed class DesktopSponsorBreak : IRewardedVideoService, IFrameService
 
     public event Action<bool, string> RewardedVideoAvailabilityChanged;
 
-    public int Order => 0;
+    /// <summary>Real seconds the player sits through for the reward.</summary>
+    public float BreakSeconds { get; }
 
-    public bool IsRewardedVideoAvailable => !showing;
+    /// <summary>Real seconds before the close button appears.</summary>
+    public float CloseAfterSeconds { get; }
 
-    /// <summary>The overlay is up.</summary>
-    public bool IsShowing => showing;
+    /// <summary>Real seconds after a break until the next one is ready.</summary>
+    public float CooldownSeconds { get; }
 
-    /// <summary>Real seconds until the break ends by itself.</summary>
-    public float SecondsLeft => secondsLeft;
+    public bool IsRewardedVideoAvailable => available;
+
+    public bool IsShowing => view != null && view.IsRunning;
+
+    internal SponsorBreakView View => view;
 
     public void ShowRewardedVideo()
     {
-        if (showing)
+        if (IsShowing)
         {
-            RewardedVideoShowFailed?.Invoke("A sponsor break is already showing.");
+            Fail("a sponsor break is already on screen");
             return;
         }
-        showing = true;
-        secondsLeft = BreakSeconds;
-        RewardedVideoAvailabilityChanged?.Invoke(false, "Sponsor break started.");
+        if (!available)
+        {
+            Fail("the next sponsor break is not ready yet");
+            return;
+        }
+        try
+        {
+            if (view == null || view.IsDestroyed)
+                view = SponsorBreakView.Build(this);
+            view.Run(SponsorCard.All[shownBreaks % SponsorCard.All.Count]);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+            Fail("the sponsor break could not be put on screen");
+            return;
+        }
+        shownBreaks++;
+        SetAvailable(false, "a sponsor break is on screen");
     }
 
-    /// <summary>The player closed the overlay early; like a closed video it still counts as watched.</summary>
+    /// <summary>Ends the break early, as the close button does; like a closed video it still counts as watched.</summary>
     public void Close()
     {
-        if (!showing)
-            return;
-        Finish();
-        RewardedVideoClosed?.Invoke();
+        if (IsShowing)
+            view.Close();
     }
 
-    public void Step()
+    /// <summary>Called by the view once its break is off the screen.</summary>
+    internal void Finished(bool watchedToTheEnd)
     {
-        if (!showing)
-            return;
-        secondsLeft = Math.Max(0f, secondsLeft - time.UnscaledDeltaTime);
-        if (secondsLeft > 0f)
-            return;
-        Finish();
-        RewardedVideoEnded?.Invoke();
+        Log.Info(watchedToTheEnd ? "Sponsor break watched to the end." : "Sponsor break closed early.");
+        Events.Raise(watchedToTheEnd ? RewardedVideoEnded : RewardedVideoClosed);
+        runtime.Scheduler.Run(ReadyAgainLater, runtime.Scenes.ProcessScene);
     }
 
-    private void Finish()
+    private async Task ReadyAgainLater()
     {
-        showing = false;
-        secondsLeft = 0f;
-        RewardedVideoAvailabilityChanged?.Invoke(true, "Sponsor break over.");
+        await Wait.Seconds(CooldownSeconds, realtime: true);
+        SetAvailable(true, "the next sponsor break is ready");
+    }
+
+    private void SetAvailable(bool value, string reason)
+    {
+        if (available == value)
+            return;
+        available = value;
+        var handlers = RewardedVideoAvailabilityChanged;
+        if (handlers == null)
+            return;
+        foreach (Action<bool, string> handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                handler(value, reason);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+            }
+        }
+    }
+
+    private void Fail(string reason)
+    {
+        Log.Warning($"No sponsor break: {reason}.");
+        Events.Raise(RewardedVideoShowFailed, reason);
     }
 }

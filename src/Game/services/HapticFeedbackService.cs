@@ -60,7 +60,20 @@ public class HapticFeedbackService : IInitializable
         Log.Info("Haptics service initialized");
     }
 
-    public void DoTransientHaptic(float intensity, float sharpness) => Guarded(() => facility.PlayTransient(intensity, sharpness));
+    // Called on every blow of a fight, so it checks before it builds anything: no closure per pulse.
+    public void DoTransientHaptic(float intensity, float sharpness)
+    {
+        if (!HapticsEnabledByUser || !isHapticsSupported)
+            return;
+        try
+        {
+            facility.PlayTransient(intensity, sharpness);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
+    }
 
     public void DoContinuousHaptic(float intensity, float sharpness, float duration) =>
         Guarded(() => facility.PlayContinuous(intensity, sharpness, duration));

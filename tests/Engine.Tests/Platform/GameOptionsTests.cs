@@ -25,6 +25,7 @@ public class GameOptionsTests
         {
             "--data-dir", "/tmp/ffh", "--frames", "120", "--hidden", "--scene", "4",
             "--input-script", "in.txt", "--screenshot", "10:a.png", "--screenshot", "20:/tmp/shots/b.png", "--demo",
+            "--gallery", "--fixed-step",
         });
         Assert.True(options.IsValid, string.Join("; ", options.Errors));
         Assert.Equal("/tmp/ffh", options.DataDir);
@@ -32,6 +33,8 @@ public class GameOptionsTests
         Assert.True(options.Hidden);
         Assert.Equal(4, options.Scene);
         Assert.True(options.Demo);
+        Assert.True(options.Gallery);
+        Assert.True(options.FixedStep);
         Assert.Equal("in.txt", options.InputScript);
         Assert.Equal(new[] { new ScreenshotRequest(10, "/tmp/ffh/a.png"), new ScreenshotRequest(20, "/tmp/shots/b.png") }, options.Screenshots);
     }

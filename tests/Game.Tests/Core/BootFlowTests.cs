@@ -139,5 +139,6 @@ public class BootFlowTests
         var menu = host.Runtime.Scenes.ActiveScene.Container;
         Assert.NotNull(menu.Resolve<FistForHire.Progression.SkillUpgrader>());
         Assert.NotNull(menu.Resolve<NegotiationsMechanic>());
+        Assert.NotNull(menu.Resolve<FistForHire.Ui.UISpeaker>());
     }
 }

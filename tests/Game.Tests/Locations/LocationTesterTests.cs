@@ -31,7 +31,7 @@ public class LocationTesterTests
     }
 
     [Fact]
-    public void CombatSceneOpenedAlone_DressesAsFirstLocation_AndRestsOnEndlessAct()
+    public void CombatSceneOpenedAlone_DressesAsFirstLocation_AndSendsTheFirstOpponent()
     {
         using var host = new GameHost(startScene: App.combatScene);
         host.Step(3);
@@ -39,7 +39,9 @@ public class LocationTesterTests
         var location = host.Runtime.Scenes.ActiveScene.Find<Location>();
         var first = host.Resolve<LocationsDatabase>().GetLocationInLoop(0);
         Assert.True(App.CurrentMissionValid);
-        Assert.IsType<LocationTester.EndlessAct>(location.CurrentAct);
+        var opponent = Assert.IsType<LocationTester.CreateBaseEnemyAct>(location.CurrentAct);
+        Assert.Equal(FistForHire.Content.CombatScene.SandboxOpponents[0], opponent.enemyBaseTemplate.Id);
+        Assert.IsType<LocationTester.EndlessAct>(location.Acts[^1]);
         Assert.NotNull(location.CurrentLocationConstructor);
         Assert.Equal(first.FogColor, host.Runtime.RenderSettings.FogColor);
         var parts = host.Runtime.Scenes.ActiveScene.FindAll<LinkLocationPart>(includeInactive: false);

@@ -1,0 +1,24 @@
+using FistForHire.Characters;
+using FistForHire.Engine;
+using FistForHire.Engine.Injection;
+using FistForHire.Locations;
+
+namespace FistForHire.Content;
+
+/// <summary>
+/// Turns a new enemy towards the player before its first frame. An enemy that appears already
+/// within striking distance goes straight to its attack without a walking step, and would
+/// otherwise swing at the air behind it.
+/// </summary>
+public sealed class FaceThePlayer : Component
+{
+    [Inject(Optional = true)] private LocationPlayer player;
+    [Inject] private MovementMechanic movement;
+
+    protected override void Start()
+    {
+        if (player?.Player == null || movement == null)
+            return;
+        movement.SetDirection(player.Position >= Transform.Position.X ? 1 : -1);
+    }
+}
