@@ -19,6 +19,9 @@ internal static class BrawlBench
 {
     public const int Fighters = 20;
 
+    // The player's Start measures the real view; this only covers the first frame.
+    private const float LocationPlayerDefault = 12f;
+
     public static int Run(string[] args)
     {
         var frames = IntOption(args, "--frames", 600);
@@ -79,9 +82,6 @@ internal static class BrawlBench
         follow.target = brawl.Player.Transform;
         return (camera, follow, brawl);
     }
-
-    // The player's Start measures the real view; this only covers the first frame.
-    private const float LocationPlayerDefault = 12f;
 
     /// <summary>Times whole frames (fight step, drawing, presenting) after a warm-up; counts fighters in view every 30 frames.</summary>
     public static (List<double> Times, List<double> OnScreen) TimeBrawl(Runtime runtime, Brawl brawl, FistForHire.Engine.Rendering.Camera camera,
