@@ -148,6 +148,9 @@ internal static class BrawlBench
         Console.WriteLine($"  headless 50 fighters: update {Mid("headless", 0):0.000} ms (p95 {Mid("headless", 1):0.000} ms), {Mid("headless", 2):0.##} bytes allocated per frame");
         Console.WriteLine($"  window, engine:       frame {engine:0.00} ms (p95 {Mid("engine", 1):0.00} ms), {1000 / engine:0} fps; goal 60 fps: {(engine <= 1000.0 / 60 ? "met" : "missed")}");
         Console.WriteLine($"  window, bare raylib:  frame {bare:0.00} ms (p95 {Mid("bare", 1):0.00} ms), {1000 / bare:0} fps");
+        // The machine is shared: a run's pair ran back to back, so its own ratio is the steadier figure.
+        var ratios = results["engine"].Zip(results["bare"], (e, b) => e[0] / b[0]).ToList();
+        Console.WriteLine($"  engine / bare per run: {string.Join(", ", ratios.Select(r => $"{r:0.00}x"))}; median {Median(ratios):0.00}x");
         Console.WriteLine($"  engine / bare: {engine / bare:0.00}x (p95 {Mid("engine", 1) / Mid("bare", 1):0.00}x); goal at most 1.25x: {(engine / bare <= 1.25 ? "met" : "missed")}");
     }
 }
