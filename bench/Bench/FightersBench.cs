@@ -1,13 +1,5 @@
 using System.Diagnostics;
-using System.Numerics;
-using FistForHire.Characters;
-using FistForHire.Content;
-using FistForHire.Core;
 using FistForHire.Engine;
-using FistForHire.Engine.Injection;
-using FistForHire.Locations;
-using FistForHire.Services;
-using FistForHire.World;
 using static FistForHire.Bench.BenchSupport;
 
 namespace FistForHire.Bench;
@@ -25,50 +17,13 @@ internal static class FightersBench
         var count = IntOption(args, "--fighters", 50);
         var backend = new NullBackend();
         using var runtime = new Runtime(backend, TempFolder("fighters"));
-        TimeManager.Init(runtime);
-        App.Init();
-        LocationPlayer.ResetViewportDistance(20f);
-        var container = new DiContainer();
-        var world = new CharactersWorld();
-        container.Bind<CharactersWorld>().FromInstance(world);
-        container.Inject(world);
-        container.Bind<HapticFeedbackService>().FromInstance(new HapticFeedbackService(new DesktopHaptics(), runtime.Preferences));
-        var input = new GameObject("Input").AddComponent<InputHandler>();
-        container.Bind<InputHandler>().FromInstance(input);
-        var player = container.Instantiate(FighterTemplates.Player);
-        container.Bind<LocationPlayer>().FromInstance(player.GetComponent<LocationPlayer>());
-        player.GetComponent<CharacterBase>().godMode = true;
-
-        var kinds = FighterTemplates.Recipes.Select(r => r.Id).ToArray();
-        for (var i = 0; i < count - 1; i++)
-        {
-            var enemy = world.CreateEnemy(new DefaultEnemyFabric(FighterTemplates.Get(kinds[i % kinds.Length])));
-            var side = i % 2 == 0 ? 1 : -1;
-            enemy.Transform.Position = new Vector3(side * (1.5f + i * 0.5f), 0f, 0f);
-            enemy.godMode = true;
-        }
-
-        var controller = player.GetComponent<PlayerController>();
+        var brawl = new Brawl(runtime, count, i => (i % 2 == 0 ? 1 : -1) * (1.5f + i * 0.5f), 20f);
         // The per-attack log line is the game's own; its console formatting is measured apart.
         if (args.Contains("--quiet"))
             FistForHire.Engine.Logging.Log.ClearSinks();
-        var frame = 0;
-        void Step()
-        {
-            // A tap every fifth of a second, alternating sides, as a busy thumb would.
-            if (frame % 12 == 0)
-            {
-                if (frame % 24 == 0)
-                    controller.OnRightTap();
-                else
-                    controller.OnLeftTap();
-            }
-            runtime.Step(1f / 60f);
-            frame++;
-        }
 
         for (var i = 0; i < 600; i++)
-            Step();
+            brawl.Step(runtime);
 
         var times = new List<double>(frames);
         var watch = new Stopwatch();
@@ -76,14 +31,14 @@ internal static class FightersBench
         for (var i = 0; i < frames; i++)
         {
             watch.Restart();
-            Step();
+            brawl.Step(runtime);
             times.Add(watch.Elapsed.TotalMilliseconds);
         }
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
-        var attacking = world.ContainColliderCharacters.Count(c => c.Character.GetComponent<CombatMechanic>().IsAttacking);
         Console.WriteLine($"fighters headless: {count} fighters ({runtime.Graphics.RendererCount} primitives), {frames} frames after 600 of warm-up");
         Console.WriteLine($"  update per frame: median {Median(times):0.000} ms, p95 {Percentile(times, 0.95):0.000} ms, max {times.Max():0.000} ms");
-        Console.WriteLine($"  allocated per frame: {bytes:0.##} bytes; fighters swinging at the end: {attacking}");
+        Console.WriteLine($"  allocated per frame: {bytes:0.##} bytes; fighters swinging at the end: {brawl.Swinging}");
+        Console.WriteLine(FormattableString.Invariant($"#result headless {Median(times):0.000} {Percentile(times, 0.95):0.000} {bytes:0.##}"));
         return 0;
     }
 }
