@@ -14,7 +14,7 @@ namespace FistForHire.Bench;
 /// The brawl's shapes through plain raylib: the same fight steps headless, and each frame every
 /// enabled renderer of it (shape, world transform, size, colour) is drawn with rlPushMatrix /
 /// rlMultMatrixf and DrawCubeV, DrawSphereEx (8 slices, 5 bands), DrawCapsule (6 slices, 2 rings a
-/// cap) or DrawCylinderEx (8 sides), default shader, into the 1080×1920 canvas of a 540×960 window.
+/// cap) or DrawCylinderEx (8 sides), default shader, into a 540×960 target copied to a 540×960 window.
 /// The fight's own step stays in the frame, so the comparison with the engine is the drawing.
 /// </summary>
 internal static class BrawlBare
@@ -35,7 +35,8 @@ internal static class BrawlBare
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(540, 960, "brawl bare");
-        var target = Raylib.LoadRenderTexture(Graphics.CanvasWidth, Graphics.CanvasHeight);
+        // The same pixels the engine draws: a target of the window's size, copied one to one.
+        var target = Raylib.LoadRenderTexture(540, 960);
         var draws = new List<double>(frames + warmup);
         var triangles = 0;
         var watch = new Stopwatch();
@@ -60,7 +61,7 @@ internal static class BrawlBare
         var triangles = 0;
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(RaylibColor.Black);
-        Raylib.DrawRectangleGradientV(0, 0, Graphics.CanvasWidth, Graphics.CanvasHeight, ToRaylib(settings.SkyColor), ToRaylib(settings.SkyHorizonColor));
+        Raylib.DrawRectangleGradientV(0, 0, target.Texture.Width, target.Texture.Height, ToRaylib(settings.SkyColor), ToRaylib(settings.SkyHorizonColor));
         Raylib.BeginMode3D(view);
         var renderers = runtime.Graphics.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -70,7 +71,7 @@ internal static class BrawlBare
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RaylibColor.Black);
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Graphics.CanvasWidth, -Graphics.CanvasHeight), new Rectangle(0, 0, 540, 960), Vector2.Zero, 0, RaylibColor.White);
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height), new Rectangle(0, 0, 540, 960), Vector2.Zero, 0, RaylibColor.White);
         if (shot != null && runtime.Time.FrameCount == shotFrame)
         {
             Rlgl.DrawRenderBatchActive();

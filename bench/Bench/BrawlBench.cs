@@ -11,7 +11,7 @@ namespace FistForHire.Bench;
 /// <summary>
 /// The game's real fighters, three ways in one run: fifty brawling headless (update cost and bytes
 /// allocated per frame), twenty brawling in the combat scene's lit street through the engine's
-/// window (hidden, frame cap lifted, 540×960 window, 1080×1920 canvas), and the same twenty's
+/// window (hidden, frame cap lifted, 540×960 window and target), and the same twenty's
 /// shapes drawn each frame with plain raylib calls. Every part runs in its own process, the window
 /// ones alternating over --runs, so none inherits another's GL state, heap or JIT warmth.
 /// </summary>

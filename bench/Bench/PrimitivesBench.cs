@@ -13,7 +13,7 @@ namespace FistForHire.Bench;
 /// <summary>
 /// Twenty figures of fifteen primitives: through the engine (lit, fogged, per-vertex normals) and
 /// through plain raylib calls (DrawCapsule/DrawSphereEx/DrawCube, default shader, similar
-/// tessellation), both into the 1080×1920 canvas of a 540×960 window, frame cap lifted. Each
+/// tessellation), both into a target of the 540×960 window's size, frame cap lifted. Each
 /// variant runs in its own process so neither inherits the other's GL state; --figures changes the crowd.
 /// </summary>
 internal static class PrimitivesBench
@@ -95,7 +95,8 @@ internal static class PrimitivesBench
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(540, 960, "primitives bare");
-        var target = Raylib.LoadRenderTexture(1080, 1920);
+        // The same pixels the engine draws: a target of the window's size, copied one to one.
+        var target = Raylib.LoadRenderTexture(540, 960);
         var camera = new RaylibCamera(new Vector3(0, 3.2f, -11f), new Vector3(0, 3.2f - MathF.Tan(10f * MathF.PI / 180f), -10f), Vector3.UnitY, 55f, CameraProjection.Perspective);
         var red = new Raylib_cs.Color(150, 25, 25, 255);
         var times = new List<double>(frames);
@@ -122,7 +123,7 @@ internal static class PrimitivesBench
             Raylib.EndTextureMode();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, 1080, -1920), new Rectangle(0, 0, 540, 960), Vector2.Zero, 0, Raylib_cs.Color.White);
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, 540, -960), new Rectangle(0, 0, 540, 960), Vector2.Zero, 0, Raylib_cs.Color.White);
             Raylib.EndDrawing();
             var now = watch.Elapsed.TotalMilliseconds;
             if (frame >= 60)

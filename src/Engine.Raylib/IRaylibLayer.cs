@@ -2,7 +2,9 @@ namespace FistForHire.Engine.Raylib;
 
 /// <summary>
 /// Something the desktop backend draws over the 3D world, in the coordinates of the virtual
-/// portrait canvas (1080×1920, top-left origin), inside the canvas render target. Layers draw in
+/// portrait canvas (1080×1920, top-left origin), inside the canvas render target. That target has
+/// the window's pixels (<see cref="CanvasTarget.Current"/>): the backend scales layers' vertices into
+/// it, but scissor rectangles and font atlas sizes are the layer's to convert. Layers draw in
 /// ascending <see cref="Order"/>.
 /// </summary>
 public interface IRaylibLayer

@@ -30,18 +30,21 @@ internal sealed class PostEffectRenderer
         loaded = false;
     }
 
-    public void Draw(PostEffect effect)
+    /// <summary>Draws over the whole current target, of the given size in pixels.</summary>
+    public void Draw(PostEffect effect, CanvasTarget target)
     {
+        var width = target.Width;
+        var height = target.Height;
         if (!effect.IsVisible)
             return;
         if (effect.TintAlpha > 0f)
-            DrawRectangle(0, 0, Graphics.CanvasWidth, Graphics.CanvasHeight, effect.Tint.ToRaylib(effect.TintAlpha));
+            DrawRectangle(0, 0, width, height, effect.Tint.ToRaylib(effect.TintAlpha));
         if (loaded && effect.VignetteAlpha > 0f)
         {
             // Stretched past the canvas a little so the corners are not fully solid.
             var source = new Rectangle(0, 0, vignette.Width, vignette.Height);
-            var target = new Rectangle(-Graphics.CanvasWidth * 0.15f, -Graphics.CanvasHeight * 0.1f, Graphics.CanvasWidth * 1.3f, Graphics.CanvasHeight * 1.2f);
-            DrawTexturePro(vignette, source, target, Vector2.Zero, 0f, effect.VignetteColor.ToRaylib(effect.VignetteAlpha));
+            var stretched = new Rectangle(-width * 0.15f, -height * 0.1f, width * 1.3f, height * 1.2f);
+            DrawTexturePro(vignette, source, stretched, Vector2.Zero, 0f, effect.VignetteColor.ToRaylib(effect.VignetteAlpha));
         }
     }
 }

@@ -11,8 +11,9 @@ namespace FistForHire.Engine.Raylib;
 /// <summary>
 /// The desktop platform: a resizable window showing the portrait canvas letterboxed, the world
 /// and the overlay layers drawn into that canvas, keyboard, mouse and gamepad input, and sound.
-/// A frame: layers prepare their own textures → canvas (sky, world, post effect, layers) →
-/// window (the canvas scaled into the bars) → screenshots asked for this frame → present.
+/// A frame: layers prepare their own textures → canvas target (sky, world, post effect, layers),
+/// sized to the letterboxed area in window pixels → window (the target copied pixel for pixel
+/// between the bars) → screenshots asked for this frame → present.
 /// </summary>
 public sealed partial class RaylibBackend : IBackend
 {
@@ -23,6 +24,7 @@ public sealed partial class RaylibBackend : IBackend
     private readonly Stopwatch clock = new();
     private Runtime runtime;
     private RenderTexture2D canvas;
+    private CanvasTarget canvasSize;
     private RaylibAudio audio;
     private bool windowOpen;
     private bool firstFramePresented;
@@ -47,8 +49,7 @@ public sealed partial class RaylibBackend : IBackend
     {
         this.runtime = runtime;
         OpenWindow();
-        canvas = LoadRenderTexture(Graphics.CanvasWidth, Graphics.CanvasHeight);
-        SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
+        ResizeCanvas();
         world.Load();
         post.Load();
         for (var i = 0; i < layers.Count; i++)
@@ -117,25 +118,34 @@ public sealed partial class RaylibBackend : IBackend
             if (layers[i].CanvasCover is { } color)
                 (cover, clear) = (i, color);
 
+        var box = ResizeCanvas();
+        var size = canvasSize;
+        CanvasTarget.Current = size;
         BeginTextureMode(canvas);
         ClearBackground(clear);
         if (cover < 0)
         {
-            world.Draw(runtime);
-            post.Draw(runtime.Graphics.PostEffect);
+            world.Draw(runtime, size);
+            post.Draw(runtime.Graphics.PostEffect, size);
         }
         else
             world.Skip();
+        // Layers draw in canvas units; rlgl scales their vertices into target pixels.
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(size.ScaleX, size.ScaleY, 1f);
         for (var i = Math.Max(0, cover); i < layers.Count; i++)
             Guarded(layers[i], LayerStep.Draw, runtime);
+        Rlgl.PopMatrix();
         EndTextureMode();
 
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
-        var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
-        // Render textures are stored bottom-up: a negative source height flips them upright.
-        var source = new Rectangle(0, 0, Graphics.CanvasWidth, -Graphics.CanvasHeight);
-        var target = new Rectangle(box.OffsetX, box.OffsetY, box.Width(), box.Height());
+        // Render textures are stored bottom-up: a negative source height flips them upright. On
+        // whole pixels the target lands one texel per pixel, as sharp as it was drawn.
+        var source = new Rectangle(0, 0, size.Width, -size.Height);
+        var target = options.FullCanvasTarget
+            ? new Rectangle(box.OffsetX, box.OffsetY, box.Width(), box.Height())
+            : new Rectangle(MathF.Round(box.OffsetX), MathF.Round(box.OffsetY), size.Width, size.Height);
         DrawTexturePro(canvas.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
         TakeScreenshotsFor(runtime.Time.FrameCount, runtime.Input.IsKeyPressed(Key.F12));
         EndDrawing();
@@ -195,6 +205,22 @@ public sealed partial class RaylibBackend : IBackend
         SetTargetFPS(targetFrameRate);
         Letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
         Log.Info($"Window opened at {GetScreenWidth()}x{GetScreenHeight()}{(options.Hidden ? " (hidden)" : "")}; canvas {Graphics.CanvasWidth}x{Graphics.CanvasHeight}.");
+    }
+
+    /// <summary>Makes the canvas target match the window's letterbox, loading it anew when the size changed.</summary>
+    private Letterbox ResizeCanvas()
+    {
+        var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+        var size = options.FullCanvasTarget ? CanvasTarget.FullCanvas : CanvasTarget.For(box);
+        if (size == canvasSize && canvas.Id != 0)
+            return box;
+        if (canvas.Id != 0)
+            UnloadRenderTexture(canvas);
+        canvas = LoadRenderTexture(size.Width, size.Height);
+        SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
+        canvasSize = size;
+        Log.Info($"Canvas target {size.Width}x{size.Height}.");
+        return box;
     }
 
     private void LoadLayer(IRaylibLayer layer) => Guarded(layer, LayerStep.Load, runtime);

@@ -23,6 +23,12 @@ public sealed record RaylibBackendOptions
     /// <summary>Every frame counts as this many seconds, whatever the clock says (0: real time).</summary>
     public float FixedStep { get; init; }
 
+    /// <summary>
+    /// Draws into a target of the canvas's full 1080×1920 and scales it into the window, as before
+    /// the target followed the window's size (for comparing looks and costs).
+    /// </summary>
+    public bool FullCanvasTarget { get; init; }
+
     public static RaylibBackendOptions From(GameOptions options, InputScript script) => new()
     {
         Hidden = options.Hidden,

@@ -52,10 +52,11 @@ internal sealed class WorldRenderer
     /// <summary>A frame in which the world is hidden and not drawn.</summary>
     public void Skip() => TrianglesLastFrame = 0;
 
-    public void Draw(Runtime runtime)
+    /// <summary>Draws into the current target, of the given size; the camera keeps the canvas's aspect.</summary>
+    public void Draw(Runtime runtime, CanvasTarget target)
     {
         var settings = runtime.RenderSettings;
-        DrawRectangleGradientV(0, 0, Graphics.CanvasWidth, Graphics.CanvasHeight, settings.SkyColor.ToRaylib(), settings.SkyHorizonColor.ToRaylib());
+        DrawRectangleGradientV(0, 0, target.Width, target.Height, settings.SkyColor.ToRaylib(), settings.SkyHorizonColor.ToRaylib());
         TrianglesLastFrame = 0;
         var camera = runtime.Graphics.MainCamera;
         if (camera == null)

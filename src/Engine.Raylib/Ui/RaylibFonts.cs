@@ -21,9 +21,11 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     };
 
     private readonly Dictionary<int, Font> fonts = new();
+    private readonly Dictionary<int, Font> drawFonts = new();
     private readonly byte[] regularData;
     private readonly byte[] boldData;
     private readonly int[] codepoints;
+    private float drawScale = 1f;
 
     public RaylibFonts()
     {
@@ -34,29 +36,63 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 
     public bool HasTrueType => regularData != null;
 
-    /// <summary>The atlas for a size (rounded to whole pixels, at least 6) and weight.</summary>
-    public Font Get(float fontSize, bool bold)
+    /// <summary>
+    /// Target pixels per canvas unit where text is drawn. Layout measures in canvas units with the
+    /// canvas-sized atlases (so it does not change with the window); drawing uses atlases of the
+    /// size the text covers in pixels, the sharpest the target can show.
+    /// </summary>
+    public float DrawScale
     {
-        var size = Math.Max(6, (int)MathF.Round(fontSize));
-        var key = size * 2 + (bold ? 1 : 0);
-        if (fonts.TryGetValue(key, out var font))
+        get => drawScale;
+        set
+        {
+            if (value == drawScale)
+                return;
+            drawScale = value;
+            // A new window size wants other sizes; the old ones would only pile up while resizing.
+            foreach (var font in drawFonts.Values)
+                Unload(font);
+            drawFonts.Clear();
+        }
+    }
+
+    /// <summary>The atlas for measuring text of a size in canvas units (rounded to whole units, at least 6) and weight.</summary>
+    public Font Get(float fontSize, bool bold) => Get(fonts, fontSize, bold);
+
+    /// <summary>The atlas to draw text of a size in canvas units with, at <see cref="DrawScale"/>.</summary>
+    public Font GetForDrawing(float fontSize, bool bold)
+    {
+        var pixels = fontSize * drawScale;
+        return fonts.TryGetValue(Key(pixels, bold), out var font) ? font : Get(drawFonts, pixels, bold);
+    }
+
+    private Font Get(Dictionary<int, Font> cache, float fontSize, bool bold)
+    {
+        var key = Key(fontSize, bold);
+        if (cache.TryGetValue(key, out var font))
             return font;
+        font = Load(key >> 1, bold);
+        cache[key] = font;
+        return font;
+    }
+
+    private static int Key(float fontSize, bool bold) => Math.Max(6, (int)MathF.Round(fontSize)) * 2 + (bold ? 1 : 0);
+
+    private Font Load(int size, bool bold)
+    {
         var data = bold ? boldData : regularData;
         if (data == null)
-            font = Raylib_cs.Raylib.GetFontDefault();
-        else
+            return Raylib_cs.Raylib.GetFontDefault();
+        Font font;
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
         {
-            fixed (byte* bytes = data)
-            fixed (int* points = codepoints)
-            {
-                var type = ".ttf"u8;
-                fixed (byte* typeBytes = type)
-                    font = Raylib_cs.Raylib.LoadFontFromMemory((sbyte*)typeBytes, bytes, data.Length, size, points, codepoints.Length);
-            }
-            if (font.Texture.Id != 0)
-                Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            var type = ".ttf"u8;
+            fixed (byte* typeBytes = type)
+                font = Raylib_cs.Raylib.LoadFontFromMemory((sbyte*)typeBytes, bytes, data.Length, size, points, codepoints.Length);
         }
-        fonts[key] = font;
+        if (font.Texture.Id != 0)
+            Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
 
@@ -77,9 +113,17 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     public void Dispose()
     {
         foreach (var font in fonts.Values)
-            if (font.Texture.Id != Raylib_cs.Raylib.GetFontDefault().Texture.Id)
-                Raylib_cs.Raylib.UnloadFont(font);
+            Unload(font);
         fonts.Clear();
+        foreach (var font in drawFonts.Values)
+            Unload(font);
+        drawFonts.Clear();
+    }
+
+    private static void Unload(Font font)
+    {
+        if (font.Texture.Id != Raylib_cs.Raylib.GetFontDefault().Texture.Id)
+            Raylib_cs.Raylib.UnloadFont(font);
     }
 
     private static byte[] Find(string[] names, string weight)

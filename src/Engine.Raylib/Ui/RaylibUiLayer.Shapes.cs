@@ -64,13 +64,14 @@ public sealed unsafe partial class RaylibUiLayer
             ToVector(image.OutlineColor * image.Tint, alpha), radial, image.FillClockwise);
     }
 
-    private static void DrawShape(Rect rect, float radius, Color color, bool fillCenter = true, float outline = 0, Vector4 outlineColor = default,
+    private void DrawShape(Rect rect, float radius, Color color, bool fillCenter = true, float outline = 0, Vector4 outlineColor = default,
         float radial = 1f, bool clockwise = true)
     {
         if (color.A == 0 && (outline <= 0 || outlineColor.W <= 0))
             return;
         var fill = fillCenter ? new Vector4(color.R, color.G, color.B, color.A) / 255f : Vector4.Zero;
-        var shape = new RoundedShape(rect, radius, fill, outline, outlineColor, radial, clockwise);
+        // The soft rim is one target pixel wide, however many canvas units that is.
+        var shape = new RoundedShape(rect, radius, fill, outline, outlineColor, radial, clockwise, 1f / target.Scale);
         var triangles = RlglTriangles.Begin();
         ShapeTessellator.Tessellate(shape, ref triangles);
         RlglTriangles.End();
@@ -99,7 +100,7 @@ public sealed unsafe partial class RaylibUiLayer
         DrawShape(inner, size * 0.33f, new Color(0, 0, 0, 0), false, MathF.Max(1f, size * 0.045f), ToVector(coinRim.WithAlpha(0.7f), alpha));
         // A struck dollar sign, measured so it sits in the middle of the face.
         var markSize = size * 0.56f;
-        var font = fonts.Get(markSize, true);
+        var font = fonts.GetForDrawing(markSize, true);
         var width = fonts.Advance('$', markSize, true);
         RL.DrawTextCodepoint(font, '$', new Vector2(center.X - width * 0.5f, center.Y - markSize * 0.5f), markSize, ToRaylib(coinMark, alpha));
     }

@@ -13,7 +13,7 @@ public sealed partial class RaylibUiLayer
             return;
         var rect = text.RectTransform;
         var scale = rect.WorldScale;
-        var font = fonts.Get(layout.FontSize, text.Bold);
+        var font = fonts.GetForDrawing(layout.FontSize, text.Bold);
         var drawSize = layout.FontSize * scale.Y;
         // raylib fills a box as tall as the size; centre it in the line's box.
         var inset = (layout.LineHeight - layout.FontSize) * 0.5f;
@@ -29,7 +29,7 @@ public sealed partial class RaylibUiLayer
             {
                 var placed = glyphs[g];
                 var glyph = placed.Glyph;
-                var position = rect.LocalToCanvas(placed.Position + new Vector2(0, inset));
+                var position = SnapToPixel(rect.LocalToCanvas(placed.Position + new Vector2(0, inset)));
                 if (glyph.IsMoneyIcon)
                 {
                     var iconSize = drawSize * 0.86f;
@@ -44,4 +44,9 @@ public sealed partial class RaylibUiLayer
             }
         }
     }
+
+    // A glyph starting on a whole target pixel is copied from its atlas unblurred.
+    private Vector2 SnapToPixel(Vector2 canvas) => new(
+        MathF.Round(canvas.X * target.ScaleX) / target.ScaleX,
+        MathF.Round(canvas.Y * target.ScaleY) / target.ScaleY);
 }

@@ -9,8 +9,9 @@ using UiImage = FistForHire.Engine.Ui.Image;
 namespace FistForHire.Engine.Raylib.Ui;
 
 /// <summary>
-/// Draws every active canvas of the runtime, in sort order, over the world, at the canvas's full
-/// 1080×1920 resolution so text stays sharp when the window scales it. Canvas-group alpha is
+/// Draws every active canvas of the runtime, in sort order, over the world. It works in canvas
+/// units while the backend scales them into the target's pixels; text is drawn from atlases of the
+/// size it covers in those pixels, and scissor rectangles are set in them. Canvas-group alpha is
 /// multiplied into each element's colour rather than drawn through a texture per group: groups
 /// here fade whole panels whose parts barely overlap, and it keeps a fade free of extra passes.
 /// Masks become nested scissor rectangles. Needs a window: construct it, then call
@@ -32,6 +33,7 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
     private UiImage cover;
     private bool drawing;
     private Rect clip;
+    private CanvasTarget target = CanvasTarget.FullCanvas;
 
     public RaylibUiLayer(int order = 100)
     {
@@ -81,6 +83,8 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
         var ui = UiEventSystem.Of(runtime);
         if (ui.FontMetrics != fonts)
             ui.FontMetrics = fonts;
+        target = CanvasTarget.Current;
+        fonts.DrawScale = target.Scale;
         clip = new Rect(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         // Colours blend as usual, but alpha accumulates towards opaque: with plain alpha blending a
         // half-clear overlay would punch half-clear pixels into the canvas target itself.
@@ -159,7 +163,14 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
         clip = rect;
         RL.EndScissorMode();
         if (rect.Width < Canvas.ReferenceWidth || rect.Height < Canvas.ReferenceHeight || rect.X > 0 || rect.Y > 0)
-            RL.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        {
+            // Scissor rectangles are not transformed: they are in the target's pixels.
+            var left = (int)MathF.Floor(rect.X * target.ScaleX);
+            var top = (int)MathF.Floor(rect.Y * target.ScaleY);
+            var right = (int)MathF.Ceiling(rect.Right * target.ScaleX);
+            var bottom = (int)MathF.Ceiling(rect.Bottom * target.ScaleY);
+            RL.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+        }
     }
 
     private static Color ToRaylib(EngineColor color, float alpha) => new(

@@ -23,7 +23,8 @@ public interface ITriangleSink
 /// A rounded rectangle as the interface draws it; a radius of half the shorter side makes a circle or
 /// a pill. Colours are straight RGBA in 0..1. <see cref="Outline"/> is a band of that width inside the
 /// edge; <see cref="Radial"/> keeps only a pie slice from the top (1 = all of it), turning clockwise
-/// on the canvas unless <see cref="Clockwise"/> is false.
+/// on the canvas unless <see cref="Clockwise"/> is false. <see cref="Pixel"/> is how wide one pixel
+/// of the target is in the shape's units: the soft rim and the outline's inner blend are that wide.
 /// </summary>
 public readonly record struct RoundedShape(
     Rect Rect,
@@ -32,4 +33,5 @@ public readonly record struct RoundedShape(
     float Outline = 0,
     Vector4 OutlineColor = default,
     float Radial = 1f,
-    bool Clockwise = true);
+    bool Clockwise = true,
+    float Pixel = 1f);

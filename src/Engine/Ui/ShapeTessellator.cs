@@ -3,7 +3,8 @@ using System.Numerics;
 namespace FistForHire.Engine.Ui;
 
 /// <summary>
-/// Turns a <see cref="RoundedShape"/> into triangles whose rim is a one-pixel band fading from the
+/// Turns a <see cref="RoundedShape"/> into triangles whose rim is a one-pixel band (in the target's
+/// pixels, <see cref="RoundedShape.Pixel"/> wide) fading from the
 /// shape's colour to clear, so edges look as smooth as a distance-field shader draws them without a
 /// shader running over every pixel of the shape's rectangle: on the software renderer the game also
 /// runs on, those pixels were most of a frame. The band lies where a coverage of
@@ -15,7 +16,7 @@ public static class ShapeTessellator
     /// <summary>Chords per quarter circle at most.</summary>
     public const int MaxCornerSegments = 32;
 
-    // How far a chord may stray inside the true arc, in canvas pixels; the soft rim hides this much.
+    // How far a chord may stray inside the true arc, in target pixels; the soft rim hides this much.
     private const float ArcTolerance = 0.05f;
 
     // A colour this faint rounds to nothing in an 8-bit target.
@@ -33,21 +34,23 @@ public static class ShapeTessellator
         var deepest = MathF.Min(half.X, half.Y);
         var radius = Math.Clamp(shape.Radius, 0, deepest);
         var outline = MathF.Max(0, shape.Outline);
+        var halfPixel = PixelOf(shape) * 0.5f;
         var wedge = Wedge.For(center, shape.Radial, shape.Clockwise);
 
         // Offsets from the edge (negative inwards) where the colour changes slope; between two of them
         // it varies linearly, which is what a triangle interpolates.
         Span<float> offsets = stackalloc float[4];
         var count = 0;
-        AddOffset(offsets, ref count, 0.5f, deepest);
-        AddOffset(offsets, ref count, -0.5f, deepest);
+        AddOffset(offsets, ref count, halfPixel, deepest);
+        AddOffset(offsets, ref count, -halfPixel, deepest);
         if (outline > 0)
         {
-            AddOffset(offsets, ref count, 0.5f - outline, deepest);
-            AddOffset(offsets, ref count, -0.5f - outline, deepest);
+            AddOffset(offsets, ref count, halfPixel - outline, deepest);
+            AddOffset(offsets, ref count, -halfPixel - outline, deepest);
         }
 
-        var segments = CornerSegments(radius + 0.5f);
+        // The tolerance is in target pixels: measure the radius in them.
+        var segments = CornerSegments((radius + halfPixel) / (halfPixel * 2f));
         var perCorner = segments + 1;
         var points = perCorner * 4;
         Span<Vector2> normals = stackalloc Vector2[(MaxCornerSegments + 1) * 4];
@@ -103,6 +106,8 @@ public static class ShapeTessellator
         return Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f / step), 1, MaxCornerSegments);
     }
 
+    private static float PixelOf(in RoundedShape shape) => shape.Pixel > 1e-4f ? shape.Pixel : 1f;
+
     // Keeps offsets sorted from the outside in, without repeats, and no deeper than the middle.
     private static void AddOffset(Span<float> offsets, ref int count, float offset, float deepest)
     {
@@ -123,10 +128,11 @@ public static class ShapeTessellator
     // The colour a distance-field shape shows at this offset from its edge.
     private static Vector4 ColorAt(in RoundedShape shape, float outline, float offset)
     {
-        var coverage = Math.Clamp(0.5f - offset, 0f, 1f);
+        var pixel = PixelOf(shape);
+        var coverage = Math.Clamp(0.5f - offset / pixel, 0f, 1f);
         var color = shape.Fill;
         if (outline > 0)
-            color = Vector4.Lerp(shape.OutlineColor, shape.Fill, Math.Clamp(0.5f - (offset + outline), 0f, 1f));
+            color = Vector4.Lerp(shape.OutlineColor, shape.Fill, Math.Clamp(0.5f - (offset + outline) / pixel, 0f, 1f));
         color.W *= coverage;
         return color;
     }
