@@ -18,6 +18,8 @@ public class ShapeTessellatorTests
         { "outline only", new RoundedShape(new Rect(400, 1085, 200, 140), 28, Vector4.Zero, 6, rose) },
         { "thin ring", new RoundedShape(new Rect(700.4f, 300.2f, 22.7f, 22.7f), 11.35f, Vector4.Zero, 1.02f, rose) },
         { "tiny", new RoundedShape(new Rect(5.5f, 5.5f, 1.5f, 0.8f), 3, orange) },
+        { "button, target at half scale", new RoundedShape(new Rect(310, 560, 460, 130), 28, orange, Pixel: 2f) },
+        { "outlined, target at two thirds", new RoundedShape(new Rect(100, 100, 84, 84), 20, orange, 4, rose, Pixel: 1.5f) },
     };
 
     [Theory]
@@ -105,10 +107,11 @@ public class ShapeTessellatorTests
         var p = point - shape.Rect.Center;
         var q = Vector2.Abs(p) - half + new Vector2(radius);
         var d = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - radius;
-        var coverage = Math.Clamp(0.5f - d, 0, 1);
+        // Distances in target pixels, which are Pixel canvas units wide.
+        var coverage = Math.Clamp(0.5f - d / shape.Pixel, 0, 1);
         var color = shape.Fill;
         if (shape.Outline > 0)
-            color = Vector4.Lerp(shape.OutlineColor, shape.Fill, Math.Clamp(0.5f - (d + shape.Outline), 0, 1));
+            color = Vector4.Lerp(shape.OutlineColor, shape.Fill, Math.Clamp(0.5f - (d + shape.Outline) / shape.Pixel, 0, 1));
         color.W *= coverage;
         return color;
     }
