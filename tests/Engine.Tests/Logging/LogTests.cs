@@ -30,3 +30,29 @@ public class LogTests
         }
     }
 }
+
+public class FileLogSinkTests
+{
+    [Fact]
+    public void OversizedLog_IsMovedAsideWhenOpened_AndWritingStartsAfresh()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ffh-log-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var path = Path.Combine(folder, "log.txt");
+            File.WriteAllText(path, new string('x', (int)FileLogSink.MaxBytes + 1));
+
+            var sink = new FileLogSink(path);
+            sink.Write(new LogEntry(LogLevel.Information, "fresh", null));
+
+            Assert.True(new FileInfo(path + ".old").Length > FileLogSink.MaxBytes);
+            Assert.Contains("fresh", File.ReadAllText(path));
+            Assert.True(new FileInfo(path).Length < 1000);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+}
