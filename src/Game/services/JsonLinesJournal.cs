@@ -14,10 +14,23 @@ public sealed class JsonLinesJournal
     private readonly DataFolder folder;
     private readonly string fileName;
 
+    /// <summary>A journal past this many bytes is moved to "&lt;name&gt;.old" when opened; one earlier journal is kept.</summary>
+    public const long MaxBytes = 4 * 1024 * 1024;
+
     public JsonLinesJournal(DataFolder folder, string fileName)
     {
         this.folder = folder;
         this.fileName = fileName;
+        try
+        {
+            var path = folder.File(fileName);
+            if (File.Exists(path) && new FileInfo(path).Length > MaxBytes)
+                File.Move(path, path + ".old", overwrite: true);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Engine.Logging.Log.Warning($"The journal {fileName} could not be moved aside: {exception.Message}");
+        }
     }
 
     public string FileName => fileName;
