@@ -130,24 +130,14 @@ public sealed class FileLogSink : ILogSink
     private readonly string path;
 
     /// <summary>A log that has grown past this many bytes is moved to "&lt;name&gt;.old" when the sink opens it.</summary>
-    public const long MaxBytes = 4 * 1024 * 1024;
+    public const long MaxBytes = Platform.FileRotation.DefaultMaxBytes;
 
     public FileLogSink(string path)
     {
         this.path = path;
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
         // One earlier log is kept; the game must not fill a player's disk over months of launches.
-        try
-        {
-            if (File.Exists(path) && new FileInfo(path).Length > MaxBytes)
-                File.Move(path, path + ".old", overwrite: true);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
+        Platform.FileRotation.MoveAsideIfLarger(path, MaxBytes);
     }
 
     public string Path => path;

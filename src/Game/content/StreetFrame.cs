@@ -49,13 +49,11 @@ public static class StreetFrame
         return root;
     }
 
-    private static void Box(GameObject parent, string name, Vector3 position, Vector3 size, Color color)
+    // The frame places boxes by their centre; the street kit lays them from a corner.
+    private static void Box(GameObject parent, string name, Vector3 centre, Vector3 size, Color color)
     {
-        var box = new GameObject(name, parent.Transform);
-        box.Transform.LocalPosition = position;
-        var renderer = box.AddComponent<BoxRenderer>();
-        renderer.Size = size;
-        renderer.Color = color;
+        var corner = centre - size * 0.5f;
+        StreetKit.Block(parent.Transform, name, corner.X, corner.Y, corner.Z, size.X, size.Y, size.Z, color);
     }
 }
 

@@ -15,22 +15,14 @@ public sealed class JsonLinesJournal
     private readonly string fileName;
 
     /// <summary>A journal past this many bytes is moved to "&lt;name&gt;.old" when opened; one earlier journal is kept.</summary>
-    public const long MaxBytes = 4 * 1024 * 1024;
+    public const long MaxBytes = FileRotation.DefaultMaxBytes;
 
     public JsonLinesJournal(DataFolder folder, string fileName)
     {
         this.folder = folder;
         this.fileName = fileName;
-        try
-        {
-            var path = folder.File(fileName);
-            if (File.Exists(path) && new FileInfo(path).Length > MaxBytes)
-                File.Move(path, path + ".old", overwrite: true);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Engine.Logging.Log.Warning($"The journal {fileName} could not be moved aside: {exception.Message}");
-        }
+        if (!FileRotation.MoveAsideIfLarger(folder.File(fileName), MaxBytes))
+            Engine.Logging.Log.Warning($"The journal {fileName} could not be moved aside; it keeps growing.");
     }
 
     public string FileName => fileName;
