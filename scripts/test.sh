@@ -12,7 +12,7 @@ dotnet build FistForHire.slnx -c Release -nologo -clp:ErrorsOnly </dev/null
 results=$(mktemp)
 trap 'rm -f "$results"' EXIT
 status=0
-for project in tests/Engine.Tests tests/Game.Tests; do
+for project in tests/Engine.Tests tests/Game.Tests tests/App.Tests; do
     dotnet test "$project" -c Release --no-build -nologo </dev/null | tee -a "$results" || status=1
 done
 

@@ -61,6 +61,6 @@ internal static class IdleBench
         runtime.Scenes.Register(new SceneDefinition(0, "Street", DemoStreet.Build));
         runtime.Scenes.LoadScene(0);
         if (gallery)
-            FistForHire.Engine.Ui.UiGallery.Build();
+            FistForHire.AppHost.UiGallery.Build();
     }
 }

@@ -41,7 +41,7 @@ internal static class DesktopGame
             }
         }
 
-        var backend = new RaylibBackend(RaylibBackendOptions.From(options, script));
+        var backend = new RaylibBackend(options.ToBackendOptions(script));
         backend.AddLayer(new FistForHire.Engine.Raylib.Ui.RaylibUiLayer());
         Runtime runtime;
         try
@@ -62,7 +62,7 @@ internal static class DesktopGame
             if (options.Demo)
                 DemoStreet.Install(runtime, options);
             else if (options.Gallery)
-                FistForHire.Engine.Ui.UiGallery.Build();
+                UiGallery.Build();
             else
                 FistForHire.Content.GameSetup.Install(runtime, options.Scene);
             runtime.Run(options.Frames);

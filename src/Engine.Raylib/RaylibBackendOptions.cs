@@ -10,7 +10,7 @@ public sealed record RaylibBackendOptions
 
     public int WindowHeight { get; init; } = 960;
 
-    public string Title { get; init; } = "Fist for Hire";
+    public string Title { get; init; } = "Game";
 
     public bool Hidden { get; init; }
 
@@ -29,11 +29,4 @@ public sealed record RaylibBackendOptions
     /// </summary>
     public bool FullCanvasTarget { get; init; }
 
-    public static RaylibBackendOptions From(GameOptions options, InputScript script) => new()
-    {
-        Hidden = options.Hidden,
-        Screenshots = options.Screenshots,
-        InputScript = script,
-        FixedStep = options.FixedStep ? 1f / 60f : 0f,
-    };
 }

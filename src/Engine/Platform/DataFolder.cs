@@ -6,8 +6,6 @@ namespace FistForHire.Engine.Platform;
 /// </summary>
 public sealed class DataFolder
 {
-    public const string ApplicationFolderName = "fist-for-hire";
-
     public DataFolder(string path)
     {
         Path = System.IO.Path.GetFullPath(path);
@@ -16,12 +14,14 @@ public sealed class DataFolder
 
     public string Path { get; }
 
-    public static string DefaultPath()
+    /// <summary>The folder of the named application under the XDG data home (or ~/.local/share).</summary>
+    public static string DefaultPath(string applicationFolderName)
     {
+        ArgumentException.ThrowIfNullOrWhiteSpace(applicationFolderName);
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrWhiteSpace(xdg) || !System.IO.Path.IsPathRooted(xdg))
             xdg = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return System.IO.Path.Combine(xdg, ApplicationFolderName);
+        return System.IO.Path.Combine(xdg, applicationFolderName);
     }
 
     /// <summary>The full path of a file directly inside the folder; names with folders in them are refused.</summary>

@@ -18,15 +18,6 @@ public class UiCoverTests
     }
 
     [Fact]
-    public void FindCover_TheGallery_IsItsBackground()
-    {
-        using var scene = new UiTestScene();
-        UiGallery.Build();
-
-        Assert.Equal("Background", UiCover.FindCover(scene.Ui)?.Name);
-    }
-
-    [Fact]
     public void FindCover_TwoBackgrounds_IsTheFirstDrawn()
     {
         using var scene = new UiTestScene(sortOrder: 5);

@@ -1,6 +1,7 @@
+using FistForHire.AppHost;
 using FistForHire.Engine.Platform;
 
-namespace FistForHire.Engine.Tests.Platform;
+namespace FistForHire.App.Tests;
 
 public class GameOptionsTests
 {
@@ -9,7 +10,7 @@ public class GameOptionsTests
     {
         var options = GameOptions.Parse(Array.Empty<string>());
         Assert.True(options.IsValid);
-        Assert.Equal(DataFolder.DefaultPath(), options.DataDir);
+        Assert.Equal(DataFolder.DefaultPath(GameOptions.DataFolderName), options.DataDir);
         Assert.Equal(0, options.Frames);
         Assert.Equal(-1, options.Scene);
         Assert.False(options.Hidden);

@@ -1,9 +1,9 @@
 using System.Globalization;
+using FistForHire.Engine.Input;
+using FistForHire.Engine.Platform;
+using FistForHire.Engine.Raylib;
 
-namespace FistForHire.Engine.Platform;
-
-/// <summary>A screenshot to take at the end of a frame's drawing, written to an absolute path.</summary>
-public readonly record struct ScreenshotRequest(int Frame, string Path);
+namespace FistForHire.AppHost;
 
 /// <summary>
 /// The command-line options of the program. None of them is needed to play; they serve
@@ -11,6 +11,9 @@ public readonly record struct ScreenshotRequest(int Frame, string Path);
 /// </summary>
 public sealed record GameOptions
 {
+    /// <summary>The folder under the XDG data home that holds this game's save, preferences and log.</summary>
+    public const string DataFolderName = "fist-for-hire";
+
     public const string Usage =
         "Fist for Hire\n" +
         "options:\n" +
@@ -129,7 +132,7 @@ public sealed record GameOptions
             }
         }
 
-        var folder = dataDir ?? DataFolder.DefaultPath();
+        var folder = dataDir ?? DataFolder.DefaultPath(DataFolderName);
         var resolved = new List<ScreenshotRequest>();
         foreach (var (frame, file) in shots)
             resolved.Add(new ScreenshotRequest(frame, Path.IsPathRooted(file) ? Path.GetFullPath(file) : Path.GetFullPath(Path.Combine(folder, file))));
@@ -181,4 +184,14 @@ public sealed record GameOptions
 
     private static bool TryCount(string text, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>The window settings these options ask for.</summary>
+    public RaylibBackendOptions ToBackendOptions(InputScript script) => new()
+    {
+        Title = "Fist for Hire",
+        Hidden = Hidden,
+        Screenshots = Screenshots,
+        InputScript = script,
+        FixedStep = FixedStep ? 1f / 60f : 0f,
+    };
 }

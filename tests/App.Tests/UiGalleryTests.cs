@@ -1,10 +1,22 @@
 using System.Numerics;
+using FistForHire.AppHost;
+using FistForHire.Engine.Tests;
+using FistForHire.Engine.Tests.Ui;
 using FistForHire.Engine.Ui;
 
-namespace FistForHire.Engine.Tests.Ui;
+namespace FistForHire.App.Tests;
 
 public class UiGalleryTests
 {
+    [Fact]
+    public void FindCover_TheGallery_IsItsBackground()
+    {
+        using var scene = new UiTestScene();
+        UiGallery.Build();
+
+        Assert.Equal("Background", UiCover.FindCover(scene.Ui)?.Name);
+    }
+
     [Fact]
     public void Gallery_OnlyThePlayButtonUnderTheCutoutTakesTaps()
     {

@@ -1,8 +1,10 @@
 using System.Numerics;
+using FistForHire.Engine;
 using FistForHire.Engine.Logging;
 using FistForHire.Engine.Rendering;
+using FistForHire.Engine.Ui;
 
-namespace FistForHire.Engine.Ui;
+namespace FistForHire.AppHost;
 
 /// <summary>
 /// A diagnostics screen with one of every widget: texts with colour tags and the money icon, a
