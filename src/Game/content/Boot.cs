@@ -1,8 +1,9 @@
+using FistForHire.Core;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
 using FistForHire.Save;
 
-namespace FistForHire.Core;
+namespace FistForHire.Content;
 
 /// <summary>The boot scene's one job: send a new player to the combat tutorial and everyone else to the menu.</summary>
 public sealed class Boot : Component

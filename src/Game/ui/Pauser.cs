@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using FistForHire.Core;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
 using FistForHire.Engine.Input;
@@ -8,7 +9,7 @@ using FistForHire.Engine.Scheduling;
 using FistForHire.Engine.Tweening;
 using FistForHire.Engine.Ui;
 
-namespace FistForHire.Core;
+namespace FistForHire.Ui;
 
 /// <summary>
 /// Pauses the fight: the pause button, Escape, and the window losing focus freeze the world

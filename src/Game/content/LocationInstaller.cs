@@ -1,10 +1,11 @@
 using FistForHire.Characters;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
+using FistForHire.Locations;
 using FistForHire.Ui;
 using FistForHire.World;
 
-namespace FistForHire.Locations;
+namespace FistForHire.Content;
 
 /// <summary>The combat scene's bindings, in order; each a single instance made eagerly.</summary>
 public sealed class LocationInstaller : Component, IInstaller

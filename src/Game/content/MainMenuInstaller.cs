@@ -1,9 +1,10 @@
+using FistForHire.Core;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
 using FistForHire.Missions;
 using FistForHire.Progression;
 
-namespace FistForHire.Core;
+namespace FistForHire.Content;
 
 /// <summary>Binds the main menu scene's services; they live and die with the scene.</summary>
 public sealed class MainMenuInstaller : Component, IInstaller

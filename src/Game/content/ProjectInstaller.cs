@@ -1,3 +1,4 @@
+using FistForHire.Core;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
 using FistForHire.Engine.Messaging;
@@ -6,7 +7,7 @@ using FistForHire.Missions;
 using FistForHire.Save;
 using FistForHire.Services;
 
-namespace FistForHire.Core;
+namespace FistForHire.Content;
 
 /// <summary>
 /// The composition root: every process-wide service, bound once, in the order the game relies

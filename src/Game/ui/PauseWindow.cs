@@ -1,8 +1,7 @@
 using FistForHire.Engine;
 using FistForHire.Engine.Logging;
-using FistForHire.Ui;
 
-namespace FistForHire.Core;
+namespace FistForHire.Ui;
 
 /// <summary>The pause window: it brings its own screen state forward and sends its buttons to the pauser that opened it.</summary>
 public sealed class PauseWindow : Component

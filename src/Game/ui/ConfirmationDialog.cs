@@ -1,8 +1,7 @@
 using FistForHire.Engine;
 using FistForHire.Engine.Scheduling;
-using FistForHire.Ui;
 
-namespace FistForHire.Core;
+namespace FistForHire.Ui;
 
 /// <summary>
 /// A yes-or-no question. Opening brings its screen state forward and waits for an answer; it does
