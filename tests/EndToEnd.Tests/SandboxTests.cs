@@ -9,13 +9,15 @@ public class SandboxTests
         var data = GameProcess.NewDataDir("sandbox");
         var script = Path.Combine(data, "fight.txt");
         var lines = new List<(int Frame, string Command)>();
-        // The first opponent walks in from the right, the second from the left, the third from the right.
-        for (var f = 60; f < 420; f += 14)
-            lines.Add((f, "tap 900 1000"));
-        for (var f = 430; f < 900; f += 14)
-            lines.Add((f, "tap 180 1000"));
-        for (var f = 905; f < 1240; f += 14)
-            lines.Add((f, "tap 900 1000"));
+        // The frames each of the first three opponents is fought in; the side to strike is the
+        // side the sandbox sends that opponent in from.
+        var turns = new[] { (From: 60, To: 420), (From: 430, To: 900), (From: 905, To: 1240) };
+        for (var turn = 0; turn < turns.Length; turn++)
+        {
+            var x = FistForHire.Content.CombatScene.SandboxStart(turn) > 0f ? 900 : 180;
+            for (var f = turns[turn].From; f < turns[turn].To; f += 14)
+                lines.Add((f, $"tap {x} 1000"));
+        }
         // The rage button, pressed again and again: it answers once the meter is full.
         for (var f = 911; f < 1240; f += 28)
             lines.Add((f, "tap 540 1530"));
@@ -34,8 +36,12 @@ public class SandboxTests
 
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.True(run.Logged("Scene 4 'Combat' is active."), run.Log);
-        foreach (var act in new[] { "Act completed -1", "Act completed -2", "Act completed -3" })
-            Assert.True(run.Logged(act), $"{act} missing:\n{run.Log}");
+        // Act 0 opens the run; act k is the k-th opponent of the list.
+        for (var turn = 0; turn < turns.Length; turn++)
+        {
+            var act = $"Act completed -{turn + 1}";
+            Assert.True(run.Logged(act), $"{act} ({FistForHire.Content.CombatScene.SandboxOpponents[turn]}) missing:\n{run.Log}");
+        }
         Assert.False(run.Logged("[EXCEPTION]"), run.Log);
         Assert.False(run.Logged("[ERROR]"), run.Log);
 

@@ -8,7 +8,10 @@ namespace FistForHire.Characters;
 /// <summary>Walks the enemy towards the player, standing still while someone blocks the way.</summary>
 public sealed class MovementState : BehaviourState, IUpdateBehaviourHandler
 {
-    public float speed = 1.6f;
+    /// <summary>The walking speed of a body that names none; content gives each kind its own.</summary>
+    public const float DefaultSpeed = 1.6f;
+
+    public float speed = DefaultSpeed;
     public TimeProvider timeProvider = new();
 
     [Inject] private EnemyBase character;

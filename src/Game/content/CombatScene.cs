@@ -22,6 +22,9 @@ public static class CombatScene
     /// <summary>Who the sandbox sends in, one after the other: two of each rank below the boss, then the boss.</summary>
     public static readonly string[] SandboxOpponents = { "thug", "street_punk", "brawler", "kickboxer", "bruiser", "crime_boss" };
 
+    /// <summary>Where the sandbox's opponent of a turn walks in from: the right first, then the left, by turns.</summary>
+    public static float SandboxStart(int turn) => turn % 2 == 0 ? 7f : -7f;
+
     public static void Build(Scene scene)
     {
         var rig = new GameObject("Camera rig");
@@ -76,7 +79,7 @@ public static class CombatScene
         tester.acts = SandboxOpponents.Select((id, i) => (IAct)new LocationTester.CreateBaseEnemyAct
         {
             enemyBaseTemplate = FighterTemplates.Get(id),
-            position = i % 2 == 0 ? 7f : -7f,
+            position = SandboxStart(i),
         }).ToArray();
 
         var context = new GameObject("SceneContext").AddComponent<LocationInstaller>();

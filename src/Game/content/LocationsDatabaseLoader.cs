@@ -4,7 +4,11 @@ using Newtonsoft.Json.Linq;
 
 namespace FistForHire.Content;
 
-/// <summary>Builds the locations database from "locations.json", checking names, parts and colours.</summary>
+/// <summary>
+/// Builds the locations database from "locations.json", checking names, parts and colours. Scenery
+/// ids that name no built part, and streets of too few parts, are reported but kept: the street is
+/// then built of the parts that exist (or plain fronts), and the location keeps its place in the loop.
+/// </summary>
 public static class LocationsDatabaseLoader
 {
     public const string FileName = "locations.json";
@@ -60,6 +64,7 @@ public static class LocationsDatabaseLoader
         var skybox = Sky(reader, entry.Skybox, $"{where} sky");
         if (!ok || rectangle == null || masked == null || skybox == null)
             return null;
+        CheckScenery(reader, where, parts, entry.MenuLocation);
         return new LocationInfo
         {
             Name = entry.Name.Trim(),
@@ -76,6 +81,16 @@ public static class LocationsDatabaseLoader
             FogEnd = entry.FogEnd,
             FogColor = fog,
         };
+    }
+
+    private static void CheckScenery(DataFileReader reader, string where, List<string> parts, string menuLocation)
+    {
+        if (parts.Count < StreetParts.MinPartsPerLocation)
+            reader.Problem($"{where} lists {parts.Count} scenery part(s); {StreetParts.MinPartsPerLocation} or more keep its street from repeating");
+        foreach (var id in parts.Where(id => !StreetParts.TryGet(id, out _)).Distinct())
+            reader.Problem($"{where} names scenery part '{id}', which does not exist; its street is built without it");
+        if (!string.IsNullOrWhiteSpace(menuLocation) && !StreetParts.TryGet(menuLocation, out _))
+            reader.Problem($"{where} names menu scenery '{menuLocation}', which does not exist; the menu shows a plain street");
     }
 
     private static LocationIcon Icon(DataFileReader reader, IconEntry entry, string where)

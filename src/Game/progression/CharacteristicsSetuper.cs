@@ -29,8 +29,8 @@ public sealed class CharacteristicsSetuper : Component
 
     public CharacterCharacteristics Compute(int progress, float difficultyFactor)
     {
-        var health = (int)MathF.Round(healthFactor * BalanceReader.Get(healthBalanceParameter, progress, 100) * difficultyFactor, MidpointRounding.ToEven);
-        var damage = (int)MathF.Round(damageFactor * BalanceReader.Get(damageBalanceParameter, progress, 30) * difficultyFactor, MidpointRounding.ToEven);
+        var health = Scaled(healthFactor, healthBalanceParameter, 100, progress, difficultyFactor);
+        var damage = Scaled(damageFactor, damageBalanceParameter, 30, progress, difficultyFactor);
         if (damage <= 0)
         {
             Log.Warning($"Damage {damage} set to 1");
@@ -43,4 +43,11 @@ public sealed class CharacteristicsSetuper : Component
         }
         return new CharacterCharacteristics(health, damage);
     }
+
+    /// <summary>
+    /// The one rule every scaled enemy stat follows: the kind's factor times the table's value at
+    /// the day, times the mission's difficulty, rounded half to even. Products in float, in that order.
+    /// </summary>
+    public static int Scaled(float factor, string column, int fallback, int progress, float difficultyFactor) =>
+        (int)MathF.Round(factor * BalanceReader.Get(column, progress, fallback) * difficultyFactor, MidpointRounding.ToEven);
 }

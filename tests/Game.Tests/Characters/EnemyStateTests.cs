@@ -83,4 +83,24 @@ public class EnemyStateTests
         for (var i = 0; i < thrown.Count; i++)
             Assert.Same(combo[i % 3], thrown[i]);
     }
+
+    [Theory]
+    [InlineData("thug")]
+    [InlineData("kickboxer")]
+    [InlineData("crime_boss")]
+    public void EnemyWalksAtItsBodysWalkSpeed_TheSpeedItsWalkClipIsTimedTo(string id)
+    {
+        using var street = new FighterStreet();
+        var walk = FistForHire.Content.FighterTemplates.Recipe(id).Body.WalkSpeed;
+        var enemy = street.Spawn(id, 20f);
+        street.StepSeconds(0.5f);
+        var from = enemy.Position;
+
+        street.StepSeconds(1f);
+
+        Assert.Equal(walk, from - enemy.Position, 1);
+        var clip = enemy.GetComponent<MovementMechanic>().runAnimationSpeed;
+        var moves = FistForHire.Content.FighterTemplates.MovesOf(id);
+        Assert.Equal(walk, clip * moves.WalkCycleDistance / FistForHire.Content.FighterMoves.WalkCycle, 3);
+    }
 }

@@ -93,6 +93,22 @@ public sealed class DataFileTests
         Assert.Contains(problems, p => p.Contains(problem));
     }
 
+    [Theory]
+    [InlineData("\"LocationParts\":[\"downtown_shop_a\",\"downtown_shop_b\"]", "location 'X' lists 2 scenery part(s); 3 or more keep its street from repeating")]
+    [InlineData("\"LocationParts\":[\"downtown_shop_a\",\"downtown_shopp\",\"downtown_alley\"]", "location 'X' names scenery part 'downtown_shopp', which does not exist; its street is built without it")]
+    [InlineData("\"LocationParts\":[\"downtown_shop_a\",\"downtown_shop_b\",\"downtown_alley\"],\"MenuLocation\":\"roof\"", "location 'X' names menu scenery 'roof', which does not exist; the menu shows a plain street")]
+    public void LocationsWithDoubtfulScenery_AreReported_AndKeptInTheLoop(string parts, string problem)
+    {
+        const string colours = "\"SkyColor\":\"#8090A0\",\"EquatorColor\":\"#8090A0\",\"GroundColor\":\"#404040\",\"FogColor\":\"#A0A0A0\"";
+        const string icon = "{\"Shape\":\"Skyline\",\"Primary\":\"#FFFFFF\",\"Secondary\":\"#000000\",\"Background\":\"#336699\"}";
+        var json = $"{{\"locations\":[{{\"Name\":\"X\",{parts},{colours},\"IconRectangle\":{icon},\"IconMasked\":{icon},\"Skybox\":{{\"Zenith\":\"#336699\",\"Horizon\":\"#99BBDD\"}}}}]}}";
+
+        var database = LocationsDatabaseLoader.Parse(json, out var problems);
+
+        Assert.Equal(1, database.Count);
+        Assert.Equal(new[] { $"locations.json: {problem}" }, problems);
+    }
+
     [Fact]
     public void MissingFile_IsReported()
     {

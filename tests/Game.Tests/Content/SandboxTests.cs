@@ -1,5 +1,6 @@
 using System.Numerics;
 using FistForHire.Characters;
+using FistForHire.Content;
 using FistForHire.Core;
 using FistForHire.Engine.Logging;
 using FistForHire.Locations;
@@ -19,13 +20,24 @@ public class SandboxTests
         var location = scene.Find<Location>();
         var player = scene.Find<PlayerCharacter>();
         Assert.NotNull(player);
-        Assert.Equal(8, location.Acts.Count);
+        // The opening act, then one act per opponent of the list in its order, then free play.
+        var opponents = CombatScene.SandboxOpponents;
+        Assert.Equal(opponents.Length + 2, location.Acts.Count);
+        for (var i = 0; i < opponents.Length; i++)
+        {
+            var act = Assert.IsType<LocationTester.CreateBaseEnemyAct>(location.Acts[i + 1]);
+            Assert.Equal(opponents[i], act.enemyBaseTemplate.Id);
+            Assert.Equal(CombatScene.SandboxStart(i), act.position);
+        }
 
-        // The first opponent comes from the right, the second from the left.
+        // Each opponent is struck on the side it walks in from.
         for (var frame = 0; frame < 60 * 30 && !location.IsActCompleted(location.Acts[2]); frame++)
         {
             if (frame % 14 == 0)
-                host.Runtime.Input.Tap(new Vector2(location.IsActCompleted(location.Acts[1]) ? 180f : 900f, 1000f));
+            {
+                var turn = location.IsActCompleted(location.Acts[1]) ? 1 : 0;
+                host.Runtime.Input.Tap(new Vector2(CombatScene.SandboxStart(turn) > 0f ? 900f : 180f, 1000f));
+            }
             host.Step();
         }
 
@@ -37,7 +49,7 @@ public class SandboxTests
         // A full meter makes the rage button live; tapping it unleashes rage and slows the world.
         var rage = player.CharacterRageTracker;
         rage.FullfillRage();
-        var button = scene.Find<FistForHire.Content.RageButtonView>().GetComponent<FistForHire.Engine.Ui.RectTransform>().WorldRect;
+        var button = scene.Find<RageButtonView>().GetComponent<FistForHire.Engine.Ui.RectTransform>().WorldRect;
         host.Runtime.Input.Tap(new Vector2(button.X + button.Width / 2f, button.Y + button.Height / 2f));
         host.Step(60);
         Assert.True(rage.RageActive);

@@ -121,4 +121,47 @@ public class StreetConstructionTests
             }
         }
     }
+
+    private static LinkLocationPartTemplate Part(string id, float width, int shapes = 10) => new(id, width, part =>
+    {
+        for (var i = 0; i < shapes; i++)
+            StreetKit.Block(part, "Block", i, 0f, StreetKit.FrontZ, 0.5f, 1f, 1f, Engine.Rendering.Color.White);
+    });
+
+    [Fact]
+    public void StreetTable_LeavesOutRepeatedIdsAndNarrowParts_NamingTheStreet()
+    {
+        using var log = Log.Capture();
+        var table = StreetParts.Build(new (string, Func<IEnumerable<LinkLocationPartTemplate>>)[]
+        {
+            ("Old town", () => new[] { Part("square", 8f), Part("sliver", 2f), Part("nowhere", float.NaN) }),
+            ("New town", () => new[] { Part("square", 9f), Part("tower", 6f) }),
+        });
+
+        Assert.Equal(new[] { "square", "tower" }, table.Keys.Order().ToArray());
+        Assert.Equal(8f, table["square"].Configuration.width);
+        Assert.Contains("Old town: scenery part 'sliver' is 2 wide, below the 6 a part needs; it is left out.", log.Messages);
+        Assert.Contains("Old town: scenery part 'nowhere' is NaN wide, below the 6 a part needs; it is left out.", log.Messages);
+        Assert.Contains("New town: scenery part id 'square' is already taken; the second part of that name is left out.", log.Messages);
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(8, false)]
+    [InlineData(40, false)]
+    [InlineData(41, true)]
+    public void PartOfTooFewOrTooManyShapes_IsReportedOnce_AndStillBuilt(int shapes, bool reported)
+    {
+        using var host = Host();
+        using var log = Log.Capture();
+        var template = Part("odd_lot", 8f, shapes);
+
+        var first = template.Template.Instantiate();
+        var second = template.Template.Instantiate();
+
+        Assert.Equal(shapes, first.GetComponentsInChildren<Engine.Rendering.Renderer>().Count);
+        Assert.Equal(shapes, second.GetComponentsInChildren<Engine.Rendering.Renderer>().Count);
+        var warning = $"Scenery part 'odd_lot' is made of {shapes} shapes; a part should have 8 to 40.";
+        Assert.Equal(reported ? 1 : 0, log.Messages.Count(m => m == warning));
+    }
 }

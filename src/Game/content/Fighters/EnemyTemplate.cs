@@ -24,7 +24,7 @@ internal static class EnemyTemplate
         // The installer is added before the controller so that each frame it picks the state
         // before the state acts: an enemy never throws one more blow at a player who just died.
         var controller = new BehaviourController();
-        var walking = new MovementState { speed = recipe.Speed };
+        var walking = new MovementState { speed = recipe.Body.WalkSpeed };
         var dying = new DeathBehaviour();
         var blows = new DefaultAttackAction[recipe.Blows.Length];
         for (var i = 0; i < blows.Length; i++)

@@ -15,8 +15,11 @@ public sealed record FighterBodySpec
     public float Width { get; init; } = 0.6f;
     public CharacterCharacteristics Characteristics { get; init; } = new(100, 10);
 
-    /// <summary>Walking speed the walk clip is timed to (its feet should not slide).</summary>
-    public float WalkSpeed { get; init; } = 1.6f;
+    /// <summary>
+    /// How fast the fighter walks, in metres a second. The one value for both the walking itself
+    /// and the walk clip's timing, so the feet never slide.
+    /// </summary>
+    public float WalkSpeed { get; init; } = MovementState.DefaultSpeed;
 
     /// <summary>Scale of the killing blow's push on the ragdoll; heavy fighters fly less.</summary>
     public float RagdollPush { get; init; } = 4f;

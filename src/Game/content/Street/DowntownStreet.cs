@@ -87,7 +87,7 @@ internal static class DowntownStreet
         {
             Block(part, "Roof deck", 0f, -0.2f, -6f, 12f, 0.2f, 14f, Color.FromHex("#6E6259"));
             Block(part, "Parapet", 0f, 0f, 7.6f, 12f, 0.9f, 0.4f, brick);
-            Cylinder(part, "Water tank", 3f, 2.6f, 5f, 1.3f, 2.4f, Color.FromHex("#8A5A3C"));
+            Cylinder(part, "Water tank", 1.7f, 2.6f, 3.7f, 1.3f, 2.4f, Color.FromHex("#8A5A3C"));
             Block(part, "Tank legs", 2.1f, 0f, 4.2f, 1.8f, 2.6f, 1.6f, Color.FromHex("#3A2E28"));
             Block(part, "Stair hut", 7.5f, 0f, 3.5f, 2.6f, 2.8f, 2.4f, cream);
             Door(part, 8.4f, 0.9f, 2f, darkWood);

@@ -28,7 +28,7 @@ internal static class HeightsStreet
             Block(part, "Hedge", 0.6f, 0.14f, FrontZ - 0.6f, 4f, 0.9f, 0.9f, hedge);
             Block(part, "Hedge", 7.4f, 0.14f, FrontZ - 0.6f, 4f, 0.9f, 0.9f, hedge);
             Block(part, "Sculpture base", 5.4f, 0.14f, FrontZ - 0.4f, 1.2f, 0.8f, 1.2f, steel);
-            Sphere(part, "Sculpture", 6f, 1.7f, FrontZ + 0.2f, 0.75f, Color.FromHex("#C0A062"));
+            Sphere(part, "Sculpture", 5.25f, 0.95f, FrontZ - 0.55f, 0.75f, Color.FromHex("#C0A062"));
             Block(part, "Tower", 1f, 0f, FrontZ + 7f, 10f, 20f, 6f, Color.FromHex("#5B85AD"));
             Lamp(part, 11.4f, palette.Lamp, palette.LampLight);
         });
@@ -48,10 +48,10 @@ internal static class HeightsStreet
         {
             Heights(part, 10f, 2);
             Block(part, "Plaza", 0f, 0.01f, KerbZ + 0.25f, 10f, 0.16f, 8f, stone);
-            Cylinder(part, "Fountain basin", 5f, 0.14f, FrontZ + 0.8f, 2.4f, 0.7f, Color.FromHex("#E9E5DC"));
-            Cylinder(part, "Fountain water", 5f, 0.2f, FrontZ + 0.8f, 2.1f, 0.7f, water);
-            Cylinder(part, "Fountain column", 5f, 0.84f, FrontZ + 0.8f, 0.35f, 1.8f, Color.FromHex("#E9E5DC"));
-            Cylinder(part, "Fountain jet", 5f, 2.6f, FrontZ + 0.8f, 0.18f, 1.3f, Color.FromHex("#BFE3F7"));
+            Cylinder(part, "Fountain basin", 2.6f, 0.14f, FrontZ - 1.6f, 2.4f, 0.7f, Color.FromHex("#E9E5DC"));
+            Cylinder(part, "Fountain water", 2.9f, 0.2f, FrontZ - 1.3f, 2.1f, 0.7f, water);
+            Cylinder(part, "Fountain column", 4.65f, 0.84f, FrontZ + 0.45f, 0.35f, 1.8f, Color.FromHex("#E9E5DC"));
+            Cylinder(part, "Fountain jet", 4.82f, 2.6f, FrontZ + 0.62f, 0.18f, 1.3f, Color.FromHex("#BFE3F7"));
             Block(part, "Bench", 0.8f, 0.5f, FrontZ - 0.8f, 2f, 0.14f, 0.6f, Color.FromHex("#8A6A4A"));
             Block(part, "Tower", 0f, 0f, FrontZ + 8f, 6f, 24f, 6f, Color.FromHex("#6E94BA"));
             Block(part, "Tower", 6.5f, 0f, FrontZ + 10f, 4f, 16f, 5f, stone);
@@ -73,7 +73,7 @@ internal static class HeightsStreet
             Block(part, "Low block", 0f, 0f, FrontZ, 12f, 4.5f, 6f, stone);
             WindowBand(part, 0.6f, 1.4f, 10.8f, 1.8f, palette.Glass, Color.FromHex("#FFFFFF"));
             Block(part, "Helipad tower", 2f, 0f, FrontZ + 9f, 8f, 15f, 8f, Color.FromHex("#4A78A6"));
-            Cylinder(part, "Helipad", 6f, 15f, FrontZ + 13f, 4.2f, 0.4f, Color.FromHex("#3B4450"));
+            Cylinder(part, "Helipad", 1.8f, 15f, FrontZ + 8.8f, 4.2f, 0.4f, Color.FromHex("#3B4450"));
             Block(part, "Helipad mark", 5.2f, 15.42f, FrontZ + 12.2f, 1.6f, 0.02f, 1.6f, Color.FromHex("#F5B041"));
             Block(part, "Beacon", 9.6f, 15f, FrontZ + 10f, 0.3f, 1.2f, 0.3f, Color.FromHex("#E74C3C"));
             Block(part, "Hedge", 0.6f, 0.14f, FrontZ - 0.9f, 10.8f, 0.7f, 0.7f, hedge);

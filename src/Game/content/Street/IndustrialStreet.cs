@@ -27,7 +27,7 @@ internal static class IndustrialStreet
             Facade(part, 0f, 12f, 7f, corrugated, 7f);
             Block(part, "Saw roof", 0f, 7f, FrontZ + 1f, 6f, 1.4f, 5f, soot);
             Block(part, "Saw roof", 6f, 7f, FrontZ + 1f, 6f, 1.4f, 5f, Color.FromHex("#5B4738"));
-            Cylinder(part, "Chimney", 9.5f, 0f, FrontZ + 5f, 0.8f, 17f, Color.FromHex("#7A3E28"));
+            Cylinder(part, "Chimney", 8.7f, 0f, FrontZ + 4.2f, 0.8f, 17f, Color.FromHex("#7A3E28"));
             Block(part, "Chimney band", 8.7f, 14f, FrontZ + 4.2f, 1.6f, 0.6f, 1.6f, Color.FromHex("#E5E0D8"));
             Block(part, "Loading door", 1.4f, 0.14f, FrontZ - 0.06f, 4f, 4f, 0.06f, Color.FromHex("#5C6468"));
             Block(part, "Hazard stripe", 1.4f, 4.14f, FrontZ - 0.1f, 4f, 0.3f, 0.1f, hazard);
@@ -41,7 +41,7 @@ internal static class IndustrialStreet
             Block(part, "Pipe", 0f, 5f, FrontZ - 0.5f, 9f, 0.35f, 0.35f, rust);
             Block(part, "Pipe riser", 3f, 0.14f, FrontZ - 0.7f, 0.5f, 2.6f, 0.5f, pipe);
             Block(part, "Valve", 2.8f, 1.2f, FrontZ - 0.95f, 0.9f, 0.15f, 0.15f, Color.FromHex("#C0392B"));
-            Cylinder(part, "Tank", 6.6f, 0.14f, FrontZ - 1.1f, 1f, 2.4f, Color.FromHex("#B9A98F"));
+            Cylinder(part, "Tank", 5.6f, 0.14f, FrontZ - 2.1f, 1f, 2.4f, Color.FromHex("#B9A98F"));
             Sign(part, 0.8f, 6.2f, 2.2f, 1f, hazard, soot);
         });
         yield return new LinkLocationPartTemplate("industrial_scrapyard", 10f, part =>
@@ -66,7 +66,7 @@ internal static class IndustrialStreet
             Block(part, "Wagon chassis", 0.9f, 0.3f, FrontZ - 0.2f, 6.8f, 0.5f, 2.1f, Color.FromHex("#2B2624"));
             Block(part, "Wagon door", 3.4f, 1.1f, FrontZ - 0.36f, 1.8f, 2.2f, 0.06f, Color.FromHex("#A35A36"));
             Block(part, "Signal post", 9.6f, 0f, FrontZ - 0.4f, 0.16f, 4f, 0.16f, soot);
-            Sphere(part, "Signal", 9.68f, 3.9f, FrontZ - 0.5f, 0.22f, Color.FromHex("#E74C3C"));
+            Sphere(part, "Signal", 9.46f, 3.68f, FrontZ - 0.72f, 0.22f, Color.FromHex("#E74C3C"));
         });
         yield return new LinkLocationPartTemplate("industrial_gas_station", 12f, part =>
         {
@@ -84,9 +84,9 @@ internal static class IndustrialStreet
         yield return new LinkLocationPartTemplate("industrial_menu_chimney", 12f, part =>
         {
             Block(part, "Yard", 0f, -0.1f, -6f, 12f, 0.1f, 14f, Color.FromHex("#5E5044"));
-            Cylinder(part, "Chimney", 3f, 0f, 10f, 1.1f, 20f, Color.FromHex("#7A3E28"));
+            Cylinder(part, "Chimney", 1.9f, 0f, 8.9f, 1.1f, 20f, Color.FromHex("#7A3E28"));
             Block(part, "Chimney band", 1.9f, 16f, 8.9f, 2.2f, 0.7f, 2.2f, Color.FromHex("#E5E0D8"));
-            Cylinder(part, "Chimney", 8f, 0f, 16f, 0.9f, 15f, Color.FromHex("#6A3A26"));
+            Cylinder(part, "Chimney", 7.1f, 0f, 15.1f, 0.9f, 15f, Color.FromHex("#6A3A26"));
             Facade(part, 0f, 12f, 5f, corrugated, 3f);
             Skyline(part, 12f, palette, 9);
         });

@@ -51,7 +51,7 @@ internal static class NeonStreet
             WindowBand(part, 0.5f, 0.8f, 5f, 1.9f, Color.FromHex("#FFB86B"), Color.FromHex("#5A2E22"));
             Awning(part, 0.3f, 2.9f, 7.4f, Color.FromHex("#C0223F"));
             for (var i = 0; i < 4; i++)
-                Sphere(part, "Lantern", 1.2f + i * 1.8f, 2.55f, FrontZ - 1f, 0.28f, i % 2 == 0 ? Color.FromHex("#FF5A3C") : gold);
+                Sphere(part, "Lantern", 0.92f + i * 1.8f, 2.27f, FrontZ - 1.28f, 0.28f, i % 2 == 0 ? Color.FromHex("#FF5A3C") : gold);
             Sign(part, 6f, 3.4f, 1.2f, 2.6f, gold, Color.FromHex("#C0223F"));
             Door(part, 6f, 1.1f, 2.2f, Color.FromHex("#5A2E22"));
         });

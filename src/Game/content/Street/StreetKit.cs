@@ -5,9 +5,10 @@ using FistForHire.Engine.Rendering;
 namespace FistForHire.Content;
 
 /// <summary>
-/// The pieces street scenery is put together from. Positions are given by a block's lower, left,
-/// nearest corner (x from the part's left edge, y up from the ground, z away from the camera),
-/// which is how a facade is measured. The fight stands at z = 0 in the middle of the road; the
+/// The pieces street scenery is put together from. Every shape, block, cylinder or sphere, is
+/// placed by the lower, left, nearest corner of the box around it (x from the part's left edge,
+/// y up from the ground, z away from the camera), which is how a facade is measured: a cylinder
+/// of radius r at x fills x to x + 2r. The fight stands at z = 0 in the middle of the road; the
 /// kerb is at z = 3.6 and house fronts begin at z = 6.5.
 /// </summary>
 internal static class StreetKit
@@ -28,7 +29,7 @@ internal static class StreetKit
     public static void Cylinder(Transform parent, string name, float x, float y, float z, float radius, float height, Color color)
     {
         var cylinder = new GameObject(name, parent);
-        cylinder.Transform.LocalPosition = new Vector3(x, y + height * 0.5f, z);
+        cylinder.Transform.LocalPosition = new Vector3(x + radius, y + height * 0.5f, z + radius);
         var renderer = cylinder.AddComponent<CylinderRenderer>();
         renderer.Radius = radius;
         renderer.Height = height;
@@ -38,7 +39,7 @@ internal static class StreetKit
     public static void Sphere(Transform parent, string name, float x, float y, float z, float radius, Color color)
     {
         var sphere = new GameObject(name, parent);
-        sphere.Transform.LocalPosition = new Vector3(x, y, z);
+        sphere.Transform.LocalPosition = new Vector3(x + radius, y + radius, z + radius);
         var renderer = sphere.AddComponent<SphereRenderer>();
         renderer.Radius = radius;
         renderer.Color = color;

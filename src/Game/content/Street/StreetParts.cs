@@ -9,7 +9,27 @@ namespace FistForHire.Content;
 /// </summary>
 public static class StreetParts
 {
-    private static readonly Dictionary<string, LinkLocationPartTemplate> parts = Build();
+    /// <summary>
+    /// The narrowest part the street may be built of: the constructor keeps parts built across the
+    /// camera's view, and slivers would mean dozens of them alive at once.
+    /// </summary>
+    public const float MinWidth = 6f;
+
+    /// <summary>The fewest parts a location should list, so its street does not visibly repeat.</summary>
+    public const int MinPartsPerLocation = 3;
+
+    // Every street's scenery: a new street is its file and one line here. Declared before the
+    // table below, which is built from it when the class is first used.
+    private static readonly (string Street, Func<IEnumerable<LinkLocationPartTemplate>> Parts)[] streets =
+    {
+        (nameof(DowntownStreet), DowntownStreet.Parts),
+        (nameof(HarbourStreet), HarbourStreet.Parts),
+        (nameof(NeonStreet), NeonStreet.Parts),
+        (nameof(IndustrialStreet), IndustrialStreet.Parts),
+        (nameof(HeightsStreet), HeightsStreet.Parts),
+    };
+
+    private static readonly Dictionary<string, LinkLocationPartTemplate> parts = Build(streets);
 
     /// <summary>A plain run of street kept for locations whose data names nothing that exists.</summary>
     public static LinkLocationPartTemplate Plain { get; } = DowntownStreet.Plain();
@@ -31,19 +51,26 @@ public static class StreetParts
         return null;
     }
 
-    private static Dictionary<string, LinkLocationPartTemplate> Build()
+    /// <summary>
+    /// The table of parts. A part with a repeated id or an impossible width is reported with its
+    /// street and left out, so a slip in one part never takes the others with it.
+    /// </summary>
+    internal static Dictionary<string, LinkLocationPartTemplate> Build(IEnumerable<(string Street, Func<IEnumerable<LinkLocationPartTemplate>> Parts)> from)
     {
         var all = new Dictionary<string, LinkLocationPartTemplate>(StringComparer.Ordinal);
-        foreach (var template in DowntownStreet.Parts())
-            all.Add(template.Id, template);
-        foreach (var template in HarbourStreet.Parts())
-            all.Add(template.Id, template);
-        foreach (var template in NeonStreet.Parts())
-            all.Add(template.Id, template);
-        foreach (var template in IndustrialStreet.Parts())
-            all.Add(template.Id, template);
-        foreach (var template in HeightsStreet.Parts())
-            all.Add(template.Id, template);
+        foreach (var (street, list) in from)
+        {
+            foreach (var template in list())
+            {
+                var width = template.Configuration.width;
+                if (string.IsNullOrWhiteSpace(template.Id))
+                    Log.Error($"{street}: a scenery part has no id; it is left out.");
+                else if (!float.IsFinite(width) || width < MinWidth)
+                    Log.Error($"{street}: scenery part '{template.Id}' is {width} wide, below the {MinWidth} a part needs; it is left out.");
+                else if (!all.TryAdd(template.Id, template))
+                    Log.Error($"{street}: scenery part id '{template.Id}' is already taken; the second part of that name is left out.");
+            }
+        }
         return all;
     }
 }
