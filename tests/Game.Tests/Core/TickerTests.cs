@@ -26,9 +26,9 @@ public sealed class TickerTests : IDisposable
     [Fact]
     public void Init_MakesOneTickerThatSurvivesSceneChanges()
     {
-        var ticker = Ticker.Init();
+        var ticker = Ticker.Init(test.Runtime);
         Assert.Same(ticker, Ticker.Instance);
-        Assert.Same(ticker, Ticker.Init());
+        Assert.Same(ticker, Ticker.Init(test.Runtime));
         Assert.Equal("Ticker", ticker.GameObject.Name);
         Assert.True(ticker.GameObject.Scene.IsProcessScene);
 
@@ -42,7 +42,7 @@ public sealed class TickerTests : IDisposable
     {
         var calls = new List<string>();
         Action update = () => calls.Add("update");
-        var ticker = Ticker.Init();
+        var ticker = Ticker.Init(test.Runtime);
         ticker.OnUpdate += update;
         ticker.OnLateUpdate += () => calls.Add("late");
         ticker.OnFixedUpdate += () => calls.Add("fixed");
@@ -59,7 +59,7 @@ public sealed class TickerTests : IDisposable
     public void FailingListener_IsLogged_AndTheOthersStillRun()
     {
         var ran = 0;
-        var ticker = Ticker.Init();
+        var ticker = Ticker.Init(test.Runtime);
         ticker.OnUpdate += () => throw new InvalidOperationException("broken");
         ticker.OnUpdate += () => ran++;
         using var log = Log.Capture();
@@ -72,7 +72,7 @@ public sealed class TickerTests : IDisposable
     [Fact]
     public void ListenerThatUnsubscribesItself_RunsOnce_WithoutDisturbingTheRest()
     {
-        var ticker = Ticker.Init();
+        var ticker = Ticker.Init(test.Runtime);
         var once = 0;
         var rest = 0;
         Action self = null;

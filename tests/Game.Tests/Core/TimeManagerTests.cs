@@ -179,7 +179,7 @@ public sealed class TimeManagerTests : IDisposable
     public void Init_Twice_HooksOnce()
     {
         TimeManager.Init(test.Runtime);
-        TimeManager.Init();
+        TimeManager.Init(test.Runtime);
         var animation = TimeManager.AnimateTimeLayer(0, 2f, 1f, true);
         test.Runtime.Scenes.LoadScene(1);
         Assert.False(animation.IsActive);
