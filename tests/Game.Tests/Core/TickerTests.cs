@@ -10,7 +10,6 @@ public sealed class TickerTests : IDisposable
 
     public TickerTests()
     {
-        Ticker.ResetForTests();
         test.Runtime.Scenes.Register(new SceneDefinition(0, "first", null));
         test.Runtime.Scenes.Register(new SceneDefinition(1, "second", null));
         test.Runtime.Scenes.LoadScene(0);
@@ -20,7 +19,6 @@ public sealed class TickerTests : IDisposable
     public void Dispose()
     {
         test.Dispose();
-        Ticker.ResetForTests();
     }
 
     [Fact]
@@ -101,6 +99,5 @@ public sealed class TickerTests : IDisposable
         Assert.False(animation.IsActive);
         host.Step();
         Assert.Equal(host.Runtime.Time.DeltaTime, TimeManager.GetTime(0));
-        TimeManager.ResetForTests();
     }
 }

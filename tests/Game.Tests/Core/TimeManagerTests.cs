@@ -12,7 +12,6 @@ public sealed class TimeManagerTests : IDisposable
 
     public TimeManagerTests()
     {
-        TimeManager.ResetForTests();
         test = new GameHost(install: false);
         test.Runtime.Scenes.Register(new SceneDefinition(0, "first", null));
         test.Runtime.Scenes.Register(new SceneDefinition(1, "second", null));
@@ -22,7 +21,6 @@ public sealed class TimeManagerTests : IDisposable
 
     public void Dispose()
     {
-        TimeManager.ResetForTests();
         test.Dispose();
     }
 
