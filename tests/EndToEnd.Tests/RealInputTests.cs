@@ -1,6 +1,7 @@
 namespace FistForHire.EndToEnd.Tests;
 
 /// <summary>Input from the X server itself (xdotool), through raylib and the letterbox into the game.</summary>
+[Collection(nameof(AloneOnTheDisplay))]
 public class RealInputTests
 {
     [WindowFact]

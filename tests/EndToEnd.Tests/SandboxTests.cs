@@ -1,6 +1,8 @@
 namespace FistForHire.EndToEnd.Tests;
 
 /// <summary>The combat sandbox in the real window: scripted taps beat the first opponents and unleash rage.</summary>
+// A window opening beside it would take the focus, and a fight that loses the focus pauses.
+[Collection(nameof(AloneOnTheDisplay))]
 public class SandboxTests
 {
     [WindowFact]

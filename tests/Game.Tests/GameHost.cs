@@ -15,11 +15,12 @@ public sealed class GameHost : IDisposable
 
     public GameHost(string folder = null, int startScene = -1, bool install = true)
     {
+        // Each host is a fresh launch: nothing game-wide of an earlier one (the chosen mission,
+        // time layers, balance, ticker, hooks) may leak in.
+        GameStatics.Reset();
         deleteFolder = folder == null;
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "ffh-game-" + Guid.NewGuid().ToString("N"));
         Runtime = new Runtime(new NullBackend(), new DataFolder(Folder));
-        // Each host is a fresh launch: the chosen mission of an earlier one must not leak in.
-        FistForHire.Core.App.Init();
         if (install)
             Container = GameSetup.Install(Runtime, startScene);
     }
@@ -39,6 +40,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
+        GameStatics.Reset();
         if (deleteFolder)
         {
             try

@@ -33,7 +33,7 @@ public static class DemoStreet
 
     public static void Build(Scene scene)
     {
-        var runtime = Runtime.Current;
+        var runtime = scene.Runtime;
         var settings = runtime.RenderSettings;
         settings.SkyColor = new Color(0.32f, 0.5f, 0.78f);
         settings.SkyHorizonColor = new Color(0.93f, 0.78f, 0.62f);

@@ -1,3 +1,6 @@
+using FistForHire.Engine.Logging;
+using FistForHire.Engine.Scheduling;
+
 namespace FistForHire.Engine;
 
 /// <summary>
@@ -12,6 +15,8 @@ namespace FistForHire.Engine;
 public abstract class Component
 {
     private bool enabled = true;
+    private ComponentState state;
+    private List<RoutineHandle> routines;
 
     public GameObject GameObject { get; internal set; }
 
@@ -23,13 +28,17 @@ public abstract class Component
 
     public Time Time => GameObject.Runtime.Time;
 
-    internal bool Awoken { get; set; }
+    /// <summary>Where the component is in its life, as one value the lifecycle reads and moves on.</summary>
+    internal ComponentState State => state;
 
-    internal bool Started { get; set; }
+    internal bool Awoken { get => Has(ComponentState.Awoken); set => Set(ComponentState.Awoken, value); }
 
-    internal bool EnabledCalled { get; set; }
+    internal bool Started { get => Has(ComponentState.Started); set => Set(ComponentState.Started, value); }
 
-    internal bool Destroyed { get; set; }
+    /// <summary>True between the OnEnable the lifecycle called and the matching OnDisable.</summary>
+    internal bool EnabledCalled { get => Has(ComponentState.Enabled); set => Set(ComponentState.Enabled, value); }
+
+    internal bool Destroyed { get => Has(ComponentState.Destroyed); set => Set(ComponentState.Destroyed, value); }
 
     internal ComponentHooks Hooks { get; set; }
 
@@ -50,6 +59,49 @@ public abstract class Component
 
     /// <summary>True once the component or its object has been destroyed.</summary>
     public bool IsDestroyed => Destroyed;
+
+    /// <summary>
+    /// Starts a routine that belongs to this component: its waits belong to the object's scene, and
+    /// it is cancelled (it ends silently at its next wait, and <paramref name="routine"/>'s token is
+    /// cancelled) when the component is disabled or destroyed, or when its scene unloads. A failure
+    /// is logged once. A component that is not active and enabled runs nothing and gets a cancelled handle.
+    /// </summary>
+    public RoutineHandle StartRoutine(Func<CancellationToken, Task> routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (!IsActiveAndEnabled)
+        {
+            Log.Warning($"{this} is not active and enabled: its routine does not start.");
+            var refused = new RoutineHandle();
+            refused.Cancel();
+            refused.Task = Task.CompletedTask;
+            return refused;
+        }
+        routines ??= new List<RoutineHandle>();
+        routines.RemoveAll(static r => r.IsCompleted || r.IsCancelled);
+        var handle = new RoutineHandle();
+        routines.Add(handle);
+        return Runtime.Scheduler.Run(handle, () => routine(handle.Token), GameObject.Scene);
+    }
+
+    /// <inheritdoc cref="StartRoutine(Func{CancellationToken, Task})"/>
+    public RoutineHandle StartRoutine(Func<Task> routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        return StartRoutine(_ => routine());
+    }
+
+    /// <summary>Cancels every routine this component started and that is still running.</summary>
+    public void StopAllRoutines()
+    {
+        if (routines == null || routines.Count == 0)
+            return;
+        // A routine cancelled here may start another from a token callback: cancel a copy.
+        var running = routines.ToArray();
+        routines.Clear();
+        foreach (var routine in running)
+            routine.Cancel();
+    }
 
     public T GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
@@ -98,7 +150,22 @@ public abstract class Component
     internal void CallOnDisable() => OnDisable();
     internal void CallOnDestroy() => OnDestroy();
 
+    private bool Has(ComponentState flag) => (state & flag) != 0;
+
+    private void Set(ComponentState flag, bool on) => state = on ? state | flag : state & ~flag;
+
     public override string ToString() => $"{GetType().Name} on '{GameObject?.Name}'";
+}
+
+/// <summary>The steps of a component's life that have happened; Enabled is cleared again by OnDisable.</summary>
+[Flags]
+internal enum ComponentState
+{
+    None = 0,
+    Awoken = 1,
+    Enabled = 2,
+    Started = 4,
+    Destroyed = 8,
 }
 
 [Flags]

@@ -151,6 +151,7 @@ internal sealed class Lifecycle
         if (component.EnabledCalled)
             Disable(component);
         component.Destroyed = true;
+        component.StopAllRoutines();
         deferred.Remove(component);
         if (component.Awoken)
             Invoke(component, static c => c.CallOnDestroy());
@@ -193,6 +194,7 @@ internal sealed class Lifecycle
     private void Disable(Component component)
     {
         component.EnabledCalled = false;
+        component.StopAllRoutines();
         Unregister(component);
         Invoke(component, static c => c.CallOnDisable());
     }

@@ -5,11 +5,15 @@ public sealed class Scene
 {
     private readonly List<GameObject> roots = new();
 
-    internal Scene(int index, string name)
+    internal Scene(Runtime runtime, int index, string name)
     {
+        Runtime = runtime;
         Index = index;
         Name = name;
     }
+
+    /// <summary>The runtime the scene runs in; builders reach its services (render settings, audio) here.</summary>
+    public Runtime Runtime { get; }
 
     /// <summary>Index in the game's scene list; -1 for the process scene.</summary>
     public int Index { get; }

@@ -18,7 +18,7 @@ public sealed class SceneManager
     internal SceneManager(Runtime runtime)
     {
         this.runtime = runtime;
-        ProcessScene = new Scene(-1, "Process") { IsLoaded = true };
+        ProcessScene = new Scene(runtime, -1, "Process") { IsLoaded = true };
     }
 
     /// <summary>Raised after a scene's objects are destroyed and its waits ended.</summary>
@@ -51,7 +51,7 @@ public sealed class SceneManager
     {
         var definition = GetDefinition(index);
         UnloadActive();
-        var scene = new Scene(index, definition.Name);
+        var scene = new Scene(runtime, index, definition.Name);
         using (runtime.Lifecycle.Defer())
         {
             building = scene;

@@ -41,9 +41,10 @@ public sealed class Scheduler
     /// Starts a routine now; it runs until its first wait inside this call. Its waits belong to
     /// <paramref name="owner"/> (the active scene when none is given). Exceptions are logged.
     /// </summary>
-    public RoutineHandle Run(Func<Task> routine, Scene owner = null)
+    public RoutineHandle Run(Func<Task> routine, Scene owner = null) => Run(new RoutineHandle(), routine, owner);
+
+    internal RoutineHandle Run(RoutineHandle handle, Func<Task> routine, Scene owner)
     {
-        var handle = new RoutineHandle();
         var previousOwner = CurrentOwner;
         var previousRoutine = CurrentRoutine;
         var previousContext = SynchronizationContext.Current;
@@ -200,14 +201,48 @@ public sealed class Scheduler
         int Frame);
 }
 
-/// <summary>A started routine; cancelling it ends it silently at its next wait.</summary>
+/// <summary>
+/// A started routine; cancelling it ends it silently at its next wait and cancels its
+/// <see cref="Token"/>, for work the routine hands on (tweens it awaits, tasks it passes it to).
+/// </summary>
 public sealed class RoutineHandle
 {
+    private CancellationTokenSource cancellation;
+
     public bool IsCancelled { get; private set; }
 
     public Task Task { get; internal set; }
 
     public bool IsCompleted => Task?.IsCompleted ?? false;
 
-    public void Cancel() => IsCancelled = true;
+    /// <summary>Cancelled together with the routine.</summary>
+    public CancellationToken Token
+    {
+        get
+        {
+            if (IsCancelled)
+                return new CancellationToken(true);
+            cancellation ??= new CancellationTokenSource();
+            return cancellation.Token;
+        }
+    }
+
+    public void Cancel()
+    {
+        if (IsCancelled)
+            return;
+        IsCancelled = true;
+        // Left undisposed on purpose: tokens handed out earlier must still read as cancelled.
+        if (cancellation == null)
+            return;
+        try
+        {
+            cancellation.Cancel();
+        }
+        catch (AggregateException exception)
+        {
+            // A callback registered on the token failed; the routine is cancelled all the same.
+            Log.Exception(exception);
+        }
+    }
 }

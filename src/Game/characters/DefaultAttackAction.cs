@@ -86,7 +86,7 @@ public sealed partial class DefaultAttackAction : IAttackAction
     public void PrepareThenStart()
     {
         currentTime = 0f;
-        startTime = (float)(Runtime.Current?.Time.TimeSinceStartup ?? 0.0);
+        startTime = (float)(characterTransform?.GameObject.Runtime.Time.TimeSinceStartup ?? 0.0);
         if (animator != null && animation != null)
         {
             var state = animator.StartAnimationClip(animation, duration * 0.05f, 1f);

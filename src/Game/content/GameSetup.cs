@@ -25,9 +25,10 @@ public static class GameSetup
         App.Init();
         TimeManager.Init(runtime);
         BalanceReader.Load();
-        Ticker.Init();
+        Ticker.Init(runtime);
 
-        AnalyticsEventsHelper.Configure(new DesktopAnalyticsService(runtime.DataFolder), new DesktopAppEventsService(runtime.DataFolder));
+        AnalyticsEventsHelper.Configure(new DesktopAnalyticsService(runtime.DataFolder), new DesktopAppEventsService(runtime.DataFolder),
+            () => (float)runtime.Time.TimeSinceStartup);
         var sponsorBreak = new DesktopSponsorBreak(runtime);
 
         var installer = new ProjectInstaller

@@ -34,10 +34,10 @@ public sealed class Ticker : Component
     /// <summary>The process-wide ticker of the running game.</summary>
     public static Ticker Instance { get; private set; }
 
-    /// <summary>Makes the ticker object in the current runtime, once; called when the game loads.</summary>
-    public static Ticker Init()
+    /// <summary>Makes the ticker object in <paramref name="runtime"/>, once; called when the game loads.</summary>
+    public static Ticker Init(Runtime runtime)
     {
-        var runtime = Runtime.Current ?? throw new InvalidOperationException("No runtime is running: the ticker needs one.");
+        ArgumentNullException.ThrowIfNull(runtime);
         if (Instance != null && !Instance.IsDestroyed && Instance.Runtime == runtime)
             return Instance;
         var gameObject = new GameObject("Ticker");

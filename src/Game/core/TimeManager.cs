@@ -31,11 +31,8 @@ public static class TimeManager
     /// <summary>The runtime's (globally scaled) frame time.</summary>
     internal static float FrameTime => Clock.DeltaTime;
 
-    private static Time Clock => (runtime ?? Runtime.Current)?.Time
-        ?? throw new InvalidOperationException("No runtime is running: time layers need one.");
-
-    /// <summary>Hooks the time layers into the current runtime.</summary>
-    public static void Init() => Init(Runtime.Current ?? throw new InvalidOperationException("No runtime is running: time layers need one."));
+    private static Time Clock => runtime?.Time
+        ?? throw new InvalidOperationException("The time layers are not hooked into a runtime: call TimeManager.Init first.");
 
     /// <summary>Takes the physics step of start-up and hooks the every-frame freeze and the scene-unload reset into <paramref name="target"/>.</summary>
     public static void Init(Runtime target)
@@ -49,7 +46,7 @@ public static class TimeManager
         runtime = target;
         defaultFixedTimestep = target.Time.FixedUnscaledDeltaTime;
         if (target.GetService<TimeLayerFreezer>() == null)
-            target.AddService(new TimeLayerFreezer());
+            target.AddService(new TimeLayerFreezer(target));
         target.Scenes.SceneUnloaded += OnSceneUnloaded;
     }
 
@@ -180,14 +177,14 @@ public static class TimeManager
     }
 
     /// <summary>Freezes the time animations while paused; steps before the tween runner.</summary>
-    private sealed class TimeLayerFreezer : IFrameService
+    private sealed class TimeLayerFreezer(Runtime owner) : IFrameService
     {
         public int Order => TweenRunner.StepOrder - 1;
 
         public void Step()
         {
             // Only the runtime the time layers are hooked into drives them.
-            if (runtime != null && Runtime.Current == runtime)
+            if (runtime == owner)
                 ApplyPause();
         }
     }

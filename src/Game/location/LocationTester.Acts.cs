@@ -19,7 +19,7 @@ public sealed partial class LocationTester
             App.CurrentMission.Value = startedMissionInfo;
             if (locationInfo == null)
                 return;
-            locationInfo.ApplyRenderSettings();
+            locationInfo.ApplyRenderSettings(location.Runtime.RenderSettings);
             location.InitializeLocationConstructor(new RuntimeLocationConstructorHandler(locationInfo));
         }
 

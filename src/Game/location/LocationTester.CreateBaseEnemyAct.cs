@@ -18,17 +18,17 @@ public sealed partial class LocationTester
         [Inject] private CharactersWorld charactersWorld;
         [Inject] private LocationPlayer player;
 
+        private Location location;
+
         public event Action ActCompleted;
 
-        public void OnInit(Location location)
-        {
-        }
+        public void OnInit(Location location) => this.location = location;
 
         public void OnBegin()
         {
-            if (charactersWorld == null || player == null || enemyBaseTemplate == null)
+            if (charactersWorld == null || player == null || enemyBaseTemplate == null || location == null)
             {
-                Engine.Logging.Log.Error("CreateBaseEnemyAct has no characters world, player or enemy template: it completes at once.");
+                Engine.Logging.Log.Error("CreateBaseEnemyAct has no characters world, player, enemy template or location: it completes at once.");
                 ActCompleted?.Invoke();
                 return;
             }
@@ -39,14 +39,15 @@ public sealed partial class LocationTester
                 return;
             }
             enemy.Transform.Position = new Vector3(player.Position + position, 0f, 0f);
-            WaitForDeath(enemy);
+            // The wait is the location's: it ends with the location rather than outliving it.
+            location.StartRoutine(() => WaitForDeath(enemy));
         }
 
         public void OnApplySideEffect()
         {
         }
 
-        private async void WaitForDeath(EnemyBase enemy)
+        private async Task WaitForDeath(EnemyBase enemy)
         {
             await Wait.NextFrame();
             await Wait.Until(() => enemy.IsDead);

@@ -29,8 +29,8 @@ public sealed partial class LocationTester : Component, IMission
 
     public IAct[] CreateActs()
     {
-        if (Runtime.Current != null)
-            Runtime.Current.Time.TimeScale = 1f;
+        if (GameObject != null)
+            Time.TimeScale = 1f;
         var list = new List<IAct>();
         if (useInitAct && initAct != null)
             list.Add(initAct);

@@ -27,8 +27,6 @@ public sealed class LocationInfo
     public Color FogColor = new(0, 0, 0, 0);
 
     /// <summary>Makes this location's lighting the running game's current one.</summary>
-    public void ApplyRenderSettings() =>
-        ApplyRenderSettings((Engine.Runtime.Current ?? throw new InvalidOperationException("No runtime is running.")).RenderSettings);
 
     /// <summary>Makes this location's lighting current in <paramref name="settings"/>.</summary>
     public void ApplyRenderSettings(RenderSettings settings)

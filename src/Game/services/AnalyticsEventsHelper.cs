@@ -15,12 +15,10 @@ public static class AnalyticsEventsHelper
 
     public static float LastTutorialStepEndTime { get; set; }
 
-    /// <summary>
-    /// Connects the helper to the outside services and, optionally, a clock of scaled seconds since
-    /// start; without one the running runtime's clock is read.
-    /// </summary>
-    public static void Configure(IAnalyticsService analyticsService, IAppEventsService appEventsService, Func<float> clock = null)
+    /// <summary>Connects the helper to the outside services and the game's clock of scaled seconds since start.</summary>
+    public static void Configure(IAnalyticsService analyticsService, IAppEventsService appEventsService, Func<float> clock)
     {
+        ArgumentNullException.ThrowIfNull(clock);
         analytics = analyticsService;
         appEvents = appEventsService;
         gameClock = clock;
@@ -72,13 +70,8 @@ public static class AnalyticsEventsHelper
     private static IAnalyticsService Analytics =>
         analytics ?? throw new InvalidOperationException("Analytics service is not configured.");
 
-    private static float Now()
-    {
-        if (gameClock != null)
-            return gameClock();
-        var runtime = Engine.Runtime.Current ?? throw new InvalidOperationException("Analytics has no game clock: no runtime is running.");
-        return (float)runtime.Time.TimeSinceStartup;
-    }
+    private static float Now() =>
+        (gameClock ?? throw new InvalidOperationException("Analytics has no game clock: it is not configured."))();
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 

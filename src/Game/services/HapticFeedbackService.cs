@@ -31,7 +31,8 @@ public class HapticFeedbackService : IInitializable
     {
         get
         {
-            hapticsEnabledByUser = (Store?.GetInt(PreferenceKey, 1) ?? 1) > 0;
+            if (Store != null)
+                hapticsEnabledByUser = Store.GetInt(PreferenceKey, 1) > 0;
             return hapticsEnabledByUser;
         }
         set
@@ -43,8 +44,9 @@ public class HapticFeedbackService : IInitializable
 
     public bool IsHapticsSupported => isHapticsSupported;
 
-    // The toggle may be shown before the service exists; the runtime's preferences serve then.
-    private static Preferences Store => preferences ?? Engine.Runtime.Current?.Preferences;
+    // The composition root makes the service before any scene, so a toggle always finds the store;
+    // without one (a test with no service) the setting is only remembered in memory.
+    private static Preferences Store => preferences;
 
     /// <summary>Forgets the preferences and the remembered setting, for tests.</summary>
     public static void ResetForTests()

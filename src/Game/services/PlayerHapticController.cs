@@ -22,12 +22,12 @@ public sealed class PlayerHapticController : Component
 
     private bool subscribed;
 
-    protected override void Start() => Runtime.Scheduler.Run(SetUpLater, GameObject.Scene);
+    protected override void Start() => StartRoutine(SetUpLater);
 
     private async Task SetUpLater()
     {
         await Wait.Seconds(0.05f, true);
-        if (IsDestroyed || character == null || combat == null || hapticService == null)
+        if (character == null || combat == null || hapticService == null)
             return;
         subscribed = true;
         character.OnHealthChanged += OnHealthChanged;

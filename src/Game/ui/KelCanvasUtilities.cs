@@ -10,6 +10,9 @@ public static class KelCanvasUtilities
 {
     private static bool warnedAboutCamera;
 
+    /// <summary>Warns about a missing camera again, as in a fresh process.</summary>
+    internal static void ResetForTests() => warnedAboutCamera = false;
+
     /// <summary>The camera's screen point of a world point: x and y in pixels from the bottom-left, z the depth.</summary>
     public static Vector3 GetScreenPosition(Camera mainCamera, Vector3 targetPosition)
     {

@@ -68,6 +68,8 @@ public sealed class Pauser : Component
         if (!inPause || countingDown || confirming)
             return;
         countingDown = true;
+        // Scene-owned, not the pauser's: switching the pauser off mid-countdown must not leave the
+        // world frozen with the interface's input off.
         Runtime.Scheduler.Run(ResumeRoutine, GameObject.Scene);
     }
 
@@ -81,6 +83,7 @@ public sealed class Pauser : Component
             return;
         }
         confirming = true;
+        // Scene-owned for the same reason as the countdown: the answer must always be handled.
         Runtime.Scheduler.Run(GoToMainMenuRoutine, GameObject.Scene);
     }
 

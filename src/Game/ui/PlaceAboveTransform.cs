@@ -15,7 +15,6 @@ public sealed class PlaceAboveTransform : Component
 
     private RectTransform rect;
     private RectTransform parentRect;
-    private RoutineHandle currentUpdateRoutine;
 
     protected override void Awake()
     {
@@ -23,17 +22,8 @@ public sealed class PlaceAboveTransform : Component
         parentRect = Transform.Parent?.GameObject.GetComponent<RectTransform>();
     }
 
-    protected override void OnEnable()
-    {
-        currentUpdateRoutine?.Cancel();
-        currentUpdateRoutine = Runtime.Scheduler.Run(Follow, GameObject.Scene);
-    }
-
-    protected override void OnDisable()
-    {
-        currentUpdateRoutine?.Cancel();
-        currentUpdateRoutine = null;
-    }
+    // The routine is the component's: disabling it stops the following, enabling starts it again.
+    protected override void OnEnable() => StartRoutine(Follow);
 
     private async Task Follow()
     {

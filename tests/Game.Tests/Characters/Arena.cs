@@ -1,5 +1,6 @@
 using System.Numerics;
 using FistForHire.Characters;
+using FistForHire.Content;
 using FistForHire.Core;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
@@ -17,9 +18,9 @@ public sealed class Arena : IDisposable
 
     public Arena()
     {
+        GameStatics.Reset();
         Runtime = new Runtime(new NullBackend(), new DataFolder(folder));
         TimeManager.Init(Runtime);
-        TimeManager.DestroyAll();
         Runtime.Time.TimeScale = 1f;
         LocationPlayer.ResetViewportDistance(12f);
         Container = new DiContainer();
@@ -87,10 +88,9 @@ public sealed class Arena : IDisposable
 
     public void Dispose()
     {
-        TimeManager.DestroyAll();
         Runtime.Time.TimeScale = 1f;
-        LocationPlayer.ResetViewportDistance();
         Runtime.Dispose();
+        GameStatics.Reset();
         try
         {
             Directory.Delete(folder, true);

@@ -1,3 +1,4 @@
+using FistForHire.Content;
 using FistForHire.Core;
 using FistForHire.Engine.Logging;
 using FistForHire.Engine.Platform;
@@ -15,7 +16,7 @@ public sealed class BalanceReaderTests : IDisposable
 
     public BalanceReaderTests() => BalanceReader.LoadFromText(Table);
 
-    public void Dispose() => BalanceReader.Reset();
+    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [InlineData("A", 0, 10)]

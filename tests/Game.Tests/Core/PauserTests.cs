@@ -19,7 +19,6 @@ public sealed class PauserTests : IDisposable
 
     public PauserTests()
     {
-        TimeManager.ResetForTests();
         TimeManager.Init(ui.Runtime);
         pauser = BuildPause(ui.Canvas, ui.Bus, sceneLoader: null);
         ui.Step();
@@ -28,7 +27,6 @@ public sealed class PauserTests : IDisposable
     public void Dispose()
     {
         ui.Dispose();
-        TimeManager.ResetForTests();
     }
 
     /// <summary>Builds the pause interface on an inactive canvas and injects it, as a scene build would, before it wakes.</summary>
@@ -192,8 +190,6 @@ public sealed class PauserLeavingTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        TimeManager.ResetForTests();
-        KelUiGraph.ResetForTests();
     }
 
     [Fact]

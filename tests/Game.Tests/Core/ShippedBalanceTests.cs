@@ -1,3 +1,4 @@
+using FistForHire.Content;
 using FistForHire.Core;
 using FistForHire.Engine.Logging;
 using FistForHire.Engine.Platform;
@@ -14,7 +15,7 @@ public sealed class ShippedBalanceTests : IDisposable
         Assert.DoesNotContain(sink.Entries, e => e.Level != LogLevel.Information);
     }
 
-    public void Dispose() => BalanceReader.Reset();
+    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [InlineData(BalanceHelper.GAME_PROGRESS_RESULT)]

@@ -10,7 +10,6 @@ public sealed class TickerTests : IDisposable
 
     public TickerTests()
     {
-        Ticker.ResetForTests();
         test.Runtime.Scenes.Register(new SceneDefinition(0, "first", null));
         test.Runtime.Scenes.Register(new SceneDefinition(1, "second", null));
         test.Runtime.Scenes.LoadScene(0);
@@ -20,15 +19,14 @@ public sealed class TickerTests : IDisposable
     public void Dispose()
     {
         test.Dispose();
-        Ticker.ResetForTests();
     }
 
     [Fact]
     public void Init_MakesOneTickerThatSurvivesSceneChanges()
     {
-        var ticker = Ticker.Init();
+        var ticker = Ticker.Init(test.Runtime);
         Assert.Same(ticker, Ticker.Instance);
-        Assert.Same(ticker, Ticker.Init());
+        Assert.Same(ticker, Ticker.Init(test.Runtime));
         Assert.Equal("Ticker", ticker.GameObject.Name);
         Assert.True(ticker.GameObject.Scene.IsProcessScene);
 
@@ -42,7 +40,7 @@ public sealed class TickerTests : IDisposable
     {
         var calls = new List<string>();
         Action update = () => calls.Add("update");
-        var ticker = Ticker.Init();
+        var ticker = Ticker.Init(test.Runtime);
         ticker.OnUpdate += update;
         ticker.OnLateUpdate += () => calls.Add("late");
         ticker.OnFixedUpdate += () => calls.Add("fixed");
@@ -59,7 +57,7 @@ public sealed class TickerTests : IDisposable
     public void FailingListener_IsLogged_AndTheOthersStillRun()
     {
         var ran = 0;
-        var ticker = Ticker.Init();
+        var ticker = Ticker.Init(test.Runtime);
         ticker.OnUpdate += () => throw new InvalidOperationException("broken");
         ticker.OnUpdate += () => ran++;
         using var log = Log.Capture();
@@ -72,7 +70,7 @@ public sealed class TickerTests : IDisposable
     [Fact]
     public void ListenerThatUnsubscribesItself_RunsOnce_WithoutDisturbingTheRest()
     {
-        var ticker = Ticker.Init();
+        var ticker = Ticker.Init(test.Runtime);
         var once = 0;
         var rest = 0;
         Action self = null;
@@ -101,6 +99,5 @@ public sealed class TickerTests : IDisposable
         Assert.False(animation.IsActive);
         host.Step();
         Assert.Equal(host.Runtime.Time.DeltaTime, TimeManager.GetTime(0));
-        TimeManager.ResetForTests();
     }
 }

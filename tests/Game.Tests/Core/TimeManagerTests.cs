@@ -12,7 +12,6 @@ public sealed class TimeManagerTests : IDisposable
 
     public TimeManagerTests()
     {
-        TimeManager.ResetForTests();
         test = new GameHost(install: false);
         test.Runtime.Scenes.Register(new SceneDefinition(0, "first", null));
         test.Runtime.Scenes.Register(new SceneDefinition(1, "second", null));
@@ -22,7 +21,6 @@ public sealed class TimeManagerTests : IDisposable
 
     public void Dispose()
     {
-        TimeManager.ResetForTests();
         test.Dispose();
     }
 
@@ -179,7 +177,7 @@ public sealed class TimeManagerTests : IDisposable
     public void Init_Twice_HooksOnce()
     {
         TimeManager.Init(test.Runtime);
-        TimeManager.Init();
+        TimeManager.Init(test.Runtime);
         var animation = TimeManager.AnimateTimeLayer(0, 2f, 1f, true);
         test.Runtime.Scenes.LoadScene(1);
         Assert.False(animation.IsActive);

@@ -77,7 +77,7 @@ public sealed class DatabaseTests
     {
         using var game = new GameHost(install: false);
         var location = new LocationInfo { FogStart = 12, FogColor = Color.White, Skybox = new LocationSky(Color.Black, Color.White) };
-        location.ApplyRenderSettings();
+        location.ApplyRenderSettings(game.Runtime.RenderSettings);
         Assert.Equal(12f, game.Runtime.RenderSettings.FogStartDistance);
         Assert.Equal(Color.White, game.Runtime.RenderSettings.FogColor);
         Assert.Equal(Color.White, game.Runtime.RenderSettings.SkyHorizonColor);

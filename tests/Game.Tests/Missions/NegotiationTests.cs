@@ -1,3 +1,4 @@
+using FistForHire.Content;
 using FistForHire.Core;
 using FistForHire.Engine.Logging;
 using FistForHire.Missions;
@@ -10,7 +11,7 @@ public sealed class NegotiationTests : IDisposable
 
     public NegotiationTests() => BalanceReader.LoadFromText("PRICE_AGREE_CHANCE\n90\n70\n40\n10\n");
 
-    public void Dispose() => BalanceReader.Reset();
+    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [InlineData(100, 0)]

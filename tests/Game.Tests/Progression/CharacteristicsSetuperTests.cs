@@ -1,3 +1,4 @@
+using FistForHire.Content;
 using FistForHire.Core;
 using FistForHire.Engine.Logging;
 using FistForHire.Game.Tests.Content.Fighters;
@@ -7,7 +8,7 @@ namespace FistForHire.Game.Tests.Progression;
 
 public sealed class CharacteristicsSetuperTests : IDisposable
 {
-    public void Dispose() => BalanceReader.Reset();
+    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [InlineData(1.5f, 1f, "100", "30", 1.2f, 180, 36, null)]

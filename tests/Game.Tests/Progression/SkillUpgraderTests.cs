@@ -26,7 +26,6 @@ public sealed class SkillUpgraderTests : IDisposable
     public void Dispose()
     {
         upgrader.Dispose();
-        BalanceReader.Reset();
         game.Dispose();
     }
 

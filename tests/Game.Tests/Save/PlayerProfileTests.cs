@@ -1,3 +1,4 @@
+using FistForHire.Content;
 using FistForHire.Core;
 using FistForHire.Engine.Logging;
 using FistForHire.Progression;
@@ -7,7 +8,7 @@ namespace FistForHire.Game.Tests.Save;
 
 public sealed class PlayerProfileTests : IDisposable
 {
-    public void Dispose() => BalanceReader.Reset();
+    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [InlineData(2.99f, 2)]

@@ -1,4 +1,5 @@
 using System.Text;
+using FistForHire.Content;
 using FistForHire.Core;
 using FistForHire.Engine.Platform;
 using FistForHire.Missions;
@@ -39,7 +40,7 @@ public sealed class RobustnessTests : IDisposable
 
     public void Dispose()
     {
-        BalanceReader.Reset();
+        GameStatics.Reset();
         temp.Dispose();
     }
 

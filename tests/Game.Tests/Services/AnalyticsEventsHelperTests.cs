@@ -1,3 +1,4 @@
+using FistForHire.Content;
 using FistForHire.Engine.Logging;
 using FistForHire.Services;
 using Newtonsoft.Json.Linq;
@@ -12,11 +13,11 @@ public sealed class AnalyticsEventsHelperTests : IDisposable
 
     public AnalyticsEventsHelperTests()
     {
-        AnalyticsEventsHelper.Reset();
+        GameStatics.Reset();
         AnalyticsEventsHelper.Configure(analytics, appEvents, () => clock);
     }
 
-    public void Dispose() => AnalyticsEventsHelper.Reset();
+    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void LevelStart_SendsTheProgressionAndTheLevelAchievedEvent()

@@ -1,3 +1,4 @@
+using FistForHire.Content;
 using FistForHire.Engine.Platform;
 using FistForHire.Services;
 
@@ -19,7 +20,7 @@ public sealed class HapticFeedbackServiceTests : IDisposable
 
     public void Dispose()
     {
-        HapticFeedbackService.ResetForTests();
+        GameStatics.Reset();
         folder.Dispose();
     }
 

@@ -13,8 +13,6 @@ public sealed class UiFixture : IDisposable
 
     public UiFixture()
     {
-        KelUiGraph.ResetForTests();
-        KelUiEvent.ResetForTests();
         Canvas = Canvas.Create("Canvas");
     }
 
@@ -48,8 +46,6 @@ public sealed class UiFixture : IDisposable
     {
         game.Dispose();
         Bus.Dispose();
-        KelUiGraph.ResetForTests();
-        KelUiEvent.ResetForTests();
     }
 }
 

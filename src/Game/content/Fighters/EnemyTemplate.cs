@@ -55,7 +55,7 @@ internal static class EnemyTemplate
         root.AddComponent(attack);
         if (attack is BossAttackBehaviour boss)
             root.AddComponent(new BossMoveRotation { boss = boss, moves = blows });
-        CombatEffects.AddFighterEffects(root, GameSounds.For(Runtime.Current), isPlayer: false);
+        CombatEffects.AddFighterEffects(root, GameSounds.For(root.Runtime), isPlayer: false);
         return root;
     }
 }

@@ -74,7 +74,7 @@ internal static class PlayerTemplate
             DeathSparness = 0.2f,
         });
         root.AddComponent(new LocationPlayer { player = character });
-        CombatEffects.AddFighterEffects(root, GameSounds.For(Runtime.Current), isPlayer: true);
+        CombatEffects.AddFighterEffects(root, GameSounds.For(root.Runtime), isPlayer: true);
         return root;
     }
 }

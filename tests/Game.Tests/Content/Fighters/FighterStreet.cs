@@ -22,13 +22,11 @@ public sealed class FighterStreet : IDisposable
 
     public FighterStreet(float playerX = 0f, Func<Runtime, HapticFeedbackService> haptics = null)
     {
+        GameStatics.Reset();
         Runtime = new Runtime(new NullBackend(), new DataFolder(folder));
         TimeManager.Init(Runtime);
-        TimeManager.DestroyAll();
         Runtime.Time.TimeScale = 1f;
-        BalanceReader.Reset();
         LocationPlayer.ResetViewportDistance(12f);
-        App.Init();
         Container = new DiContainer();
         World = new CharactersWorld();
         Container.Bind<CharactersWorld>().FromInstance(World);
@@ -80,12 +78,9 @@ public sealed class FighterStreet : IDisposable
 
     public void Dispose()
     {
-        TimeManager.DestroyAll();
         Runtime.Time.TimeScale = 1f;
-        LocationPlayer.ResetViewportDistance();
-        HapticFeedbackService.ResetForTests();
-        BalanceReader.Reset();
         Runtime.Dispose();
+        GameStatics.Reset();
         try
         {
             Directory.Delete(folder, true);
