@@ -9,6 +9,9 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPE
 
 dotnet build FistForHire.slnx -c Release -nologo -clp:ErrorsOnly </dev/null
 
+# A formatting slip fails here, before the tests; `dotnet format FistForHire.slnx` fixes it.
+dotnet format FistForHire.slnx --verify-no-changes --no-restore </dev/null
+
 results=$(mktemp)
 trap 'rm -f "$results"' EXIT
 status=0

@@ -1,5 +1,5 @@
-using FistForHire.Engine.Logging;
 using System.Collections.ObjectModel;
+using FistForHire.Engine.Logging;
 
 namespace FistForHire.World;
 

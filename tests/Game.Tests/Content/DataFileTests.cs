@@ -13,7 +13,7 @@ public sealed class DataFileTests
     {
         using var sink = Log.Capture();
         var database = MissionsDatabaseLoader.Load(ContentFiles.Default);
-        Assert.Empty(sink.Entries.Where(e => e.Level != LogLevel.Information));
+        Assert.DoesNotContain(sink.Entries, e => e.Level != LogLevel.Information);
         foreach (var quality in new[] { MissionInfo.MissionQuality.NORMAL, MissionInfo.MissionQuality.GOOD, MissionInfo.MissionQuality.EXCELENT })
         {
             var templates = database.Missions[quality];
@@ -31,7 +31,7 @@ public sealed class DataFileTests
     {
         using var sink = Log.Capture();
         var database = LocationsDatabaseLoader.Load(ContentFiles.Default);
-        Assert.Empty(sink.Entries.Where(e => e.Level != LogLevel.Information));
+        Assert.DoesNotContain(sink.Entries, e => e.Level != LogLevel.Information);
         Assert.True(database.Count >= 4);
         Assert.All(database.Locations, l => Assert.True(l.LocationParts.Count >= 3 && l.MenuLocation != null && l.FogEnd > l.FogStart));
         var parts = database.Locations.SelectMany(l => l.LocationParts).ToList();
@@ -44,13 +44,13 @@ public sealed class DataFileTests
         using var sink = Log.Capture();
         var enemies = EnemiesDatabaseLoader.Load(ContentFiles.Default);
         var missions = MissionsDatabaseLoader.Load(ContentFiles.Default);
-        Assert.Empty(sink.Entries.Where(e => e.Level != LogLevel.Information));
+        Assert.DoesNotContain(sink.Entries, e => e.Level != LogLevel.Information);
         Assert.True(enemies.Enemies.Count(e => e.EnemyType == EnemyType.DEFAULT) >= 2);
         Assert.True(enemies.Enemies.Count(e => e.EnemyType == EnemyType.ELITE) >= 2);
         Assert.Contains(enemies.Enemies, e => e.EnemyType == EnemyType.MINI_BOSS);
         Assert.Contains(enemies.Enemies, e => e.EnemyType == EnemyType.BOSS);
         foreach (var template in missions.Missions.Values.SelectMany(t => t))
-            Assert.NotEmpty(enemies.GetSpecifiedEnemies(EnemyType.DEFAULT, template.AppropriateEnemiesTags).Where(e => e.MinGameProgress <= template.MinGameProgress));
+            Assert.Contains(enemies.GetSpecifiedEnemies(EnemyType.DEFAULT, template.AppropriateEnemiesTags), e => e.MinGameProgress <= template.MinGameProgress);
     }
 
     [Theory]

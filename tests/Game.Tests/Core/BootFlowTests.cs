@@ -1,6 +1,6 @@
-using FistForHire.Missions;
 using FistForHire.Core;
 using FistForHire.Engine.Logging;
+using FistForHire.Missions;
 using FistForHire.Save;
 
 namespace FistForHire.Game.Tests.Core;
