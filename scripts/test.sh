@@ -9,6 +9,9 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPE
 
 dotnet build FistForHire.slnx -c Release -nologo -clp:ErrorsOnly </dev/null
 
+# A formatting slip fails here, before the tests; `dotnet format FistForHire.slnx` fixes it.
+dotnet format FistForHire.slnx --verify-no-changes --no-restore </dev/null
+
 # The four test assemblies run at once, each in its own process: the game keeps its runtime,
 # log and game-wide statics per process (reset between cases by the test hosts), so cases of one
 # assembly run one after another while the assemblies overlap. The window tests run their

@@ -29,14 +29,14 @@ internal static class StartupBench
                 start.ArgumentList.Add(arg);
             var watch = Stopwatch.StartNew();
             using var process = Process.Start(start)!;
-            var output = process.StandardOutput.ReadToEndAsync();
             _ = process.StandardError.ReadToEndAsync();
+            var output = process.StandardOutput.ReadToEnd();
             process.WaitForExit();
             exited.Add(watch.Elapsed.TotalMilliseconds);
-            var match = Regex.Match(output.Result, @"First frame presented (\d+) ms after process start");
+            var match = Regex.Match(output, @"First frame presented (\d+) ms after process start");
             if (process.ExitCode != 0 || !match.Success)
             {
-                Console.Error.WriteLine($"run {run + 1}: exit {process.ExitCode}\n{output.Result}");
+                Console.Error.WriteLine($"run {run + 1}: exit {process.ExitCode}\n{output}");
                 return 1;
             }
             firstFrame.Add(double.Parse(match.Groups[1].Value));

@@ -66,11 +66,17 @@ public sealed class RaylibAudio : NullAudioDevice
 
     public override void Dispose()
     {
-        if (disposed)
-            return;
-        disposed = true;
-        if (!available)
-            return;
+        if (!disposed)
+        {
+            disposed = true;
+            if (available)
+                Release();
+        }
+        base.Dispose();
+    }
+
+    private void Release()
+    {
         foreach (var voices in loaded.Values)
         {
             for (var i = voices.Sounds.Length - 1; i >= 1; i--)

@@ -140,7 +140,9 @@ public sealed class RunningGame
                 Assert.Fail($"The program did not end within {GameProcess.Timeout.TotalSeconds} s.");
             }
             process.WaitForExit();
+#pragma warning disable RS0030 // the process has ended and closed its streams: this collects the last of its output
             return new GameRun(process.ExitCode, stdout.Result + stderr.Result, Log, dataDir);
+#pragma warning restore RS0030
         }
     }
 }

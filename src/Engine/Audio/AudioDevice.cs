@@ -66,6 +66,7 @@ public class NullAudioDevice : IAudioDevice
 
     public virtual void Dispose()
     {
+        GC.SuppressFinalize(this);
     }
 
     /// <summary>Makes the sound, when the device can; volume and pitch are already in range.</summary>

@@ -103,7 +103,7 @@ public sealed class BindingBuilder<T>
         binding.Factory = context =>
         {
             var parent = context.TargetGameObject?.Transform.Parent;
-            return (T)(object)parent?.GameObject.GetComponentInParent(typeof(T), includeInactive: true);
+            return parent == null ? null : parent.GameObject.GetComponentInParent(typeof(T), includeInactive: true);
         };
         binding.InjectResult = false;
         return this;

@@ -312,5 +312,5 @@ public sealed class DiContainer : IDisposable
 
     private static bool Implements(Binding binding, Type face) => face.IsAssignableFrom(binding.ConcreteType);
 
-    private static IEnumerable<Type> InterfacesOf(Type type) => type.GetInterfaces();
+    private static Type[] InterfacesOf(Type type) => type.GetInterfaces();
 }

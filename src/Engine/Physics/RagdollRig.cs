@@ -145,13 +145,13 @@ public sealed partial class RagdollRig : IPhysicsStepListener, IDisposable
         FollowBones();
     }
 
-    public void OnBeforeStep(PhysicsWorld physics, float deltaTime)
+    public void OnBeforeStep(PhysicsWorld world, float deltaTime)
     {
         if (Mode != RagdollMode.Falling)
             FollowBones();
     }
 
-    public void OnAfterStep(PhysicsWorld physics, float deltaTime)
+    public void OnAfterStep(PhysicsWorld world, float deltaTime)
     {
         if (Mode == RagdollMode.Falling)
             WriteBones();

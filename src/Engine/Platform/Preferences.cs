@@ -13,6 +13,7 @@ public sealed class Preferences
 
     private readonly DataFolder folder;
     private readonly Dictionary<string, string> values = new();
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     public Preferences(DataFolder folder)
     {
@@ -74,7 +75,7 @@ public sealed class Preferences
     {
         try
         {
-            folder.WriteAllText(FileName, JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true }));
+            folder.WriteAllText(FileName, JsonSerializer.Serialize(values, Indented));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -259,7 +259,7 @@ internal abstract class TweenCore
         continuations.Clear();
     }
 
-    private float CheckedSeconds(float seconds, string what)
+    private static float CheckedSeconds(float seconds, string what)
     {
         if (float.IsFinite(seconds) && seconds >= 0f)
             return seconds;

@@ -9,11 +9,13 @@ public sealed class AttackBehaviour : BehaviourState, IUpdateBehaviourHandler, I
 {
     public DefaultAttackAction[] playerCombo = new DefaultAttackAction[3];
 
+#pragma warning disable CS0649 // assigned by the injection container
     [Inject] private EnemyBase self;
     [Inject] private MovementMechanic movement;
     [Inject] private CharacterAnimationController animator;
     [Inject] private CombatMechanic characterCombat;
     [Inject] private CharactersWorld enemyWorld;
+#pragma warning restore CS0649
 
     private int comboCounter;
     private bool wired;

@@ -9,11 +9,13 @@ public sealed class BossAttackBehaviour : BehaviourState, IUpdateBehaviourHandle
     public DefaultAttackAction attackAction = new();
     public float attackRate = 5f;
 
+#pragma warning disable CS0649 // assigned by the injection container
     [Inject] private EnemyBase self;
     [Inject] private MovementMechanic movement;
     [Inject] private CharacterAnimationController animator;
     [Inject] private CombatMechanic characterCombat;
     [Inject] private CharactersWorld enemyWorld;
+#pragma warning restore CS0649
 
     private float lastAttackTime = float.MinValue;
     private bool wired;

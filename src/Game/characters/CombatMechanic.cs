@@ -13,7 +13,9 @@ public sealed class CombatMechanic : Component, ICharacterStayProvider, ICombatM
     public bool RandomizeDamageVector = true;
     public TimeProvider timeProvider = new();
 
+#pragma warning disable CS0649 // assigned by the injection container
     [Inject] private CharacterBase holder;
+#pragma warning restore CS0649
 
     private IAttackAction processingAttack;
     private readonly Action<DamageInfo> relayHit;

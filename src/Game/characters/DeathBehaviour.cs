@@ -14,9 +14,11 @@ public sealed class DeathBehaviour : BehaviourState, IEnterBehaviourHandler, IEx
     public float dippingSpeed = 0.1f;
     public float dippingDuration = 3f;
 
+#pragma warning disable CS0649 // assigned by the injection container
     [Inject] private EnemyBase enemyCharacter;
     [Inject] private Ragdoll enemyRagdoll;
     [Inject] private CharactersWorld world;
+#pragma warning restore CS0649
 
     private DamageInfo? deathDamage;
     private bool behaviourActive;

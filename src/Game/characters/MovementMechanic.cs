@@ -20,7 +20,9 @@ public sealed class MovementMechanic : Component, ICharacterStayProvider
     private int currentDirection = 1;
     private float directionInitialRotation;
 
+#pragma warning disable CS0649 // assigned by the injection container
     [Inject] private CharacterAnimationController animator;
+#pragma warning restore CS0649
 
     public Transform MovementTransform => movementTransform;
 

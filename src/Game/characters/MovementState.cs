@@ -14,12 +14,14 @@ public sealed class MovementState : BehaviourState, IUpdateBehaviourHandler
     public float speed = DefaultSpeed;
     public TimeProvider timeProvider = new();
 
+#pragma warning disable CS0169, CS0649 // assigned by the injection container; some are asked for only so a missing one fails early
     [Inject] private EnemyBase character;
     [Inject] private MovementMechanic movementMechanic;
     [Inject] private CharacterAnimationController characterAnimator;
     [Inject] private LocationPlayer player;
     [Inject(Optional = true)] private IPlatfomWorld platfomWorld;
     [Inject] private CharactersWorld enemyWorld;
+#pragma warning restore CS0169, CS0649
 
     private int currentDirection = 1;
 

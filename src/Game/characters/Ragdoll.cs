@@ -11,6 +11,7 @@ namespace FistForHire.Characters;
 /// the corpse lies, and handed back to animation on resurrection. Without a scene physics world
 /// the body steps a small world of its own.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component releases what it owns in OnDestroy, at the end of its life.")]
 public sealed class Ragdoll : Component
 {
     public Skeleton skeleton;
@@ -18,7 +19,9 @@ public sealed class Ragdoll : Component
     public float velocityMultiplicator = 1f;
     public Animator animator;
 
+#pragma warning disable CS0649 // assigned by the injection container
     [Inject(Optional = true)] private PhysicsWorld sharedWorld;
+#pragma warning restore CS0649
 
     private PhysicsWorld ownWorld;
     private RagdollRig rig;

@@ -19,7 +19,9 @@ public sealed class RageTrackerMechanic : Component
     public float rageTime = 4f;
     public TimeProvider timeProvider = new() { UseCustomLayer = true, Layer = 0 };
 
+#pragma warning disable CS0649 // assigned by the injection container
     [Inject] private CombatMechanic combatMechanic;
+#pragma warning restore CS0649
 
     private bool supportRageActivation = true;
     private bool subscribed;

@@ -14,7 +14,9 @@ public sealed class TesterLocationPicker : Component
 {
     public LocationTester tester;
 
+#pragma warning disable CS0649 // assigned by the injection container
     [Inject] private LocationsDatabase locationsDatabase;
+#pragma warning restore CS0649
 
     protected override void Awake()
     {

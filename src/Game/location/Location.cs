@@ -21,8 +21,10 @@ public sealed partial class Location : Component, IPlatform
     private IAct[] acts = Array.Empty<IAct>();
     private int currentActIndex;
 
+#pragma warning disable CS0649 // assigned by the injection container
     [Inject] private IPlatfomWorld platfomWorld;
     [Inject] private DiContainer container;
+#pragma warning restore CS0649
 
     public event Action NewActBegun;
     public event Action MissionStarted;

@@ -15,8 +15,10 @@ public sealed partial class LocationTester
         public Template enemyBaseTemplate;
         public float position = 10f;
 
+#pragma warning disable CS0649 // assigned by the injection container
         [Inject] private CharactersWorld charactersWorld;
         [Inject] private LocationPlayer player;
+#pragma warning restore CS0649
 
         private Location location;
 

@@ -15,8 +15,10 @@ public sealed class CharacteristicsSetuper : Component
     public string healthBalanceParameter = BalanceHelper.ENEMY_HEALTH;
     public string damageBalanceParameter = BalanceHelper.ENEMY_DAMAGE;
 
+#pragma warning disable CS0649 // assigned by the injection container
     [Inject] private CharacterBase characteristics;
     [Inject(Optional = true)] private PlayerProfile playerProfile;
+#pragma warning restore CS0649
 
     protected override void Start()
     {

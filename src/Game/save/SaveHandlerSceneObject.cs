@@ -11,6 +11,7 @@ namespace FistForHire.Save;
 /// included). They read their state when this component is created and write it whenever the save
 /// holder gathers data.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component releases what it owns in OnDestroy, at the end of its life.")]
 public sealed class SaveHandlerSceneObject : Component, ISaveHandler
 {
     [Inject]

@@ -3,6 +3,7 @@ using R3;
 namespace FistForHire.Save;
 
 /// <summary>The money side of the profile's inventory, with the standard amount as an observable value.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "The wallet lives as long as its profile; its observable amount holds nothing that needs releasing.")]
 public sealed class Wallet
 {
     private readonly Inventory inventory;

@@ -16,9 +16,11 @@ public sealed class PlayerHapticController : Component
     public float DeathIntensity;
     public float DeathSparness;
 
+#pragma warning disable CS0649 // assigned by the injection container
     [Inject] private CharacterBase character;
     [Inject] private CombatMechanic combat;
     [Inject] private HapticFeedbackService hapticService;
+#pragma warning restore CS0649
 
     private bool subscribed;
 

@@ -7,6 +7,7 @@ public sealed class KelUiEvent : Component
 {
     public static event Action<string> OnEventRaised;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Buttons call it on the event component they carry.")]
     public void RaiseEvent(string eventName) => Events.Raise(OnEventRaised, eventName);
 
     internal static void ResetForTests() => OnEventRaised = null;

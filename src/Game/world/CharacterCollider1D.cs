@@ -9,7 +9,9 @@ public sealed class CharacterCollider1D : Component
 {
     public CharacterBase character;
 
+#pragma warning disable CS0649 // assigned by the injection container
     [Inject] private CharactersWorld world;
+#pragma warning restore CS0649
 
     protected override void OnEnable()
     {

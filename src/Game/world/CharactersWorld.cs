@@ -14,7 +14,9 @@ public sealed class CharactersWorld
     private readonly Segment1DCollection<ICharacter> colliders = new();
     private readonly Dictionary<ICharacter, ICharacterFabric> map = new();
 
+#pragma warning disable CS0649 // assigned by the injection container
     [Inject] private DiContainer container;
+#pragma warning restore CS0649
 
     public int disposedEnemysCount;
 

@@ -16,6 +16,7 @@ public sealed class LinkLocationPart : Component
     public LinkLocationPartTemplate Source { get; internal set; }
 
     /// <summary>Called with the street slot the part was built for; the parts of this game look the same in every slot.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Called on each built part; a part that looks different per slot would use its own state.")]
     public void Init(int path)
     {
     }

@@ -14,8 +14,10 @@ namespace FistForHire.World;
 /// </summary>
 public sealed class MenuLocationSpawner : Component
 {
+#pragma warning disable CS0649 // assigned by the injection container
     [Inject] private LocationsDatabase locationsDatabase;
     [Inject] private PlayerProfile playerProfile;
+#pragma warning restore CS0649
 
     protected override void Start()
     {
@@ -34,7 +36,7 @@ public sealed class MenuLocationSpawner : Component
         Spawn(template, -width);
     }
 
-    private void Spawn(LinkLocationPartTemplate template, float x)
+    private static void Spawn(LinkLocationPartTemplate template, float x)
     {
         var built = template.Template.Instantiate();
         built.Transform.SetPositionAndRotation(new Vector3(x, 0f, 0f), Quaternion.Identity);

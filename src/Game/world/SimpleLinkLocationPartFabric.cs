@@ -12,7 +12,9 @@ public sealed class SimpleLinkLocationPartFabric : LinkLocationPartFabric
 {
     public LinkLocationPart prototype;
 
+#pragma warning disable CS0649 // assigned by the injection container
     [Inject] private DiContainer container;
+#pragma warning restore CS0649
 
     public override LocationPartConfiguration PartConfiguration => prototype?.CurrentPartConfiguration ?? default;
 

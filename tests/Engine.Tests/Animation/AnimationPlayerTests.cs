@@ -4,7 +4,7 @@ using FistForHire.Engine.Logging;
 
 namespace FistForHire.Engine.Tests.Animation;
 
-public class AnimationPlayerTests : IDisposable
+public sealed class AnimationPlayerTests : IDisposable
 {
     private readonly TestRuntime test = new();
     private readonly GameObject figure;

@@ -26,7 +26,9 @@ public class ContainerTests
 
     private sealed class ServiceB : IInitializable, IDisposable
     {
+#pragma warning disable CS0649 // assigned by the injection container
         [Inject] private Journal journal;
+#pragma warning restore CS0649
 
         public ServiceA A { get; private set; }
 
@@ -80,8 +82,10 @@ public class ContainerTests
 
     private sealed class Needy : Component
     {
+#pragma warning disable CS0649 // assigned by the injection container
         [Inject] public Journal Journal;
         [Inject] public string Label;
+#pragma warning restore CS0649
         public bool InjectedBeforeAwake;
 
         protected override void Awake() => InjectedBeforeAwake = Journal != null;
@@ -161,12 +165,16 @@ public class ContainerFailureTests
 {
     private sealed class NeedsMissing : Component
     {
+#pragma warning disable CS0649 // assigned by the injection container
         [Inject] public Uri Missing;
+#pragma warning restore CS0649
     }
 
     private sealed class NeedsContainer : Component
     {
+#pragma warning disable CS0649 // assigned by the injection container
         [Inject] public FistForHire.Engine.Injection.DiContainer Container;
+#pragma warning restore CS0649
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using FistForHire.Engine.Physics;
 
 namespace FistForHire.Engine.Tests.Physics;
 
-public class RagdollRigTests : IDisposable
+public sealed class RagdollRigTests : IDisposable
 {
     private readonly TestRuntime test = new();
     private readonly PhysicsWorld world = new();

@@ -50,6 +50,7 @@ public sealed class Arena : IDisposable
     };
 
     /// <summary>A fighter root with the parts every character carries; not yet injected.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Fighters are built through the arena they fight in.")]
     public GameObject Fighter<T>(string name, float x, int health = 100, int damage = 10, float width = 0.6f) where T : CharacterBase, new()
     {
         var root = new GameObject(name);

@@ -50,7 +50,7 @@ public sealed class DataFileTests
         Assert.Contains(enemies.Enemies, e => e.EnemyType == EnemyType.MINI_BOSS);
         Assert.Contains(enemies.Enemies, e => e.EnemyType == EnemyType.BOSS);
         foreach (var template in missions.Missions.Values.SelectMany(t => t))
-            Assert.NotEmpty(enemies.GetSpecifiedEnemies(EnemyType.DEFAULT, template.AppropriateEnemiesTags).Where(e => e.MinGameProgress <= template.MinGameProgress));
+            Assert.Contains(enemies.GetSpecifiedEnemies(EnemyType.DEFAULT, template.AppropriateEnemiesTags), e => e.MinGameProgress <= template.MinGameProgress);
     }
 
     [Theory]

@@ -63,7 +63,7 @@ public sealed class NegotiationTests : IDisposable
         var negotiation = new Negotiation(new NegotiationsMechanic(new Random(5)), () => Task.CompletedTask);
         negotiation.Start(flat);
         Assert.Equal(200, negotiation.PrepareOffer(1f));
-        var answer = negotiation.Offer().Result;
+        var answer = negotiation.Offer().Completed();
         Assert.True(answer.Value.Result);
         Assert.Equal(200, negotiation.StartMission().AcceptedReward);
     }
@@ -94,10 +94,10 @@ public sealed class NegotiationTests : IDisposable
         var pending = negotiation.Offer();
         Assert.True(negotiation.State.waitingAnswer.Value);
         Assert.Equal(180, negotiation.PrepareOffer(0.9f));
-        Assert.Null(negotiation.Offer().Result);
+        Assert.Null(negotiation.Offer().Completed());
         delay.SetResult();
 
-        Assert.True(pending.Result.Value.Result);
+        Assert.True(pending.Completed().Value.Result);
         Assert.False(negotiation.State.waitingAnswer.Value);
         Assert.Equal(180, negotiation.State.currentPrice.Value);
         Assert.Equal(180, negotiation.State.mission.AcceptedReward);
@@ -111,13 +111,13 @@ public sealed class NegotiationTests : IDisposable
         var negotiation = new Negotiation(new AlwaysMechanic(false), () => Task.CompletedTask);
         negotiation.Start(Mission);
         negotiation.PrepareOffer(0.75f);
-        Assert.False(negotiation.Offer().Result.Value.Result);
+        Assert.False(negotiation.Offer().Completed().Value.Result);
         Assert.Equal(250, negotiation.State.maxPossibleApprovedPrice.Value);
-        negotiation.Offer().Wait();
-        negotiation.Offer().Wait();
+        negotiation.Offer().Completed();
+        negotiation.Offer().Completed();
 
         Assert.False(negotiation.CanOffer);
-        Assert.Null(negotiation.Offer().Result);
+        Assert.Null(negotiation.Offer().Completed());
         Assert.Equal(100, negotiation.StartMission().AcceptedReward);
     }
 

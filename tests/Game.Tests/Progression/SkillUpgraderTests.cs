@@ -70,7 +70,7 @@ public sealed class SkillUpgraderTests : IDisposable
         var upgrade = upgrader.UpgradeForAd(SkillType.StrengthSkill);
         game.Step();
 
-        Assert.True(upgrade.Result);
+        Assert.True(upgrade.Completed());
         Assert.Equal(1, profile.CurrentSkillSet[SkillType.StrengthSkill]);
         foreach (var skill in SkillType.All)
             Assert.False(upgrader.IsUpgradeForAdAvailable(skill));

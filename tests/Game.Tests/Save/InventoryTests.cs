@@ -3,7 +3,7 @@ using FistForHire.Save;
 
 namespace FistForHire.Game.Tests.Save;
 
-public sealed class InventoryTests
+public sealed class InventoryTests : IDisposable
 {
     private readonly PlayerProfile profile = new(saveHandler: null);
     private readonly List<(int Type, int Count)> countChanges = new();
@@ -14,6 +14,8 @@ public sealed class InventoryTests
         profile.PlayerInventory.OnItemCountChanged += (t, c) => countChanges.Add((t, c));
         profile.PlayerInventory.OnAmountChange += (t, c) => amountChanges.Add((t, c));
     }
+
+    public void Dispose() => profile.Dispose();
 
     [Fact]
     public void AddingZeroMoney_ToAnEmptyInventory_CreatesTheStackAndRaisesBothEvents()

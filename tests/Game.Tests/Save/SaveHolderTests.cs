@@ -215,7 +215,7 @@ public sealed class SaveHolderTests : IDisposable
 
     public sealed class ConstructionSpy
     {
-        public static int Created;
+        public static int Created { get; set; }
 
         public ConstructionSpy() => Created++;
     }

@@ -33,7 +33,7 @@ public sealed class AdServiceTests : IDisposable
         game.Step();
 
         Assert.True(show.IsCompletedSuccessfully);
-        Assert.Equal(watched, show.Result);
+        Assert.Equal(watched, show.Completed());
         Assert.True(sink.Contains(log));
     }
 
@@ -46,7 +46,7 @@ public sealed class AdServiceTests : IDisposable
         Assert.False(show.IsCompleted);
         videos.End();
         game.Step();
-        Assert.True(show.Result);
+        Assert.True(show.Completed());
     }
 
     [Fact]

@@ -102,7 +102,7 @@ public sealed class DesktopSponsorBreakTests : IDisposable
         var show = ads.Show();
         StepSeconds(4.5f);
         Assert.True(show.IsCompletedSuccessfully);
-        Assert.True(show.Result);
+        Assert.True(show.Completed());
         Assert.False(ads.Available);
         StepSeconds(2.1f);
         Assert.True(ads.Available);
@@ -138,7 +138,7 @@ public sealed class DesktopSponsorBreakTests : IDisposable
         StepSeconds(1.5f);
 
         Assert.True(show.IsCompletedSuccessfully);
-        Assert.True(show.Result);
+        Assert.True(show.Completed());
         StepSeconds(defaults.CooldownSeconds + 0.1f);
         Assert.True(ads.Available);
     }
@@ -151,7 +151,7 @@ public sealed class DesktopSponsorBreakTests : IDisposable
         game.Step(10);
         sponsor.Close();
         StepSeconds(0.3f);
-        Assert.True(show.Result);
+        Assert.True(show.Completed());
         Assert.False(sponsor.IsShowing);
     }
 
@@ -162,8 +162,8 @@ public sealed class DesktopSponsorBreakTests : IDisposable
         var first = ads.Show();
         var second = ads.Show();
         game.Step();
-        Assert.False(second.Result);
-        Assert.False(first.Result);
+        Assert.False(second.Completed());
+        Assert.False(first.Completed());
         Assert.True(sponsor.IsShowing);
         sponsor.Close();
     }

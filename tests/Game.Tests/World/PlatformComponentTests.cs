@@ -5,7 +5,7 @@ using FistForHire.World;
 
 namespace FistForHire.Game.Tests.World;
 
-public class PlatformComponentTests : IDisposable
+public sealed class PlatformComponentTests : IDisposable
 {
     private readonly GameHost host = new(install: false);
     private readonly SimplePlatformWorld platforms = new();

@@ -14,11 +14,13 @@ public sealed class BossMoveRotation : Component
     public BossAttackBehaviour boss;
     public DefaultAttackAction[] moves = Array.Empty<DefaultAttackAction>();
 
+#pragma warning disable CS0649 // assigned by the injection container
     [Inject] private EnemyBase self;
     [Inject] private MovementMechanic movement;
     [Inject] private CharacterAnimationController animator;
     [Inject] private CombatMechanic combat;
     [Inject] private CharactersWorld world;
+#pragma warning restore CS0649
 
     private Action<IAttackAction> onPerformed;
     private int next;

@@ -12,8 +12,10 @@ namespace FistForHire.Content;
 /// </summary>
 public sealed class FaceThePlayer : Component
 {
+#pragma warning disable CS0649 // assigned by the injection container
     [Inject(Optional = true)] private LocationPlayer player;
     [Inject] private MovementMechanic movement;
+#pragma warning restore CS0649
 
     protected override void Start()
     {

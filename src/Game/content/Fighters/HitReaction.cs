@@ -19,8 +19,10 @@ public sealed class HitReaction : Component
     /// <summary>Degrees of the snap; heavy fighters barely rock.</summary>
     public float flinchAngle = 11f;
 
+#pragma warning disable CS0649 // assigned by the injection container
     [Inject] private CharacterBase character;
     [Inject] private MovementMechanic movement;
+#pragma warning restore CS0649
 
     private Action<DamageInfo> onHealthChanged;
     private Action onRestory;
