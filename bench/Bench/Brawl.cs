@@ -5,9 +5,8 @@ using FistForHire.Core;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
 using FistForHire.Engine.Platform;
-using FistForHire.Locations;
+using FistForHire.Missions;
 using FistForHire.Services;
-using FistForHire.World;
 
 namespace FistForHire.Bench;
 

@@ -1,5 +1,4 @@
 using FistForHire.AppHost;
-using FistForHire.Engine.Platform;
 
 var options = GameOptions.Parse(args);
 if (options.ShowHelp)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using FistForHire.Engine;
 using FistForHire.Engine.Logging;
-using FistForHire.Engine.Platform;
 using FistForHire.Engine.Rendering;
 
 namespace FistForHire.AppHost.Demo;

@@ -1,4 +1,3 @@
-using FistForHire.Engine.Logging;
 
 namespace FistForHire.Engine;
 

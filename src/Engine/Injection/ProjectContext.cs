@@ -1,5 +1,4 @@
 using FistForHire.Engine.Input;
-using FistForHire.Engine.Messaging;
 using FistForHire.Engine.Platform;
 using FistForHire.Engine.Rendering;
 using FistForHire.Engine.Scheduling;

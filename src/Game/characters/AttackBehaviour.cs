@@ -1,6 +1,5 @@
 using FistForHire.Engine.Injection;
 using FistForHire.Engine.Logging;
-using FistForHire.World;
 
 namespace FistForHire.Characters;
 

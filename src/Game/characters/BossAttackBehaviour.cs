@@ -1,5 +1,5 @@
 using FistForHire.Engine.Injection;
-using FistForHire.World;
+
 
 namespace FistForHire.Characters;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using FistForHire.Engine;
 using FistForHire.Engine.Animation;
-using FistForHire.Locations;
-using FistForHire.World;
 
 namespace FistForHire.Characters;
 

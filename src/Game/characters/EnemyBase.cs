@@ -1,4 +1,3 @@
-using FistForHire.Locations;
 
 namespace FistForHire.Characters;
 

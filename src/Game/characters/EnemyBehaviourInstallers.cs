@@ -1,6 +1,5 @@
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
-using FistForHire.Locations;
 
 namespace FistForHire.Characters;
 

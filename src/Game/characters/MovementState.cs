@@ -1,6 +1,5 @@
 using System.Numerics;
 using FistForHire.Engine.Injection;
-using FistForHire.Locations;
 using FistForHire.World;
 
 namespace FistForHire.Characters;

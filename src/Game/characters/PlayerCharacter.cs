@@ -1,9 +1,7 @@
 using FistForHire.Core;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
-using FistForHire.Locations;
 using FistForHire.Save;
-using FistForHire.World;
 
 namespace FistForHire.Characters;
 
@@ -52,8 +50,8 @@ public sealed class PlayerCharacter : Component
         if (playerProfile != null)
         {
             var skills = playerProfile.CurrentSkillSet;
-            var health = BalanceHelper.PlayerHealthAt(skills[Progression.SkillType.HealthSkill]);
-            var damage = BalanceHelper.PlayerDamageAt(skills[Progression.SkillType.StrengthSkill]);
+            var health = BalanceHelper.PlayerHealthAt(skills[SkillType.HealthSkill]);
+            var damage = BalanceHelper.PlayerDamageAt(skills[SkillType.StrengthSkill]);
             CharacterBase.SetupCharacteristics(new CharacterCharacteristics(health, damage));
         }
         var halfScreen = LocationPlayer.ViewportDistance * 0.5f;

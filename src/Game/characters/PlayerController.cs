@@ -1,7 +1,6 @@
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
 using FistForHire.Engine.Tweening;
-using FistForHire.Locations;
 
 namespace FistForHire.Characters;
 

@@ -1,6 +1,7 @@
 using FistForHire.Core;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
+using FistForHire.Missions;
 using FistForHire.Save;
 
 namespace FistForHire.Content;

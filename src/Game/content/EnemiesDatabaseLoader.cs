@@ -1,6 +1,6 @@
+using FistForHire.Characters;
+using FistForHire.Core;
 using FistForHire.Engine.Platform;
-using FistForHire.Locations;
-using FistForHire.Missions;
 using Newtonsoft.Json.Linq;
 
 namespace FistForHire.Content;

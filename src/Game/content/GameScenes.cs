@@ -1,5 +1,6 @@
 using FistForHire.Core;
 using FistForHire.Engine;
+using FistForHire.Missions;
 
 namespace FistForHire.Content;
 

@@ -3,7 +3,9 @@ using FistForHire.Engine;
 using FistForHire.Engine.Injection;
 using FistForHire.Engine.Logging;
 using FistForHire.Engine.Platform;
+using FistForHire.Missions;
 using FistForHire.Services;
+using FistForHire.Ui;
 
 namespace FistForHire.Content;
 

@@ -1,5 +1,6 @@
+using FistForHire.Characters;
 using FistForHire.Core;
-using FistForHire.Locations;
+using FistForHire.Missions;
 using FistForHire.Services;
 using FistForHire.Ui;
 

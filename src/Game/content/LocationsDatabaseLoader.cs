@@ -1,5 +1,5 @@
 using FistForHire.Engine.Platform;
-using FistForHire.Missions;
+using FistForHire.World;
 using Newtonsoft.Json.Linq;
 
 namespace FistForHire.Content;

@@ -1,4 +1,3 @@
-using FistForHire.Core;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
 using FistForHire.Missions;

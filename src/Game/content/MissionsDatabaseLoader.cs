@@ -1,3 +1,4 @@
+using FistForHire.Core;
 using FistForHire.Engine.Platform;
 using FistForHire.Missions;
 using Newtonsoft.Json.Linq;

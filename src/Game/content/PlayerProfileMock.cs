@@ -1,4 +1,3 @@
-using FistForHire.Progression;
 using FistForHire.Save;
 
 namespace FistForHire.Content;

@@ -1,11 +1,13 @@
+using FistForHire.Characters;
 using FistForHire.Core;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
 using FistForHire.Engine.Messaging;
-using FistForHire.Locations;
 using FistForHire.Missions;
 using FistForHire.Save;
 using FistForHire.Services;
+using FistForHire.Ui;
+using FistForHire.World;
 
 namespace FistForHire.Content;
 
@@ -34,6 +36,8 @@ public sealed class ProjectInstaller : IInstaller
         container.Bind<EnemiesDatabase>().FromInstance(enemiesDatabase).Lazy();
         container.Bind<LocationsDatabase>().FromInstance(locationsDatabase).Lazy();
         container.Bind<MissionsDatabase>().FromInstance(missionsDatabase).Lazy();
+        container.BindInterfacesAndSelfTo<ChosenMission>().AsSingle();
+        container.BindInterfacesAndSelfTo<StreetCatalogue>().AsSingle();
         container.BindInterfacesAndSelfTo<SaveHolder>().AsSingle().NonLazy();
         var globalSave = new SaveHandler(SaveHandler.GlobalSlot);
         container.BindInterfacesAndSelfTo<SaveHandler>().FromInstance(globalSave).AsSingle();

@@ -1,8 +1,7 @@
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
 using FistForHire.Engine.Logging;
-using FistForHire.Locations;
-using FistForHire.Missions;
+using FistForHire.World;
 
 namespace FistForHire.Content;
 

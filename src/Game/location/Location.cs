@@ -2,7 +2,6 @@ using FistForHire.Core;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
 using FistForHire.Engine.Logging;
-using FistForHire.Missions;
 using FistForHire.World;
 
 namespace FistForHire.Locations;
@@ -24,6 +23,7 @@ public sealed partial class Location : Component, IPlatform
 #pragma warning disable CS0649 // assigned by the injection container
     [Inject] private IPlatfomWorld platfomWorld;
     [Inject] private DiContainer container;
+    [Inject(Optional = true)] private IChosenMission chosenMission;
 #pragma warning restore CS0649
 
     public event Action NewActBegun;
@@ -79,8 +79,8 @@ public sealed partial class Location : Component, IPlatform
     protected override void Start()
     {
         platfomWorld?.AddPlatform(this);
-        if (App.CurrentMissionValid)
-            StartMission(App.CurrentMission.Value, 0);
+        if (chosenMission != null && chosenMission.TryTake(out var mission))
+            StartMission(mission, 0);
     }
 
     protected override void Update() => UpdateConstructor();

@@ -1,3 +1,5 @@
+using FistForHire.Core;
+
 namespace FistForHire.Missions;
 
 /// <summary>A mission template of the missions database.</summary>

@@ -1,4 +1,6 @@
+using FistForHire.Core;
 using FistForHire.Locations;
+using FistForHire.World;
 
 namespace FistForHire.Missions;
 

@@ -1,4 +1,5 @@
 using FistForHire.Core;
+using FistForHire.Save;
 
 namespace FistForHire.Missions;
 

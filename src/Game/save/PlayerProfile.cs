@@ -2,7 +2,6 @@ using FistForHire.Core;
 using FistForHire.Engine.Injection;
 using FistForHire.Engine.Logging;
 using FistForHire.Engine.Messaging;
-using FistForHire.Progression;
 using R3;
 
 namespace FistForHire.Save;

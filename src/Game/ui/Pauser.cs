@@ -8,6 +8,7 @@ using FistForHire.Engine.Logging;
 using FistForHire.Engine.Scheduling;
 using FistForHire.Engine.Tweening;
 using FistForHire.Engine.Ui;
+using FistForHire.Missions;
 
 namespace FistForHire.Ui;
 

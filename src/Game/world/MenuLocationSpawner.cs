@@ -1,9 +1,7 @@
 using System.Numerics;
-using FistForHire.Content;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
 using FistForHire.Engine.Logging;
-using FistForHire.Missions;
 using FistForHire.Save;
 
 namespace FistForHire.World;
@@ -17,6 +15,7 @@ public sealed class MenuLocationSpawner : Component
 #pragma warning disable CS0649 // assigned by the injection container
     [Inject] private LocationsDatabase locationsDatabase;
     [Inject] private PlayerProfile playerProfile;
+    [Inject] private IStreetCatalogue streetParts;
 #pragma warning restore CS0649
 
     protected override void Start()
@@ -29,7 +28,7 @@ public sealed class MenuLocationSpawner : Component
         var index = playerProfile?.CurrentLocationProgressData?.currentLocationIndex ?? 0;
         var location = locationsDatabase.GetLocationInLoop(index);
         location.ApplyRenderSettings(Runtime.RenderSettings);
-        var template = StreetParts.Find(location.MenuLocation, location.Name) ?? StreetParts.Plain;
+        var template = streetParts.Find(location.MenuLocation, location.Name) ?? streetParts.Plain;
         var width = template.Configuration.width;
         Spawn(template, 0f);
         Spawn(template, width);

@@ -1,6 +1,4 @@
-using FistForHire.Content;
 using FistForHire.Engine.Logging;
-using FistForHire.Missions;
 
 namespace FistForHire.World;
 
@@ -11,11 +9,13 @@ namespace FistForHire.World;
 public sealed class RuntimeLocationConstructorHandler : SlotLocationConstructorHandler
 {
     private readonly LocationInfo currentLocation;
+    private readonly IStreetCatalogue streetParts;
     private bool fabricsCreated;
 
-    public RuntimeLocationConstructorHandler(LocationInfo currentLocation)
+    public RuntimeLocationConstructorHandler(LocationInfo currentLocation, IStreetCatalogue streetParts)
     {
         this.currentLocation = currentLocation;
+        this.streetParts = streetParts ?? throw new ArgumentNullException(nameof(streetParts));
     }
 
     public LocationInfo CurrentLocation => currentLocation;
@@ -30,7 +30,7 @@ public sealed class RuntimeLocationConstructorHandler : SlotLocationConstructorH
         {
             foreach (var id in ids)
             {
-                var template = StreetParts.Find(id, currentLocation.Name);
+                var template = streetParts.Find(id, currentLocation.Name);
                 if (template != null)
                     fabrics.Add(RuntimeLocationPartFabric.Create(template));
             }
@@ -39,7 +39,7 @@ public sealed class RuntimeLocationConstructorHandler : SlotLocationConstructorH
         {
             // Every slot needs a template; a bare street still gives the fight its ground.
             Log.Error(string.Format("Location '{0}' names no known scenery part: its street is built of plain fronts.", currentLocation?.Name ?? "(none)"));
-            fabrics.Add(RuntimeLocationPartFabric.Create(StreetParts.Plain));
+            fabrics.Add(RuntimeLocationPartFabric.Create(streetParts.Plain));
         }
     }
 }

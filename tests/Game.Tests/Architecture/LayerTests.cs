@@ -25,37 +25,7 @@ public class LayerTests
         "FistForHire.Content",
     };
 
-    /// <summary>
-    /// Uses against the order that are still in the tree, by type. The list may only shrink: a type
-    /// that reaches up and is not here fails the test, and so does an entry that no longer reaches up.
-    /// </summary>
-    private static readonly string[] KnownUpwardUses =
-    {
-        "FistForHire.Characters.BehaviourGap -> FistForHire.Locations",
-        "FistForHire.Characters.DefaultAttackAction -> FistForHire.Locations",
-        "FistForHire.Characters.DefaultEnemyBehaviourInstaller -> FistForHire.Locations",
-        "FistForHire.Characters.EnemyBase -> FistForHire.Locations",
-        "FistForHire.Characters.MovementState -> FistForHire.Locations",
-        "FistForHire.Characters.PlayerCharacter -> FistForHire.Locations",
-        "FistForHire.Characters.PlayerController -> FistForHire.Locations",
-        "FistForHire.Core.App -> FistForHire.Missions",
-        "FistForHire.Core.BalanceHelper -> FistForHire.Save, FistForHire.Progression",
-        "FistForHire.Locations.EnemyInfo -> FistForHire.Missions",
-        "FistForHire.Locations.Location -> FistForHire.Missions",
-        "FistForHire.Locations.LocationTester -> FistForHire.Missions",
-        "FistForHire.Locations.LocationTester+InitLocationAct -> FistForHire.Missions",
-        "FistForHire.Progression.CharacteristicsSetuper -> FistForHire.Characters, FistForHire.Missions",
-        "FistForHire.Save.PlayerProfile -> FistForHire.Progression",
-        "FistForHire.Save.PlayerProfile+PlayerProfileData -> FistForHire.Progression",
-        "FistForHire.Services.PlayerHapticController -> FistForHire.Characters",
-        "FistForHire.Services.SponsorBreakView -> FistForHire.Ui",
-        "FistForHire.World.CharacterCollider1D -> FistForHire.Characters",
-        "FistForHire.World.CharactersWorld -> FistForHire.Characters",
-        "FistForHire.World.MenuLocationSpawner -> FistForHire.Missions, FistForHire.Content",
-        "FistForHire.World.RuntimeLocationConstructorHandler -> FistForHire.Missions, FistForHire.Content",
-    };
-
-    private static readonly Assembly GameAssembly = typeof(FistForHire.Core.App).Assembly;
+    private static readonly Assembly GameAssembly = typeof(FistForHire.Missions.App).Assembly;
 
     [Fact]
     public void GameFolders_UseOnlyTheFoldersBelowThem()
@@ -80,11 +50,7 @@ public class LayerTests
         }
         found.Sort(StringComparer.Ordinal);
 
-        var unexpected = found.Where(use => !KnownUpwardUses.Contains(use)).ToList();
-        var gone = KnownUpwardUses.Where(use => !found.Contains(use)).ToList();
-        Assert.True(unexpected.Count == 0 && gone.Count == 0,
-            (unexpected.Count > 0 ? "These types use a folder above their own:\n  " + string.Join("\n  ", unexpected) + "\n" : "") +
-            (gone.Count > 0 ? "These listed upward uses are gone; take them off the list:\n  " + string.Join("\n  ", gone) : ""));
+        Assert.True(found.Count == 0, "These types use a folder above their own:\n  " + string.Join("\n  ", found));
     }
 
     [Fact]
@@ -106,5 +72,4 @@ public class LayerTests
         Assert.True(result.IsSuccessful,
             "The engine uses its backend or the game in: " + string.Join(", ", result.FailingTypeNames ?? Array.Empty<string>()));
     }
-
 }

@@ -5,8 +5,6 @@ using FistForHire.Core;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
 using FistForHire.Engine.Platform;
-using FistForHire.Locations;
-using FistForHire.World;
 
 namespace FistForHire.Game.Tests.Characters;
 

@@ -1,7 +1,7 @@
+using FistForHire.Characters;
 using FistForHire.Content;
 using FistForHire.Engine.Logging;
 using FistForHire.Engine.Platform;
-using FistForHire.Locations;
 using FistForHire.Missions;
 
 namespace FistForHire.Game.Tests.Content;
@@ -129,7 +129,7 @@ public sealed class PlayerProfileMockTests
         var second = PlayerProfileMock.MonthIn.Instance;
         Assert.NotSame(first, second);
         Assert.Equal(30, first.CurrentGameProgressDiscrete);
-        Assert.Equal(21, first.CurrentSkillSet[FistForHire.Progression.SkillType.StrengthSkill]);
+        Assert.Equal(21, first.CurrentSkillSet[FistForHire.Save.SkillType.StrengthSkill]);
         Assert.Equal(2150, first.PlayerInventory.GetItemCount((int)FistForHire.Save.MoneyType.Standart));
         first.PlayerInventory.GetItem(1, 100);
         Assert.Equal(2150, second.PlayerInventory.GetItemCount(1));

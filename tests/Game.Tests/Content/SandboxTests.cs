@@ -1,9 +1,9 @@
 using System.Numerics;
 using FistForHire.Characters;
 using FistForHire.Content;
-using FistForHire.Core;
 using FistForHire.Engine.Logging;
 using FistForHire.Locations;
+using FistForHire.Missions;
 
 namespace FistForHire.Game.Tests.Content;
 

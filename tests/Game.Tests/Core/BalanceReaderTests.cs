@@ -3,6 +3,7 @@ using FistForHire.Core;
 using FistForHire.Engine.Logging;
 using FistForHire.Engine.Platform;
 using FistForHire.Game.Tests.Save;
+using FistForHire.Save;
 
 namespace FistForHire.Game.Tests.Core;
 

@@ -8,6 +8,7 @@ using FistForHire.Engine.Logging;
 using FistForHire.Engine.Messaging;
 using FistForHire.Engine.Ui;
 using FistForHire.Game.Tests.Ui;
+using FistForHire.Missions;
 using FistForHire.Ui;
 
 namespace FistForHire.Game.Tests.Core;

@@ -1,7 +1,7 @@
 using FistForHire.Content;
 using FistForHire.Core;
 using FistForHire.Engine.Logging;
-using FistForHire.Engine.Platform;
+using FistForHire.Save;
 
 namespace FistForHire.Game.Tests.Core;
 

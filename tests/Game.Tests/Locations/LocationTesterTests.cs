@@ -1,4 +1,4 @@
-using FistForHire.Core;
+using FistForHire.Content;
 using FistForHire.Engine;
 using FistForHire.Engine.Rendering;
 using FistForHire.Locations;

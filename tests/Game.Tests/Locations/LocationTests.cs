@@ -1,7 +1,6 @@
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
 using FistForHire.Locations;
-using FistForHire.Missions;
 using FistForHire.World;
 
 namespace FistForHire.Game.Tests.Locations;

@@ -1,7 +1,9 @@
+using FistForHire.Characters;
+using FistForHire.Core;
 using FistForHire.Engine.Logging;
 using FistForHire.Engine.Rendering;
-using FistForHire.Locations;
 using FistForHire.Missions;
+using FistForHire.World;
 
 namespace FistForHire.Game.Tests.Missions;
 

@@ -1,8 +1,8 @@
+using FistForHire.Characters;
 using FistForHire.Content;
 using FistForHire.Core;
 using FistForHire.Engine.Logging;
 using FistForHire.Game.Tests.Content.Fighters;
-using FistForHire.Progression;
 
 namespace FistForHire.Game.Tests.Progression;
 

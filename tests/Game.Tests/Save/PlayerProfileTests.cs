@@ -1,7 +1,6 @@
 using FistForHire.Content;
 using FistForHire.Core;
 using FistForHire.Engine.Logging;
-using FistForHire.Progression;
 using FistForHire.Save;
 
 namespace FistForHire.Game.Tests.Save;

@@ -1,6 +1,5 @@
 using FistForHire.Engine.Messaging;
 using FistForHire.Engine.Platform;
-using FistForHire.Progression;
 using FistForHire.Save;
 
 namespace FistForHire.Game.Tests.Save;

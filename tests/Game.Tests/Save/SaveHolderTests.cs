@@ -1,5 +1,4 @@
 using FistForHire.Engine.Logging;
-using FistForHire.Progression;
 using FistForHire.Save;
 
 namespace FistForHire.Game.Tests.Save;

@@ -1,6 +1,7 @@
 using FistForHire.Engine.Logging;
 using FistForHire.Engine.Ui;
 using FistForHire.Services;
+using FistForHire.Ui;
 
 namespace FistForHire.Game.Tests.Services;
 

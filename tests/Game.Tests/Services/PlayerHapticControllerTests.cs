@@ -1,6 +1,7 @@
 using FistForHire.Characters;
 using FistForHire.Game.Tests.Content.Fighters;
 using FistForHire.Services;
+using FistForHire.Ui;
 
 namespace FistForHire.Game.Tests.Services;
 

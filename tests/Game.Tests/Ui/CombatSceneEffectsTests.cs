@@ -7,7 +7,7 @@ public class CombatSceneEffectsTests
     [Fact]
     public void CombatScene_BindsItsBurstsAndCameras_WithTheRageLookAtRest()
     {
-        using var host = new GameHost(startScene: FistForHire.Core.App.combatScene);
+        using var host = new GameHost(startScene: FistForHire.Missions.App.combatScene);
         host.Step(3);
         var scene = host.Runtime.Scenes.ActiveScene;
 

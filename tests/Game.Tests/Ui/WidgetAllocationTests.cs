@@ -3,7 +3,6 @@ using FistForHire.Engine;
 using FistForHire.Engine.Animation;
 using FistForHire.Engine.Rendering;
 using FistForHire.Engine.Ui;
-using FistForHire.Services;
 using FistForHire.Ui;
 
 namespace FistForHire.Game.Tests.Ui;

@@ -2,7 +2,6 @@ using FistForHire.Content;
 using FistForHire.Engine;
 using FistForHire.Engine.Logging;
 using FistForHire.Engine.Platform;
-using FistForHire.Missions;
 using FistForHire.World;
 
 namespace FistForHire.Game.Tests.World;
@@ -33,7 +32,7 @@ public class StreetConstructionTests
     public void EachSlot_GetsTheTemplateOfItsHash()
     {
         using var host = Host();
-        var handler = new RuntimeLocationConstructorHandler(Location(downtown));
+        var handler = new RuntimeLocationConstructorHandler(Location(downtown), new StreetCatalogue());
         var constructor = new LocationConstructor(handler);
 
         constructor.Update(0f, 40f);
@@ -53,7 +52,7 @@ public class StreetConstructionTests
     {
         using var host = Host();
         var scene = host.Runtime.Scenes.ActiveScene;
-        var constructor = new LocationConstructor(new RuntimeLocationConstructorHandler(Location(downtown)));
+        var constructor = new LocationConstructor(new RuntimeLocationConstructorHandler(Location(downtown), new StreetCatalogue()));
         constructor.Update(0f, 20f);
         host.Step();
         var before = BuiltParts(scene);
@@ -80,7 +79,7 @@ public class StreetConstructionTests
     {
         using var host = Host();
         using var log = Log.Capture();
-        var handler = new RuntimeLocationConstructorHandler(Location("downtown_diner", "no_such_part"));
+        var handler = new RuntimeLocationConstructorHandler(Location("downtown_diner", "no_such_part"), new StreetCatalogue());
 
         new LocationConstructor(handler).Update(0f, 10f);
 
@@ -93,7 +92,7 @@ public class StreetConstructionTests
     {
         using var host = Host();
         using var log = Log.Capture();
-        var constructor = new LocationConstructor(new RuntimeLocationConstructorHandler(Location("nothing_here")));
+        var constructor = new LocationConstructor(new RuntimeLocationConstructorHandler(Location("nothing_here"), new StreetCatalogue()));
 
         constructor.Update(0f, 20f);
         host.Step();

@@ -1,4 +1,4 @@
-using FistForHire.Locations;
+using FistForHire.Characters;
 
 namespace FistForHire.Content;
 

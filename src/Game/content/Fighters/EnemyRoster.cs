@@ -1,6 +1,6 @@
+using FistForHire.Characters;
 using FistForHire.Engine.Animation;
 using FistForHire.Engine.Rendering;
-using FistForHire.Locations;
 
 namespace FistForHire.Content;
 

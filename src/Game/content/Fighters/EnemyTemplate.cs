@@ -1,9 +1,6 @@
 using FistForHire.Characters;
 using FistForHire.Core;
 using FistForHire.Engine;
-using FistForHire.Locations;
-using FistForHire.Missions;
-using FistForHire.Progression;
 
 namespace FistForHire.Content;
 

@@ -1,7 +1,6 @@
 using FistForHire.Characters;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
-using FistForHire.Locations;
 
 namespace FistForHire.Content;
 

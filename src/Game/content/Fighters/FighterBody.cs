@@ -3,7 +3,6 @@ using FistForHire.Characters;
 using FistForHire.Engine;
 using FistForHire.Engine.Animation;
 using FistForHire.Engine.Injection;
-using FistForHire.World;
 
 namespace FistForHire.Content;
 

@@ -1,6 +1,7 @@
+using FistForHire.Characters;
+using FistForHire.Core;
 using FistForHire.Engine;
 using FistForHire.Engine.Logging;
-using FistForHire.Locations;
 
 namespace FistForHire.Content;
 
@@ -43,7 +44,7 @@ public static class FighterTemplates
         }
         if (id == null || !recipes.TryGetValue(id, out var recipe))
             return false;
-        template = Enemy(new EnemyInfo(recipe.Rank, recipe.Id, new Missions.TagsContainer(), 0f));
+        template = Enemy(new EnemyInfo(recipe.Rank, recipe.Id, new TagsContainer(), 0f));
         return true;
     }
 

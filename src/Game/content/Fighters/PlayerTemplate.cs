@@ -2,8 +2,7 @@ using FistForHire.Characters;
 using FistForHire.Core;
 using FistForHire.Engine;
 using FistForHire.Engine.Rendering;
-using FistForHire.Locations;
-using FistForHire.Services;
+using FistForHire.Ui;
 
 namespace FistForHire.Content;
 

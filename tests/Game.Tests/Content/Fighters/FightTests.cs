@@ -2,7 +2,6 @@ using FistForHire.Characters;
 using FistForHire.Content;
 using FistForHire.Engine;
 using FistForHire.Engine.Physics;
-using FistForHire.Locations;
 
 namespace FistForHire.Game.Tests.Content.Fighters;
 

@@ -5,9 +5,7 @@ using FistForHire.Core;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
 using FistForHire.Engine.Platform;
-using FistForHire.Locations;
 using FistForHire.Services;
-using FistForHire.World;
 
 namespace FistForHire.Game.Tests.Content.Fighters;
 

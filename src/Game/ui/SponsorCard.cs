@@ -1,6 +1,6 @@
 using FistForHire.Engine.Rendering;
 
-namespace FistForHire.Services;
+namespace FistForHire.Ui;
 
 /// <summary>One made-up sponsor of the desktop sponsor break: its name, its line and its colours.</summary>
 public sealed record SponsorCard(string Brand, string Tagline, string FinePrint, char Initial, Color Background, Color Accent, Color Ink)

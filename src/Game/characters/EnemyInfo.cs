@@ -1,6 +1,6 @@
-using FistForHire.Missions;
+using FistForHire.Core;
 
-namespace FistForHire.Locations;
+namespace FistForHire.Characters;
 
 /// <summary>
 /// One kind of enemy: its rank, the id of the character template that makes it, its tags and the

@@ -3,8 +3,9 @@ using FistForHire.Engine;
 using FistForHire.Engine.Injection;
 using FistForHire.Engine.Logging;
 using FistForHire.Engine.Scheduling;
+using FistForHire.Services;
 
-namespace FistForHire.Services;
+namespace FistForHire.Ui;
 
 /// <summary>Short pulses for the player's fight: a landed blow, a blow taken, death.</summary>
 public sealed class PlayerHapticController : Component

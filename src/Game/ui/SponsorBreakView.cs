@@ -5,7 +5,7 @@ using FistForHire.Engine.Rendering;
 using FistForHire.Engine.Ui;
 using FistForHire.Ui;
 
-namespace FistForHire.Services;
+namespace FistForHire.Ui;
 
 /// <summary>
 /// The sponsor break on screen: a full-window shade over everything, the sponsor's card, a bar

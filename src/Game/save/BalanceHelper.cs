@@ -1,7 +1,7 @@
-using FistForHire.Progression;
+using FistForHire.Core;
 using FistForHire.Save;
 
-namespace FistForHire.Core;
+namespace FistForHire.Save;
 
 /// <summary>Names of the balance columns and the four reads of the current fighters' strength.</summary>
 public static class BalanceHelper

@@ -1,4 +1,4 @@
-namespace FistForHire.Progression;
+namespace FistForHire.Save;
 
 /// <summary>Which skill an upgrade button serves.</summary>
 public enum BaseSkillIndecator

@@ -5,7 +5,7 @@ using FistForHire.Engine.Injection;
 using FistForHire.Engine.Logging;
 using FistForHire.Save;
 
-namespace FistForHire.Progression;
+namespace FistForHire.Characters;
 
 /// <summary>Gives an enemy its health and damage from the balance table by the player's progress and the mission's difficulty.</summary>
 public sealed class CharacteristicsSetuper : Component
@@ -18,6 +18,7 @@ public sealed class CharacteristicsSetuper : Component
 #pragma warning disable CS0649 // assigned by the injection container
     [Inject] private CharacterBase characteristics;
     [Inject(Optional = true)] private PlayerProfile playerProfile;
+    [Inject(Optional = true)] private IMissionDifficulty missionDifficulty;
 #pragma warning restore CS0649
 
     protected override void Start()
@@ -25,7 +26,7 @@ public sealed class CharacteristicsSetuper : Component
         if (characteristics == null)
             return;
         var progress = playerProfile?.CurrentGameProgressDiscrete ?? 0;
-        var difficulty = App.CurrentMissionValid ? App.CurrentMission.Value.DifficultyFactor : 1f;
+        var difficulty = missionDifficulty?.DifficultyFactor ?? 1f;
         characteristics.SetupCharacteristics(Compute(progress, difficulty));
     }
 

@@ -2,7 +2,7 @@ using FistForHire.Characters;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
 
-namespace FistForHire.World;
+namespace FistForHire.Characters;
 
 /// <summary>Keeps its character on the world line while it is enabled.</summary>
 public sealed class CharacterCollider1D : Component

@@ -1,4 +1,4 @@
-namespace FistForHire.Progression;
+namespace FistForHire.Save;
 
 /// <summary>
 /// Skill levels by skill id. A skill that was never raised has no entry and reads as level 0. The

@@ -1,4 +1,4 @@
-namespace FistForHire.Locations;
+namespace FistForHire.Characters;
 
 /// <summary>An enemy kind's rank in a wave draw.</summary>
 public enum EnemyType

@@ -1,4 +1,4 @@
-namespace FistForHire.Missions;
+namespace FistForHire.World;
 
 /// <summary>The locations in the order the player meets them; walked in a loop.</summary>
 public sealed class LocationsDatabase

@@ -4,7 +4,7 @@ using FistForHire.Engine;
 using FistForHire.Engine.Logging;
 using FistForHire.Engine.Rendering;
 
-namespace FistForHire.Locations;
+namespace FistForHire.Characters;
 
 /// <summary>How acts and enemies see the player: where it stands, whether it lives, and how wide the screen is there.</summary>
 public sealed class LocationPlayer : Component

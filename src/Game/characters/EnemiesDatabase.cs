@@ -1,4 +1,4 @@
-namespace FistForHire.Locations;
+namespace FistForHire.Characters;
 
 /// <summary>The catalogue of enemy kinds.</summary>
 public sealed class EnemiesDatabase

@@ -1,8 +1,9 @@
 using FistForHire.Engine;
 using FistForHire.Engine.Logging;
 using FistForHire.Engine.Scheduling;
+using FistForHire.Services;
 
-namespace FistForHire.Services;
+namespace FistForHire.Ui;
 
 /// <summary>
 /// The desktop's rewarded video: a sponsor break. It covers the whole window on a top canvas that

@@ -2,8 +2,9 @@ using System.Collections.ObjectModel;
 using FistForHire.Characters;
 using FistForHire.Engine.Injection;
 using FistForHire.Engine.Logging;
+using FistForHire.World;
 
-namespace FistForHire.World;
+namespace FistForHire.Characters;
 
 /// <summary>
 /// The fighters of one combat scene on the world line: the line queries, and the enemies this

@@ -1,6 +1,6 @@
 using FistForHire.Core;
 
-namespace FistForHire.Progression;
+namespace FistForHire.Save;
 
 /// <summary>One of the three skills. The id is the key of the level in the save file and in analytics names.</summary>
 public sealed class SkillType

@@ -1,8 +1,9 @@
 using FistForHire.Core;
 using FistForHire.Engine;
+using FistForHire.Locations;
 using FistForHire.Missions;
 
-namespace FistForHire.Locations;
+namespace FistForHire.Content;
 
 /// <summary>
 /// Lets the combat scene be played on its own: when it opens with no mission chosen in the menu,

@@ -1,6 +1,6 @@
 using FistForHire.Engine.Rendering;
 
-namespace FistForHire.Missions;
+namespace FistForHire.World;
 
 /// <summary>One location of the looping list: its name, icons, scenery parts and lighting.</summary>
 public sealed class LocationInfo

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace FistForHire.Missions;
+namespace FistForHire.Core;
 
 /// <summary>Tags of an enemy kind or of a mission template; enumerating it enumerates the tags.</summary>
 public readonly record struct TagsContainer(string[] Tags) : IEnumerable<string>

@@ -3,9 +3,9 @@ using FistForHire.Characters;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
 using FistForHire.Engine.Scheduling;
-using FistForHire.World;
+using FistForHire.Locations;
 
-namespace FistForHire.Locations;
+namespace FistForHire.Content;
 
 public sealed partial class LocationTester
 {

@@ -2,7 +2,7 @@ using FistForHire.Engine.Logging;
 using FistForHire.Missions;
 using R3;
 
-namespace FistForHire.Core;
+namespace FistForHire.Missions;
 
 /// <summary>
 /// What lives for the whole process: the mission the player chose (the only road by which a

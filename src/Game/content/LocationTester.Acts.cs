@@ -1,8 +1,8 @@
-using FistForHire.Core;
+using FistForHire.Locations;
 using FistForHire.Missions;
 using FistForHire.World;
 
-namespace FistForHire.Locations;
+namespace FistForHire.Content;
 
 public sealed partial class LocationTester
 {
@@ -20,7 +20,7 @@ public sealed partial class LocationTester
             if (locationInfo == null)
                 return;
             locationInfo.ApplyRenderSettings(location.Runtime.RenderSettings);
-            location.InitializeLocationConstructor(new RuntimeLocationConstructorHandler(locationInfo));
+            location.InitializeLocationConstructor(new RuntimeLocationConstructorHandler(locationInfo, new StreetCatalogue()));
         }
 
         public void OnBegin() => ActCompleted?.Invoke();
