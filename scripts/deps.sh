@@ -8,7 +8,7 @@ cd "$(dirname "$0")/../src/Game"
 
 declare -A ns=([characters]=Characters [content]=Content [core]=Core [location]=Locations
     [missions]=Missions [progression]=Progression [save]=Save [services]=Services [ui]=Ui
-    [world]=World [boot]=Boot [tutorial]=Tutorial)
+    [world]=World [boot]=Boot [tutorial]=Tutorial [menu]=Menu)
 
 printf '%-12s %-12s %s\n' from to files
 for from in */; do

@@ -3,6 +3,7 @@ using FistForHire.Core;
 using FistForHire.Engine;
 using FistForHire.Engine.Rendering;
 using FistForHire.Engine.Ui;
+using FistForHire.Missions;
 using FistForHire.Ui;
 
 namespace FistForHire.Content;
@@ -23,6 +24,7 @@ public static class PauseUi
         ArgumentNullException.ThrowIfNull(canvasRoot);
         var root = UiKit.Layer("Pause", canvasRoot);
         var pauser = root.AddComponent<Pauser>();
+        pauser.mainMenuScene = App.mainMenuScene;
         pauser.graphicRaycaster = canvasRoot.GameObject.GetComponent<CanvasGroup>() ?? canvasRoot.GameObject.AddComponent<CanvasGroup>();
 
         var safe = UiKit.Layer("Safe area", root.Transform, safeArea: true);

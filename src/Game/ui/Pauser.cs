@@ -8,7 +8,6 @@ using FistForHire.Engine.Logging;
 using FistForHire.Engine.Scheduling;
 using FistForHire.Engine.Tweening;
 using FistForHire.Engine.Ui;
-using FistForHire.Missions;
 
 namespace FistForHire.Ui;
 
@@ -25,6 +24,9 @@ public sealed class Pauser : Component
     public ConfirmationDialog confirmationDialog;
     public Text targetTimerText;
     public int resumeTimerTime = 3;
+
+    /// <summary>The scene "main menu" leads to; the scene's content sets it.</summary>
+    public int mainMenuScene = -1;
 
     /// <summary>The group on the canvas root through which the interface takes the pointer.</summary>
     public CanvasGroup graphicRaycaster;
@@ -150,14 +152,16 @@ public sealed class Pauser : Component
             return;
         }
         Time.TimeScale = 1f;
-        if (sceneLoader == null)
+        if (sceneLoader == null || mainMenuScene < 0)
         {
-            Log.Error("The pauser has no scene loader; it cannot leave for the main menu.");
+            Log.Error(sceneLoader == null
+                ? "The pauser has no scene loader; it cannot leave for the main menu."
+                : "The pauser knows no main menu scene; it cannot leave for it.");
             pauseWindow?.Open(this);
             Time.TimeScale = 0f;
             return;
         }
-        sceneLoader.LoadScene(App.mainMenuScene, false, false);
+        sceneLoader.LoadScene(mainMenuScene, false, false);
     }
 
     private void ShowFigure(int figure)

@@ -20,8 +20,10 @@ public class LayerTests
         "FistForHire.World",
         "FistForHire.Characters",
         "FistForHire.Locations",
-        "FistForHire.Missions",
         "FistForHire.Ui",
+        "FistForHire.Missions",
+        "FistForHire.Menu",
+        "FistForHire.Tutorial",
         "FistForHire.Content",
     };
 
