@@ -10,8 +10,9 @@ public sealed partial class RaylibBackend
     /// Saves what the window shows: the batch is flushed first and the pixels are read before
     /// the frame is presented, when the back buffer still holds them.
     /// </summary>
-    private void TakeScreenshotsFor(int frame, bool keyPressed)
+    private void TakeScreenshotsFor(Runtime runtime, bool keyPressed)
     {
+        var frame = runtime.Time.FrameCount;
         var shots = options.Screenshots;
         for (var i = 0; i < shots.Count; i++)
             if (shots[i].Frame == frame)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using FistForHire.Engine.Input;
 using FistForHire.Engine.Logging;
@@ -22,21 +23,25 @@ public sealed partial class RaylibBackend : IBackend
     private readonly WorldRenderer world = new();
     private readonly PostEffectRenderer post = new();
     private readonly Stopwatch clock = new();
-    private Runtime runtime;
+    private Runtime? runtime;
     private RenderTexture2D canvas;
     private CanvasTarget canvasSize;
-    private RaylibAudio audio;
+    private RaylibAudio? audio;
     private bool windowOpen;
     private bool firstFramePresented;
     private int targetFrameRate;
     private double lastFrameTime = -1;
 
-    public RaylibBackend(RaylibBackendOptions options = null)
+    public RaylibBackend(RaylibBackendOptions? options = null)
     {
         this.options = options ?? new RaylibBackendOptions();
     }
 
     public bool CloseRequested => !windowOpen || WindowShouldClose();
+
+    // The window opens in Initialize, once the runtime is known.
+    [MemberNotNullWhen(true, nameof(runtime))]
+    private bool WindowOpen => windowOpen && runtime != null;
 
     /// <summary>The letterbox of the current window size.</summary>
     public Letterbox Letterbox { get; private set; }
@@ -48,12 +53,12 @@ public sealed partial class RaylibBackend : IBackend
     public void Initialize(Runtime runtime)
     {
         this.runtime = runtime;
-        OpenWindow();
+        OpenWindow(runtime);
         ResizeCanvas();
         world.Load();
         post.Load();
         for (var i = 0; i < layers.Count; i++)
-            LoadLayer(layers[i]);
+            Guarded(layers[i], LayerStep.Load, runtime);
         if (options.Audio)
         {
             audio = new RaylibAudio();
@@ -70,8 +75,8 @@ public sealed partial class RaylibBackend : IBackend
             return;
         layers.Add(layer);
         layers.Sort(static (a, b) => a.Order.CompareTo(b.Order));
-        if (windowOpen)
-            LoadLayer(layer);
+        if (WindowOpen)
+            Guarded(layer, LayerStep.Load, runtime);
     }
 
     public float MeasureFrame()
@@ -88,7 +93,7 @@ public sealed partial class RaylibBackend : IBackend
 
     public void PollInput(InputState input)
     {
-        if (!windowOpen)
+        if (!WindowOpen)
             return;
         var focused = IsWindowFocused();
         if (focused != runtime.Application.HasFocus)
@@ -147,7 +152,7 @@ public sealed partial class RaylibBackend : IBackend
             ? new Rectangle(box.OffsetX, box.OffsetY, box.Width(), box.Height())
             : new Rectangle(MathF.Round(box.OffsetX), MathF.Round(box.OffsetY), size.Width, size.Height);
         DrawTexturePro(canvas.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        TakeScreenshotsFor(runtime.Time.FrameCount, runtime.Input.IsKeyPressed(Key.F12));
+        TakeScreenshotsFor(runtime, runtime.Input.IsKeyPressed(Key.F12));
         EndDrawing();
 
         if (!firstFramePresented)
@@ -170,7 +175,7 @@ public sealed partial class RaylibBackend : IBackend
 
     public void Dispose()
     {
-        if (!windowOpen)
+        if (!WindowOpen)
             return;
         for (var i = 0; i < layers.Count; i++)
             Guarded(layers[i], LayerStep.Unload, runtime);
@@ -183,7 +188,7 @@ public sealed partial class RaylibBackend : IBackend
         Log.Info("Window closed.");
     }
 
-    private void OpenWindow()
+    private void OpenWindow(Runtime runtime)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -222,8 +227,6 @@ public sealed partial class RaylibBackend : IBackend
         Log.Info($"Canvas target {size.Width}x{size.Height}.");
         return box;
     }
-
-    private void LoadLayer(IRaylibLayer layer) => Guarded(layer, LayerStep.Load, runtime);
 
     private enum LayerStep
     {

@@ -18,7 +18,7 @@ public sealed record RaylibBackendOptions
 
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = Array.Empty<ScreenshotRequest>();
 
-    public InputScript InputScript { get; init; }
+    public InputScript? InputScript { get; init; }
 
     /// <summary>Every frame counts as this many seconds, whatever the clock says (0: real time).</summary>
     public float FixedStep { get; init; }

@@ -22,8 +22,8 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 
     private readonly Dictionary<int, Font> fonts = new();
     private readonly Dictionary<int, Font> drawFonts = new();
-    private readonly byte[] regularData;
-    private readonly byte[] boldData;
+    private readonly byte[]? regularData;
+    private readonly byte[]? boldData;
     private readonly int[] codepoints;
     private float drawScale = 1f;
 
@@ -126,7 +126,7 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             Raylib_cs.Raylib.UnloadFont(font);
     }
 
-    private static byte[] Find(string[] names, string weight)
+    private static byte[]? Find(string[] names, string weight)
     {
         foreach (var name in names)
             foreach (var folder in folders)

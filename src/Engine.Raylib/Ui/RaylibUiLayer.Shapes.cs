@@ -20,7 +20,7 @@ public sealed unsafe partial class RaylibUiLayer
         if (rect.Width <= 0 || rect.Height <= 0)
             return;
         var color = image.DrawColor;
-        if (image.SpriteId != null && DrawSprite(image, rect, color, alpha))
+        if (image.SpriteId is { } spriteId && DrawSprite(image, spriteId, rect, color, alpha))
             return;
 
         var scale = image.RectTransform.WorldScale;
@@ -77,12 +77,12 @@ public sealed unsafe partial class RaylibUiLayer
         RlglTriangles.End();
     }
 
-    private bool DrawSprite(UiImage image, Rect rect, EngineColor color, float alpha)
+    private bool DrawSprite(UiImage image, string spriteId, Rect rect, EngineColor color, float alpha)
     {
-        if (!sprites.TryGetValue(image.SpriteId, out var texture))
+        if (!sprites.TryGetValue(spriteId, out var texture))
         {
-            if (missingSprites.Add(image.SpriteId))
-                Log.Warning($"Image '{image.Name}' names sprite '{image.SpriteId}', which is not loaded; its shape is drawn instead.");
+            if (missingSprites.Add(spriteId))
+                Log.Warning($"Image '{image.Name}' names sprite '{spriteId}', which is not loaded; its shape is drawn instead.");
             return false;
         }
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
@@ -100,8 +100,8 @@ public sealed unsafe partial class RaylibUiLayer
         DrawShape(inner, size * 0.33f, new Color(0, 0, 0, 0), false, MathF.Max(1f, size * 0.045f), ToVector(coinRim.WithAlpha(0.7f), alpha));
         // A struck dollar sign, measured so it sits in the middle of the face.
         var markSize = size * 0.56f;
-        var font = fonts.GetForDrawing(markSize, true);
-        var width = fonts.Advance('$', markSize, true);
+        var font = LoadedFonts.GetForDrawing(markSize, true);
+        var width = LoadedFonts.Advance('$', markSize, true);
         RL.DrawTextCodepoint(font, '$', new Vector2(center.X - width * 0.5f, center.Y - markSize * 0.5f), markSize, ToRaylib(coinMark, alpha));
     }
 }

@@ -13,7 +13,7 @@ public sealed partial class RaylibUiLayer
             return;
         var rect = text.RectTransform;
         var scale = rect.WorldScale;
-        var font = fonts.GetForDrawing(layout.FontSize, text.Bold);
+        var font = LoadedFonts.GetForDrawing(layout.FontSize, text.Bold);
         var drawSize = layout.FontSize * scale.Y;
         // raylib fills a box as tall as the size; centre it in the line's box.
         var inset = (layout.LineHeight - layout.FontSize) * 0.5f;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using FistForHire.Engine.Logging;
 using FistForHire.Engine.Ui;
@@ -26,11 +27,11 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
 
     private readonly Dictionary<string, Texture2D> sprites = new();
     private readonly HashSet<string> missingSprites = new();
-    private RaylibFonts fonts;
+    private RaylibFonts? fonts;
     private Shader faderShader;
     private FaderLocations faderLocations;
     private bool loaded;
-    private UiImage cover;
+    private UiImage? cover;
     private bool drawing;
     private Rect clip;
     private CanvasTarget target = CanvasTarget.FullCanvas;
@@ -42,7 +43,14 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
 
     public int Order { get; }
 
-    public RaylibFonts Fonts => fonts;
+    /// <summary>The fonts text is laid out and drawn with; null until the layer is loaded.</summary>
+    public RaylibFonts? Fonts => fonts;
+
+    [MemberNotNullWhen(true, nameof(fonts))]
+    private bool Loaded => loaded && fonts != null;
+
+    // Text is drawn only from Draw, which does nothing until the layer is loaded.
+    private RaylibFonts LoadedFonts => fonts ?? throw new InvalidOperationException("The interface layer draws text only once it is loaded.");
 
     /// <summary>
     /// The colour of this frame's opaque full-screen background, if there is one (known after
@@ -67,7 +75,7 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
     public void PrepareFrame(Runtime runtime)
     {
         cover = null;
-        if (!loaded)
+        if (!Loaded)
             return;
         // Text is laid out with the fonts it is drawn with; until now it used the headless estimate.
         var ui = UiEventSystem.Of(runtime);
@@ -78,7 +86,7 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
 
     public void Draw(Runtime runtime)
     {
-        if (!loaded)
+        if (!Loaded)
             return;
         var ui = UiEventSystem.Of(runtime);
         if (ui.FontMetrics != fonts)
@@ -149,12 +157,12 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
             return;
         var mask = gameObject.GetComponent<RectMask>();
         var outer = clip;
-        var masked = mask != null && mask.Enabled && gameObject.GetComponent<RectTransform>() != null;
-        if (masked)
-            SetClip(outer.Intersect(gameObject.GetComponent<RectTransform>().WorldRect));
+        var maskRect = mask != null && mask.Enabled ? gameObject.GetComponent<RectTransform>() : null;
+        if (maskRect != null)
+            SetClip(outer.Intersect(maskRect.WorldRect));
         for (var i = 0; i < transform.ChildCount; i++)
             DrawTree(transform.GetChild(i).GameObject, alpha);
-        if (masked)
+        if (maskRect != null)
             SetClip(outer);
     }
 

@@ -68,25 +68,20 @@ public sealed partial class AnimationPlayer
 
     private int TransformSlotOf(AnimationClip clip, string path)
     {
-        object key;
-        Transform transform = null;
         if (boundTransforms.TryGetValue(path, out var bound))
+            return slotOfTarget.TryGetValue(bound, out var boundIndex) ? boundIndex : AddTransformSlot(bound, bound);
+        var transform = Root == null ? null : path.Length == 0 ? Root : Root.Find(path);
+        if (transform == null)
         {
-            key = bound;
+            Log.Warning($"AnimationPlayer: clip '{clip.Name}' animates '{path}', which is not under '{Root?.Name ?? "no root"}'");
+            return -1;
         }
-        else
-        {
-            transform = Root == null ? null : path.Length == 0 ? Root : Root.Find(path);
-            if (transform == null)
-            {
-                Log.Warning($"AnimationPlayer: clip '{clip.Name}' animates '{path}', which is not under '{Root?.Name ?? "no root"}'");
-                return -1;
-            }
-            key = transform;
-        }
-        if (slotOfTarget.TryGetValue(key, out var index))
-            return index;
-        var slot = new TransformSlot(bound ?? new TransformTarget(transform));
+        return slotOfTarget.TryGetValue(transform, out var index) ? index : AddTransformSlot(transform, new TransformTarget(transform));
+    }
+
+    private int AddTransformSlot(object key, IAnimatedTransform target)
+    {
+        var slot = new TransformSlot(target);
         slot.CaptureRest();
         transformSlots.Add(slot);
         slotOfTarget.Add(key, transformSlots.Count - 1);

@@ -25,7 +25,7 @@ public sealed partial class AnimationPlayer
     public IReadOnlyList<AnimationState> States => states;
 
     /// <summary>Raised when a playing state passes an event of its clip.</summary>
-    public event Action<AnimationState, AnimationEvent> EventRaised;
+    public event Action<AnimationState, AnimationEvent>? EventRaised;
 
     public bool IsPlaying
     {
@@ -41,7 +41,7 @@ public sealed partial class AnimationPlayer
     public bool IsPlayingClip(AnimationClip clip) => clip != null && stateOfClip.TryGetValue(clip, out var state) && state.Enabled;
 
     /// <summary>The state of a clip on this player, made (and its targets found) on first use.</summary>
-    public AnimationState GetState(AnimationClip clip)
+    public AnimationState? GetState(AnimationClip clip)
     {
         if (clip == null)
         {
@@ -61,7 +61,7 @@ public sealed partial class AnimationPlayer
     /// Plays the clip at full weight at once and stops every other state. A clip that is already
     /// playing goes on from its current time.
     /// </summary>
-    public AnimationState Play(AnimationClip clip)
+    public AnimationState? Play(AnimationClip clip)
     {
         var state = GetState(clip);
         if (state == null)
@@ -79,7 +79,7 @@ public sealed partial class AnimationPlayer
     /// The rate is fixed by that duration (a full weight per duration) whatever the weights are now,
     /// so starting the same clip every frame neither restarts nor slows its fade.
     /// </summary>
-    public AnimationState CrossFade(AnimationClip clip, float fixedDuration)
+    public AnimationState? CrossFade(AnimationClip clip, float fixedDuration)
     {
         if (float.IsNaN(fixedDuration) || fixedDuration < 0f)
         {
@@ -108,7 +108,7 @@ public sealed partial class AnimationPlayer
     }
 
     /// <summary>Sets the clip's state time (seconds); plays nothing by itself.</summary>
-    public AnimationState SetTime(AnimationClip clip, float time)
+    public AnimationState? SetTime(AnimationClip clip, float time)
     {
         var state = GetState(clip);
         if (state != null)

@@ -16,15 +16,15 @@ public sealed class TransformTrack
 
     public string Path { get; }
 
-    public Vector3Curve Position { get; set; }
+    public Vector3Curve? Position { get; set; }
 
     /// <summary>Keyed rotations, slerped. Wins over <see cref="EulerRotation"/> when both are set.</summary>
-    public QuaternionCurve Rotation { get; set; }
+    public QuaternionCurve? Rotation { get; set; }
 
     /// <summary>Euler angles in degrees (x pitch, y yaw, z roll, applied roll, pitch, then yaw).</summary>
-    public Vector3Curve EulerRotation { get; set; }
+    public Vector3Curve? EulerRotation { get; set; }
 
-    public Vector3Curve Scale { get; set; }
+    public Vector3Curve? Scale { get; set; }
 
     internal bool HasRotation => Rotation != null || EulerRotation != null;
 
@@ -36,6 +36,8 @@ public sealed class TransformTrack
     {
         if (Rotation != null)
             return Rotation.Evaluate(time);
+        if (EulerRotation == null)
+            return Quaternion.Identity;
         var euler = EulerRotation.Evaluate(time) * (MathF.PI / 180f);
         return Quaternion.CreateFromYawPitchRoll(euler.Y, euler.X, euler.Z);
     }

@@ -19,7 +19,7 @@ public enum AnimatorUpdateMode
 /// </summary>
 public sealed class Animator : Component
 {
-    private AnimationPlayer player;
+    private AnimationPlayer? player;
 
     public AnimatorUpdateMode UpdateMode { get; set; }
 
@@ -27,13 +27,13 @@ public sealed class Animator : Component
 
     public bool IsPlaying => Player.IsPlaying;
 
-    public AnimationState GetState(AnimationClip clip) => Player.GetState(clip);
+    public AnimationState? GetState(AnimationClip clip) => Player.GetState(clip);
 
-    public AnimationState Play(AnimationClip clip) => Player.Play(clip);
+    public AnimationState? Play(AnimationClip clip) => Player.Play(clip);
 
-    public AnimationState CrossFade(AnimationClip clip, float fixedDuration) => Player.CrossFade(clip, fixedDuration);
+    public AnimationState? CrossFade(AnimationClip clip, float fixedDuration) => Player.CrossFade(clip, fixedDuration);
 
-    public AnimationState SetTime(AnimationClip clip, float time) => Player.SetTime(clip, time);
+    public AnimationState? SetTime(AnimationClip clip, float time) => Player.SetTime(clip, time);
 
     public void Stop() => Player.Stop();
 

@@ -11,7 +11,7 @@ public static class HumanoidRig
     /// facing +z, feet at the root. Every bone starts with no rotation, so a clip's rotations are
     /// the bend of each joint.
     /// </summary>
-    public static Skeleton Build(Transform root, HumanoidProportions proportions = null)
+    public static Skeleton Build(Transform root, HumanoidProportions? proportions = null)
     {
         ArgumentNullException.ThrowIfNull(root);
         var p = proportions ?? HumanoidProportions.Default;

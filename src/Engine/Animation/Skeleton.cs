@@ -61,7 +61,7 @@ public sealed class Skeleton
     /// <summary>Where the end of a bone lies in its own space: the top of the head, a fingertip, a toe; zero for inner bones.</summary>
     public Vector3 TipOffset(HumanoidBone bone) => tips[(int)bone];
 
-    public Transform Find(string name)
+    public Transform? Find(string name)
     {
         for (var i = 0; i < names.Length; i++)
             if (names[i] == name)

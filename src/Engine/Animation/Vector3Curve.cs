@@ -5,7 +5,7 @@ namespace FistForHire.Engine.Animation;
 /// <summary>Three curves read together as a vector (a position, a scale or euler angles).</summary>
 public sealed class Vector3Curve
 {
-    public Vector3Curve(AnimationCurve x, AnimationCurve y, AnimationCurve z)
+    public Vector3Curve(AnimationCurve? x, AnimationCurve? y, AnimationCurve? z)
     {
         X = x ?? new AnimationCurve();
         Y = y ?? new AnimationCurve();

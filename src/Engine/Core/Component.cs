@@ -16,9 +16,9 @@ public abstract class Component
 {
     private bool enabled = true;
     private ComponentState state;
-    private List<RoutineHandle> routines;
+    private List<RoutineHandle>? routines;
 
-    public GameObject GameObject { get; internal set; }
+    public GameObject GameObject { get; internal set; } = null!; // set when the component is added to its object
 
     public Transform Transform => GameObject.Transform;
 
@@ -103,11 +103,11 @@ public abstract class Component
             routine.Cancel();
     }
 
-    public T GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
 
-    public T GetComponentInParent<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInParent<T>(includeInactive);
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInParent<T>(includeInactive);
 
     protected virtual void Awake()
     {

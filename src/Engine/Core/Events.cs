@@ -5,7 +5,7 @@ namespace FistForHire.Engine;
 /// <summary>Raises multicast notifications so that one failing listener cannot silence the rest.</summary>
 public static class Events
 {
-    public static void Raise(Action handlers)
+    public static void Raise(Action? handlers)
     {
         if (handlers == null)
             return;
@@ -22,7 +22,7 @@ public static class Events
         }
     }
 
-    public static void Raise<T>(Action<T> handlers, T argument)
+    public static void Raise<T>(Action<T>? handlers, T argument)
     {
         if (handlers == null)
             return;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using FistForHire.Engine.Logging;
 
 namespace FistForHire.Engine;
 
@@ -11,12 +13,12 @@ public sealed class GameObject
     private readonly List<Component> components = new();
     private bool activeSelf = true;
 
-    public GameObject(string name = "GameObject", Transform parent = null)
+    public GameObject(string name = "GameObject", Transform? parent = null)
         : this(name, parent, null)
     {
     }
 
-    internal GameObject(string name, Transform parent, Scene scene)
+    internal GameObject(string name, Transform? parent, Scene? scene)
     {
         Name = name ?? "GameObject";
         Runtime = Runtime.Current ?? throw new InvalidOperationException("No runtime is running: create a Runtime before making objects.");
@@ -69,7 +71,7 @@ public sealed class GameObject
         return component;
     }
 
-    public T GetComponent<T>() where T : class
+    public T? GetComponent<T>() where T : class
     {
         for (var i = 0; i < components.Count; i++)
             if (components[i] is T match && !components[i].Destroyed)
@@ -77,13 +79,13 @@ public sealed class GameObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
+    public bool TryGetComponent<T>([NotNullWhen(true)] out T? component) where T : class
     {
         component = GetComponent<T>();
         return component != null;
     }
 
-    public Component GetComponent(Type type)
+    public Component? GetComponent(Type type)
     {
         foreach (var component in components)
             if (type.IsInstanceOfType(component) && !component.Destroyed)
@@ -100,7 +102,7 @@ public sealed class GameObject
         return list;
     }
 
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy)
             return null;
@@ -123,7 +125,7 @@ public sealed class GameObject
         return list;
     }
 
-    public object GetComponentInChildren(Type type, bool includeInactive = false)
+    public object? GetComponentInChildren(Type type, bool includeInactive = false)
     {
         if (!includeInactive && !ActiveInHierarchy)
             return null;
@@ -139,7 +141,7 @@ public sealed class GameObject
         return null;
     }
 
-    public object GetComponentInParent(Type type, bool includeInactive = false)
+    public object? GetComponentInParent(Type type, bool includeInactive = false)
     {
         for (var t = Transform; t != null; t = t.Parent)
         {
@@ -152,7 +154,7 @@ public sealed class GameObject
         return null;
     }
 
-    public T GetComponentInParent<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
     {
         for (var t = Transform; t != null; t = t.Parent)
         {
@@ -211,7 +213,7 @@ public sealed class GameObject
 
     internal void RemoveComponent(Component component) => components.Remove(component);
 
-    internal void OnParentChanged(Transform oldParent)
+    internal void OnParentChanged(Transform? oldParent)
     {
         var newScene = Transform.Parent?.GameObject.Scene;
         if (oldParent == null && Transform.Parent != null)

@@ -8,9 +8,9 @@ namespace FistForHire.Engine;
 /// </summary>
 internal sealed class Lifecycle
 {
-    private readonly List<Component> updaters = new();
-    private readonly List<Component> lateUpdaters = new();
-    private readonly List<Component> fixedUpdaters = new();
+    private readonly List<Component?> updaters = new();
+    private readonly List<Component?> lateUpdaters = new();
+    private readonly List<Component?> fixedUpdaters = new();
     private List<Component> pendingStart = new();
     private List<Component> startingNow = new();
     private readonly List<Component> deferred = new();
@@ -221,7 +221,7 @@ internal sealed class Lifecycle
             NullOut(fixedUpdaters, component);
     }
 
-    private void NullOut(List<Component> list, Component component)
+    private void NullOut(List<Component?> list, Component component)
     {
         var index = list.LastIndexOf(component);
         if (index >= 0)
@@ -231,7 +231,7 @@ internal sealed class Lifecycle
         }
     }
 
-    private void Run(List<Component> list, ComponentHooks hook)
+    private void Run(List<Component?> list, ComponentHooks hook)
     {
         // Components added during the pass wait for the next frame (their Start has not run).
         var count = list.Count;
@@ -299,7 +299,7 @@ internal sealed class Lifecycle
 
     public readonly struct DeferScope : IDisposable
     {
-        private readonly Lifecycle owner;
+        private readonly Lifecycle? owner;
 
         public DeferScope(Lifecycle owner) => this.owner = owner;
 

@@ -14,7 +14,7 @@ namespace FistForHire.Engine;
 /// </summary>
 public sealed class Runtime : IDisposable
 {
-    private static Runtime current;
+    private static Runtime? current;
 
     private readonly List<IFrameService> frameServices = new();
     private bool disposed;
@@ -40,7 +40,11 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>The running game; new game objects are made in it.</summary>
-    public static Runtime Current => current;
+    public static Runtime? Current => current;
+
+    /// <summary>The running game, for engine calls that cannot do without one.</summary>
+    internal static Runtime Running =>
+        current ?? throw new InvalidOperationException("No runtime is running: create a Runtime first.");
 
     public IBackend Backend { get; }
 
@@ -67,7 +71,7 @@ public sealed class Runtime : IDisposable
     public Scheduler Scheduler { get; }
 
     /// <summary>Services that live for the runtime and are stepped once a frame (tweens, the interface).</summary>
-    public T GetService<T>() where T : class
+    public T? GetService<T>() where T : class
     {
         foreach (var service in frameServices)
             if (service is T match)
@@ -85,7 +89,7 @@ public sealed class Runtime : IDisposable
     public bool QuitRequested { get; private set; }
 
     /// <summary>The process-wide injection container, once a project context is installed.</summary>
-    public Injection.DiContainer ProjectContainer { get; internal set; }
+    public Injection.DiContainer? ProjectContainer { get; internal set; }
 
     internal Lifecycle Lifecycle { get; }
 

@@ -25,7 +25,7 @@ public sealed class Scene
     public bool IsProcessScene => Index < 0;
 
     /// <summary>The scene's injection container, set by the scene's context when it is built.</summary>
-    public Injection.DiContainer Container { get; internal set; }
+    public Injection.DiContainer? Container { get; internal set; }
 
     /// <summary>Real time at which the scene became active.</summary>
     public double LoadedAtRealTime { get; internal set; }
@@ -51,7 +51,7 @@ public sealed class Scene
         return list;
     }
 
-    public T Find<T>(bool includeInactive = true) where T : class
+    public T? Find<T>(bool includeInactive = true) where T : class
     {
         foreach (var root in roots)
         {
@@ -62,7 +62,7 @@ public sealed class Scene
         return null;
     }
 
-    public object Find(Type type, bool includeInactive = true)
+    public object? Find(Type type, bool includeInactive = true)
     {
         foreach (var root in roots)
         {

@@ -12,8 +12,8 @@ public sealed class SceneManager
 {
     private readonly Runtime runtime;
     private readonly Dictionary<int, SceneDefinition> definitions = new();
-    private Scene building;
-    private AsyncSceneLoad pending;
+    private Scene? building;
+    private AsyncSceneLoad? pending;
 
     internal SceneManager(Runtime runtime)
     {
@@ -22,21 +22,21 @@ public sealed class SceneManager
     }
 
     /// <summary>Raised after a scene's objects are destroyed and its waits ended.</summary>
-    public event Action<Scene> SceneUnloaded;
+    public event Action<Scene>? SceneUnloaded;
 
     /// <summary>Raised when a newly loaded scene is active and its objects are awake.</summary>
-    public event Action<Scene> SceneLoaded;
+    public event Action<Scene>? SceneLoaded;
 
     public Scene ProcessScene { get; }
 
-    public Scene ActiveScene { get; private set; }
+    public Scene? ActiveScene { get; private set; }
 
     public int SceneCount => definitions.Count;
 
     internal Scene SceneForNewObjects => building ?? ActiveScene ?? ProcessScene;
 
     /// <summary>Set by the injection layer: builds a scene's context from its installers.</summary>
-    internal Action<Scene, SceneDefinition> SceneContextBuilder { get; set; }
+    internal Action<Scene, SceneDefinition>? SceneContextBuilder { get; set; }
 
     public void Register(SceneDefinition definition) => definitions[definition.Index] = definition;
 

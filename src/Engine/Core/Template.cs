@@ -7,9 +7,9 @@ namespace FistForHire.Engine;
 /// </summary>
 public sealed class Template
 {
-    private readonly Func<Transform, GameObject> build;
+    private readonly Func<Transform?, GameObject> build;
 
-    public Template(string id, Func<Transform, GameObject> build)
+    public Template(string id, Func<Transform?, GameObject> build)
     {
         Id = id;
         this.build = build ?? throw new ArgumentNullException(nameof(build));
@@ -18,9 +18,9 @@ public sealed class Template
     public string Id { get; }
 
     /// <summary>Builds a copy under <paramref name="parent"/> (a root object when null); it wakes at once.</summary>
-    public GameObject Instantiate(Transform parent = null) => build(parent);
+    public GameObject Instantiate(Transform? parent = null) => build(parent);
 
-    internal GameObject BuildRaw(Transform parent) => build(parent);
+    internal GameObject BuildRaw(Transform? parent) => build(parent);
 
     public override string ToString() => $"Template '{Id}'";
 }

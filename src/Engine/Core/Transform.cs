@@ -25,7 +25,7 @@ public sealed class Transform
 
     public string Name => GameObject.Name;
 
-    public Transform Parent { get; private set; }
+    public Transform? Parent { get; private set; }
 
     public Transform Root => Parent == null ? this : Parent.Root;
 
@@ -119,11 +119,11 @@ public sealed class Transform
 
     public void Translate(Vector3 delta) => Position += delta;
 
-    public void SetParent(Transform parent, bool worldPositionStays = true)
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == Parent)
             return;
-        for (var p = parent; p != null; p = p.Parent)
+        for (var p = parent; parent != null && p != null; p = p.Parent)
             if (p == this)
                 throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent.Name}'.");
 
@@ -160,7 +160,7 @@ public sealed class Transform
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>Finds a descendant by name, depth first; a '/' separated path walks direct children.</summary>
-    public Transform Find(string name)
+    public Transform? Find(string name)
     {
         if (name.Contains('/'))
         {

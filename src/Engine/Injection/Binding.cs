@@ -27,14 +27,14 @@ internal sealed class Binding
 
     public bool WithInterfaces { get; set; }
 
-    public Func<InjectContext, object> Factory { get; set; }
+    public Func<InjectContext, object?>? Factory { get; set; }
 
     /// <summary>True when the factory gives an object that still needs its members injected.</summary>
     public bool InjectResult { get; set; }
 
     public bool HasInstance { get; set; }
 
-    public object Instance { get; set; }
+    public object? Instance { get; set; }
 
     public bool Resolving { get; set; }
 }
@@ -90,7 +90,7 @@ public sealed class BindingBuilder<T>
     {
         binding.Factory = context =>
         {
-            var scene = context.Container.Scene ?? Runtime.Current.Scenes.ActiveScene;
+            var scene = context.Container.Scene ?? Runtime.Running.Scenes.ActiveScene;
             return (T)(scene?.Find(typeof(T), includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name} found in {scene}."));
         };
         binding.InjectResult = false;
@@ -110,12 +110,12 @@ public sealed class BindingBuilder<T>
     }
 
     /// <summary>A new component on a new root object named after the type; it is injected before it wakes.</summary>
-    public BindingBuilder<T> FromNewComponentOnNewGameObject(string name = null, bool surviveSceneChanges = false)
+    public BindingBuilder<T> FromNewComponentOnNewGameObject(string? name = null, bool surviveSceneChanges = false)
     {
         binding.Factory = context =>
         {
             var c = context.Container;
-            using (Runtime.Current.Lifecycle.Defer())
+            using (Runtime.Running.Lifecycle.Defer())
             {
                 var gameObject = new GameObject(name ?? binding.ConcreteType.Name);
                 if (surviveSceneChanges)

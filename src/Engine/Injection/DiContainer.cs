@@ -21,19 +21,19 @@ public sealed class DiContainer : IDisposable
     private bool initialized;
     private bool disposed;
 
-    public DiContainer(DiContainer parent = null, Scene scene = null)
+    public DiContainer(DiContainer? parent = null, Scene? scene = null)
     {
         Parent = parent;
         ownScene = scene;
         Bind<DiContainer>().FromInstance(this);
     }
 
-    private readonly Scene ownScene;
+    private readonly Scene? ownScene;
 
-    public DiContainer Parent { get; }
+    public DiContainer? Parent { get; }
 
     /// <summary>The scene this context belongs to (inherited from the parent for object contexts).</summary>
-    public Scene Scene => ownScene ?? Parent?.Scene;
+    public Scene? Scene => ownScene ?? Parent?.Scene;
 
     public bool IsInitialized => initialized;
 
@@ -54,11 +54,12 @@ public sealed class DiContainer : IDisposable
 
     public bool HasBinding(Type contract) => bindings.ContainsKey(contract) || (Parent?.HasBinding(contract) ?? false);
 
-    public T Resolve<T>(object target = null) => (T)Resolve(typeof(T), target, optional: false);
+    /// <summary>The bound object; null only when the binding's factory gives null (a component it did not find).</summary>
+    public T? Resolve<T>(object? target = null) => (T?)Resolve(typeof(T), target, optional: false);
 
-    public T TryResolve<T>(object target = null) where T : class => (T)Resolve(typeof(T), target, optional: true);
+    public T? TryResolve<T>(object? target = null) where T : class => (T?)Resolve(typeof(T), target, optional: true);
 
-    public object Resolve(Type contract, object target = null, bool optional = false)
+    public object? Resolve(Type contract, object? target = null, bool optional = false)
     {
         for (var container = this; container != null; container = container.Parent)
         {
@@ -72,13 +73,13 @@ public sealed class DiContainer : IDisposable
     }
 
     /// <summary>Every object bound to the contract here and in the parents, nearest context first.</summary>
-    public List<T> ResolveAll<T>()
+    public List<T?> ResolveAll<T>()
     {
-        var all = new List<T>();
+        var all = new List<T?>();
         for (var container = this; container != null; container = container.Parent)
             if (container.bindings.TryGetValue(typeof(T), out var list))
                 foreach (var binding in list)
-                    all.Add((T)container.Produce(binding, typeof(T), null, this));
+                    all.Add((T?)container.Produce(binding, typeof(T), null, this));
         return all;
     }
 
@@ -90,7 +91,7 @@ public sealed class DiContainer : IDisposable
         var info = TypeInfoCache.Of(type);
         var constructor = info.Constructor ?? throw new InvalidOperationException($"{type.Name} has no public constructor to inject.");
         var parameters = constructor.GetParameters();
-        var arguments = new object[parameters.Length];
+        var arguments = new object?[parameters.Length];
         for (var i = 0; i < parameters.Length; i++)
             arguments[i] = ArgumentFor(parameters[i], extraArguments, type);
         var instance = constructor.Invoke(arguments);
@@ -99,7 +100,7 @@ public sealed class DiContainer : IDisposable
     }
 
     /// <summary>Fills the object's injected members and calls its Construct method. Each object is injected once.</summary>
-    public void Inject(object target)
+    public void Inject(object? target)
     {
         if (target == null || !injected.Add(target))
             return;
@@ -114,7 +115,7 @@ public sealed class DiContainer : IDisposable
         foreach (var method in info.ConstructMethods)
         {
             var parameters = method.GetParameters();
-            var arguments = new object[parameters.Length];
+            var arguments = new object?[parameters.Length];
             for (var i = 0; i < parameters.Length; i++)
                 arguments[i] = ArgumentFor(parameters[i], Array.Empty<object>(), target.GetType(), target);
             method.Invoke(target, arguments);
@@ -147,9 +148,9 @@ public sealed class DiContainer : IDisposable
     }
 
     /// <summary>Builds a copy of the template, injects it, then lets it wake.</summary>
-    public GameObject Instantiate(Template template, Transform parent = null)
+    public GameObject Instantiate(Template template, Transform? parent = null)
     {
-        using (Runtime.Current.Lifecycle.Defer())
+        using (Runtime.Running.Lifecycle.Defer())
         {
             var gameObject = template.BuildRaw(parent);
             InjectGameObject(gameObject);
@@ -263,7 +264,7 @@ public sealed class DiContainer : IDisposable
         return binding;
     }
 
-    private object Produce(Binding binding, Type contract, object target, DiContainer asker)
+    private object? Produce(Binding binding, Type contract, object? target, DiContainer asker)
     {
         if (binding.Scope == BindingScope.Single && binding.HasInstance)
             return binding.Instance;
@@ -272,7 +273,7 @@ public sealed class DiContainer : IDisposable
         binding.Resolving = true;
         try
         {
-            object instance;
+            object? instance;
             if (binding.Factory == null)
             {
                 if (binding.ConcreteType.IsAbstract || binding.ConcreteType.IsInterface)
@@ -300,7 +301,7 @@ public sealed class DiContainer : IDisposable
         }
     }
 
-    private object ArgumentFor(ParameterInfo parameter, object[] extraArguments, Type owner, object target = null)
+    private object? ArgumentFor(ParameterInfo parameter, object[] extraArguments, Type owner, object? target = null)
     {
         foreach (var extra in extraArguments)
             if (extra != null && parameter.ParameterType.IsInstanceOfType(extra))

@@ -16,11 +16,11 @@ public interface IInstaller
 /// </summary>
 public sealed class ObjectContext : Component
 {
-    public DiContainer Container { get; internal set; }
+    public DiContainer? Container { get; internal set; }
 }
 
 /// <summary>What a binding's factory knows about the object that asked for it.</summary>
-public readonly record struct InjectContext(DiContainer Container, Type Contract, object Target)
+public readonly record struct InjectContext(DiContainer Container, Type Contract, object? Target)
 {
-    public GameObject TargetGameObject => (Target as Component)?.GameObject ?? Target as GameObject;
+    public GameObject? TargetGameObject => (Target as Component)?.GameObject ?? Target as GameObject;
 }

@@ -35,7 +35,7 @@ internal sealed class TypeInfoCache
         }
     }
 
-    public ConstructorInfo Constructor { get; }
+    public ConstructorInfo? Constructor { get; }
 
     public List<InjectedMember> Members { get; } = new();
 
@@ -49,4 +49,4 @@ internal sealed class TypeInfoCache
     }
 }
 
-internal readonly record struct InjectedMember(Type Type, bool Optional, Action<object, object> Set);
+internal readonly record struct InjectedMember(Type Type, bool Optional, Action<object, object?> Set);

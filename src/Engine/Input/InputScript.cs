@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using FistForHire.Engine.Logging;
@@ -101,11 +102,11 @@ public sealed class InputScript
             input.SetPointer(PointerPosition, true);
     }
 
-    private static bool TryParseLine(string line, out ScriptCommand command, out string error)
+    private static bool TryParseLine(string line, out ScriptCommand command, [NotNullWhen(false)] out string? error)
     {
         command = default;
         error = null;
-        var parts = line.Split((char[])null, StringSplitOptions.RemoveEmptyEntries);
+        var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length < 3 || parts[0] != "at")
             return Fail("expected 'at <frame> <command> ...'", out error);
         if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
@@ -154,7 +155,7 @@ public sealed class InputScript
         return text is "down" or "up";
     }
 
-    private static bool Fail(string message, out string error)
+    private static bool Fail(string message, out string? error)
     {
         error = message;
         return false;

@@ -10,7 +10,7 @@ public enum LogLevel
     Exception,
 }
 
-public readonly record struct LogEntry(LogLevel Level, string Message, Exception Exception);
+public readonly record struct LogEntry(LogLevel Level, string Message, Exception? Exception);
 
 public interface ILogSink
 {
@@ -33,7 +33,7 @@ public static class Log
 
     public static void Error(string message) => Write(new LogEntry(LogLevel.Error, message, null));
 
-    public static void Exception(Exception exception) =>
+    public static void Exception(Exception? exception) =>
         Write(new LogEntry(LogLevel.Exception, exception?.Message ?? "null exception", exception));
 
     public static void AddSink(ILogSink sink)

@@ -21,7 +21,7 @@ public sealed class PhysicsBody
         Mass = mass;
     }
 
-    public string Name { get; set; }
+    public string? Name { get; set; }
 
     /// <summary>Setting the position teleports: the move carries no velocity.</summary>
     public Vector3 Position

@@ -116,14 +116,14 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>A stick between two bodies of this world; a negative length means their distance now.</summary>
-    public DistanceConstraint AddDistanceConstraint(PhysicsBody a, PhysicsBody b, float restLength = -1f, float stiffness = 1f) =>
+    public DistanceConstraint? AddDistanceConstraint(PhysicsBody a, PhysicsBody b, float restLength = -1f, float stiffness = 1f) =>
         AddConstraint(a, b, restLength, stiffness, false);
 
     /// <summary>Keeps two bodies of this world at least <paramref name="minimumLength"/> apart.</summary>
-    public DistanceConstraint AddMinimumDistance(PhysicsBody a, PhysicsBody b, float minimumLength, float stiffness = 1f) =>
+    public DistanceConstraint? AddMinimumDistance(PhysicsBody a, PhysicsBody b, float minimumLength, float stiffness = 1f) =>
         AddConstraint(a, b, minimumLength, stiffness, true);
 
-    private DistanceConstraint AddConstraint(PhysicsBody a, PhysicsBody b, float restLength, float stiffness, bool minimumOnly)
+    private DistanceConstraint? AddConstraint(PhysicsBody a, PhysicsBody b, float restLength, float stiffness, bool minimumOnly)
     {
         if (a == null || b == null || a == b || !bodies.Contains(a) || !bodies.Contains(b))
         {

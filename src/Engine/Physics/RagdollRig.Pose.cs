@@ -59,21 +59,27 @@ public sealed partial class RagdollRig
         var made = new List<DistanceConstraint>();
         for (var i = 0; i < bones.Length; i++)
             if (parents[i] >= 0)
-                made.Add(world.AddDistanceConstraint(bodies[i], bodies[parents[i]]));
+                Keep(made, world.AddDistanceConstraint(bodies[i], bodies[parents[i]]));
         for (var k = 0; k < points.Length; k++)
         {
             var node = bones.Length + k;
             var bone = points[k].Bone;
-            made.Add(world.AddDistanceConstraint(bodies[node], bodies[bone]));
+            Keep(made, world.AddDistanceConstraint(bodies[node], bodies[bone]));
             if (points[k].BraceToParent && parents[bone] >= 0)
-                made.Add(world.AddDistanceConstraint(bodies[node], bodies[parents[bone]]));
+                Keep(made, world.AddDistanceConstraint(bodies[node], bodies[parents[bone]]));
         }
         foreach (var (a, b) in description.Braces)
-            made.Add(world.AddDistanceConstraint(bodies[a], bodies[b]));
+            Keep(made, world.AddDistanceConstraint(bodies[a], bodies[b]));
         foreach (var (a, b, fraction) in description.Limits)
-            made.Add(world.AddMinimumDistance(bodies[a], bodies[b], Vector3.Distance(bodies[a].Position, bodies[b].Position) * fraction));
-        made.RemoveAll(c => c == null);
+            Keep(made, world.AddMinimumDistance(bodies[a], bodies[b], Vector3.Distance(bodies[a].Position, bodies[b].Position) * fraction));
         return made.ToArray();
+    }
+
+    // The world refuses (logs and gives null for) a constraint between bodies it does not hold.
+    private static void Keep(List<DistanceConstraint> made, DistanceConstraint? constraint)
+    {
+        if (constraint != null)
+            made.Add(constraint);
     }
 
     /// <summary>For each bone, the nodes whose places tell how it is turned: its child bones and its points.</summary>

@@ -75,7 +75,7 @@ public sealed partial class RagdollRig : IPhysicsStepListener, IDisposable
     public IReadOnlyList<DistanceConstraint> Constraints => constraints;
 
     /// <summary>The body at a bone's joint, or null when the bone is not part of the ragdoll.</summary>
-    public PhysicsBody BodyOf(Transform bone) => bone != null && boneIndex.TryGetValue(bone, out var i) ? bodies[i] : null;
+    public PhysicsBody? BodyOf(Transform bone) => bone != null && boneIndex.TryGetValue(bone, out var i) ? bodies[i] : null;
 
     /// <summary>Lets physics take the figure from its current pose, every body moving at <paramref name="velocity"/>.</summary>
     public void Enable(Vector3 velocity) => Enable(velocity, null);
@@ -84,7 +84,7 @@ public sealed partial class RagdollRig : IPhysicsStepListener, IDisposable
     /// Lets physics take the figure from its current pose. Only the bones in <paramref name="kicked"/>
     /// (and their points) start at <paramref name="velocity"/>; the rest start at rest. A null list kicks all.
     /// </summary>
-    public void Enable(Vector3 velocity, IReadOnlyList<Transform> kicked)
+    public void Enable(Vector3 velocity, IReadOnlyList<Transform>? kicked)
     {
         if (disposed)
         {

@@ -6,9 +6,9 @@ namespace FistForHire.Engine.Platform;
 /// </summary>
 public sealed class ApplicationEvents
 {
-    public event Action<bool> FocusChanged;
-    public event Action<bool> PauseChanged;
-    public event Action Quitting;
+    public event Action<bool>? FocusChanged;
+    public event Action<bool>? PauseChanged;
+    public event Action? Quitting;
 
     public bool HasFocus { get; private set; } = true;
 

@@ -26,7 +26,7 @@ public sealed class ContentFiles
     public bool Exists(string name) => File.Exists(PathOf(name));
 
     /// <summary>The whole text of a resource, or null when there is no such resource.</summary>
-    public string TryReadText(string name)
+    public string? TryReadText(string name)
     {
         var path = PathOf(name);
         return File.Exists(path) ? File.ReadAllText(path) : null;

@@ -16,7 +16,7 @@ public sealed partial class Camera : Component
     private float farClipPlane = 500f;
 
     /// <summary>The camera that draws the running game, as <c>Runtime.Current.Graphics.MainCamera</c>.</summary>
-    public static Camera Main => Runtime.Current?.Graphics.MainCamera;
+    public static Camera? Main => Runtime.Current?.Graphics.MainCamera;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView

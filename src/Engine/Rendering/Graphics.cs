@@ -18,7 +18,7 @@ public sealed class Graphics
     public PostEffect PostEffect { get; } = new();
 
     /// <summary>The camera the world is seen through: the first enabled one, or null.</summary>
-    public Camera MainCamera => cameras.Count > 0 ? cameras[0] : null;
+    public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
 
     public int RendererCount => renderers.Count;
 

@@ -8,16 +8,16 @@ namespace FistForHire.Engine.Scheduling;
 /// </summary>
 internal sealed class MainThreadContext : SynchronizationContext
 {
-    private readonly Queue<(SendOrPostCallback Callback, object State)> queue = new();
+    private readonly Queue<(SendOrPostCallback Callback, object? State)> queue = new();
     private readonly object gate = new();
 
-    public override void Post(SendOrPostCallback d, object state)
+    public override void Post(SendOrPostCallback d, object? state)
     {
         lock (gate)
             queue.Enqueue((d, state));
     }
 
-    public override void Send(SendOrPostCallback d, object state) => d(state);
+    public override void Send(SendOrPostCallback d, object? state) => d(state);
 
     public override SynchronizationContext CreateCopy() => this;
 
@@ -29,7 +29,7 @@ internal sealed class MainThreadContext : SynchronizationContext
             count = queue.Count;
         for (var i = 0; i < count; i++)
         {
-            (SendOrPostCallback Callback, object State) item;
+            (SendOrPostCallback Callback, object? State) item;
             lock (gate)
             {
                 if (queue.Count == 0)

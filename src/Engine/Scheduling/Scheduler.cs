@@ -26,9 +26,9 @@ public sealed class Scheduler
     }
 
     /// <summary>The scene that owns waits made right now.</summary>
-    internal Scene CurrentOwner { get; private set; }
+    internal Scene? CurrentOwner { get; private set; }
 
-    internal RoutineHandle CurrentRoutine { get; private set; }
+    internal RoutineHandle? CurrentRoutine { get; private set; }
 
     /// <summary>The scene a wait made right now belongs to: the running routine's, else the active one.</summary>
     internal Scene OwnerForNewWaits => CurrentOwner ?? runtime.Scenes.ActiveScene ?? runtime.Scenes.ProcessScene;
@@ -41,9 +41,9 @@ public sealed class Scheduler
     /// Starts a routine now; it runs until its first wait inside this call. Its waits belong to
     /// <paramref name="owner"/> (the active scene when none is given). Exceptions are logged.
     /// </summary>
-    public RoutineHandle Run(Func<Task> routine, Scene owner = null) => Run(new RoutineHandle(), routine, owner);
+    public RoutineHandle Run(Func<Task> routine, Scene? owner = null) => Run(new RoutineHandle(), routine, owner);
 
-    internal RoutineHandle Run(RoutineHandle handle, Func<Task> routine, Scene owner)
+    internal RoutineHandle Run(RoutineHandle handle, Func<Task> routine, Scene? owner)
     {
         var previousOwner = CurrentOwner;
         var previousRoutine = CurrentRoutine;
@@ -70,7 +70,7 @@ public sealed class Scheduler
         return handle;
     }
 
-    internal void Register(WaitKind kind, Action continuation, double target, Func<bool> condition)
+    internal void Register(WaitKind kind, Action continuation, double target, Func<bool>? condition)
     {
         var owner = OwnerForNewWaits;
         if (!owner.IsLoaded || CurrentRoutine is { IsCancelled: true })
@@ -124,7 +124,7 @@ public sealed class Scheduler
     /// Resumes a continuation that waited on something other than the clock (a tween) as if it
     /// were one of this scheduler's waits: not at all once its scene unloaded or its routine was cancelled.
     /// </summary>
-    internal void ResumeOwned(Scene owner, RoutineHandle routine, Action continuation)
+    internal void ResumeOwned(Scene owner, RoutineHandle? routine, Action continuation)
     {
         if (!owner.IsLoaded || routine is { IsCancelled: true })
             return;
@@ -144,7 +144,7 @@ public sealed class Scheduler
             default:
                 try
                 {
-                    return entry.Condition();
+                    return entry.Condition != null && entry.Condition();
                 }
                 catch (Exception exception)
                 {
@@ -194,10 +194,10 @@ public sealed class Scheduler
     private readonly record struct WaitEntry(
         WaitKind Kind,
         Scene Owner,
-        RoutineHandle Routine,
+        RoutineHandle? Routine,
         Action Continuation,
         double Target,
-        Func<bool> Condition,
+        Func<bool>? Condition,
         int Frame);
 }
 
@@ -207,11 +207,11 @@ public sealed class Scheduler
 /// </summary>
 public sealed class RoutineHandle
 {
-    private CancellationTokenSource cancellation;
+    private CancellationTokenSource? cancellation;
 
     public bool IsCancelled { get; private set; }
 
-    public Task Task { get; internal set; }
+    public Task? Task { get; internal set; }
 
     public bool IsCompleted => Task?.IsCompleted ?? false;
 

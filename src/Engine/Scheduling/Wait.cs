@@ -16,16 +16,24 @@ public static class Wait
     /// <summary>Waits for seconds of game time (scaled) or of real time.</summary>
     public static FrameWait Seconds(float seconds, bool realtime = false)
     {
-        var time = Runtime.Current.Time;
+        var time = Runtime.Running.Time;
         return realtime
             ? new FrameWait(Scheduler.WaitKind.RealSeconds, time.RealTime + seconds, null)
             : new FrameWait(Scheduler.WaitKind.ScaledSeconds, time.TimeSinceStartup + seconds, null);
     }
 
     /// <summary>Continues once the condition holds; it is tested once a frame in the update phase.</summary>
-    public static FrameWait Until(Func<bool> condition) => new(Scheduler.WaitKind.Until, 0, condition);
+    public static FrameWait Until(Func<bool> condition)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        return new(Scheduler.WaitKind.Until, 0, condition);
+    }
 
-    public static FrameWait While(Func<bool> condition) => new(Scheduler.WaitKind.Until, 0, () => !condition());
+    public static FrameWait While(Func<bool> condition)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        return new(Scheduler.WaitKind.Until, 0, () => !condition());
+    }
 
     /// <summary>Lets a task run detached: a failure is logged instead of lost.</summary>
     public static void Forget(this Task task)
@@ -52,9 +60,9 @@ public readonly struct FrameWait : ICriticalNotifyCompletion
 {
     private readonly Scheduler.WaitKind kind;
     private readonly double target;
-    private readonly Func<bool> condition;
+    private readonly Func<bool>? condition;
 
-    internal FrameWait(Scheduler.WaitKind kind, double target, Func<bool> condition)
+    internal FrameWait(Scheduler.WaitKind kind, double target, Func<bool>? condition)
     {
         this.kind = kind;
         this.target = target;
@@ -67,7 +75,7 @@ public readonly struct FrameWait : ICriticalNotifyCompletion
     {
         get
         {
-            var time = Runtime.Current.Time;
+            var time = Runtime.Running.Time;
             return kind switch
             {
                 Scheduler.WaitKind.ScaledSeconds => time.TimeSinceStartup >= target,
@@ -85,5 +93,5 @@ public readonly struct FrameWait : ICriticalNotifyCompletion
     public void OnCompleted(Action continuation) => UnsafeOnCompleted(continuation);
 
     public void UnsafeOnCompleted(Action continuation) =>
-        Runtime.Current.Scheduler.Register(kind, continuation, target, condition);
+        Runtime.Running.Scheduler.Register(kind, continuation, target, condition);
 }

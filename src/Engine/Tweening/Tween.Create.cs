@@ -64,6 +64,11 @@ public readonly partial struct Tween
 
     private static Tween Towards<T>(object state, Func<object, T> getter, Action<object, T> setter, T target, float duration) where T : struct
     {
+        if (state == null)
+        {
+            Logging.Log.Error($"Tween.To was given no object to tween its {typeof(T).Name}; nothing is tweened.");
+            return None;
+        }
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
         var core = TweenRunner.Current.Rent<ValueTween<T>>(duration);

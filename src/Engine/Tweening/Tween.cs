@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace FistForHire.Engine.Tweening;
 
 /// <summary>
@@ -15,7 +17,7 @@ namespace FistForHire.Engine.Tweening;
 /// </summary>
 public readonly partial struct Tween : IEquatable<Tween>
 {
-    private readonly TweenCore core;
+    private readonly TweenCore? core;
     private readonly int id;
 
     internal Tween(TweenCore core)
@@ -27,6 +29,7 @@ public readonly partial struct Tween : IEquatable<Tween>
     public static Tween None => default;
 
     /// <summary>True until the tween completes or is killed.</summary>
+    [MemberNotNullWhen(true, nameof(core))]
     public bool IsActive => core != null && core.Id == id && core.Alive;
 
     /// <summary>Active and not paused (a playback speed of 0 still counts as playing).</summary>
@@ -49,7 +52,7 @@ public readonly partial struct Tween : IEquatable<Tween>
         }
     }
 
-    public object Target => IsActive ? core.Target : null;
+    public object? Target => IsActive ? core.Target : null;
 
     public Tween SetEase(Ease ease)
     {
@@ -159,7 +162,7 @@ public readonly partial struct Tween : IEquatable<Tween>
 
     public bool Equals(Tween other) => core == other.core && id == other.id;
 
-    public override bool Equals(object obj) => obj is Tween other && Equals(other);
+    public override bool Equals(object? obj) => obj is Tween other && Equals(other);
 
     public override int GetHashCode() => HashCode.Combine(core, id);
 

@@ -16,14 +16,15 @@ internal abstract class TweenCore
     private int loops = 1;
     private LoopType loopType;
     private Ease ease = Ease.OutQuad;
-    private Func<float, float> customEase;
+    private Func<float, float>? customEase;
     private double elapsed;
     private bool started;
-    private Scene createdIn;
-    private Action onUpdate;
-    private Action onComplete;
+    private Scene? createdIn;
+    private Action? onUpdate;
+    private Action? onComplete;
 
-    internal TweenRunner Runner { get; private set; }
+    // Set by Rent before the runner hands the core out; a core is only used while rented.
+    internal TweenRunner Runner { get; private set; } = null!;
 
     internal int Id { get; private set; }
 
@@ -40,12 +41,12 @@ internal abstract class TweenCore
 
     internal double Elapsed => elapsed;
 
-    internal object Target { get; private set; }
+    internal object? Target { get; private set; }
 
     /// <summary>The object the target belongs to; its scene owns the tween, and its destruction ends it.</summary>
-    internal GameObject TargetObject { get; private set; }
+    internal GameObject? TargetObject { get; private set; }
 
-    internal Scene Owner => TargetObject != null ? TargetObject.Scene : createdIn;
+    internal Scene? Owner => TargetObject != null ? TargetObject.Scene : createdIn;
 
     internal void Rent(TweenRunner runner, int id, float seconds, Scene owner)
     {
@@ -267,5 +268,5 @@ internal abstract class TweenCore
         return 0f;
     }
 
-    private readonly record struct Continuation(Action Action, Scene Owner, RoutineHandle Routine);
+    private readonly record struct Continuation(Action Action, Scene Owner, RoutineHandle? Routine);
 }

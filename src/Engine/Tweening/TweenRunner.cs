@@ -10,8 +10,8 @@ public sealed class TweenRunner : IFrameService
     /// <summary>Runs after the R3 frame provider (-100); the interface steps after tweens.</summary>
     public const int StepOrder = 0;
 
-    private static Runtime cachedRuntime;
-    private static TweenRunner cachedRunner;
+    private static Runtime? cachedRuntime;
+    private static TweenRunner? cachedRunner;
 
     private readonly List<TweenCore> tweens = new();
     private readonly Dictionary<Type, Stack<TweenCore>> pools = new();
@@ -29,12 +29,12 @@ public sealed class TweenRunner : IFrameService
         get
         {
             var runtime = Runtime.Current ?? throw new InvalidOperationException("No runtime is running: create a Runtime before making tweens.");
-            if (runtime != cachedRuntime)
-            {
-                cachedRunner = runtime.GetService<TweenRunner>() ?? throw new InvalidOperationException("The running runtime has no tween runner.");
-                cachedRuntime = runtime;
-            }
-            return cachedRunner;
+            if (runtime == cachedRuntime && cachedRunner != null)
+                return cachedRunner;
+            var runner = runtime.GetService<TweenRunner>() ?? throw new InvalidOperationException("The running runtime has no tween runner.");
+            cachedRunner = runner;
+            cachedRuntime = runtime;
+            return runner;
         }
     }
 

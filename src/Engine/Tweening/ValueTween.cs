@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using FistForHire.Engine.Rendering;
 
@@ -15,11 +16,11 @@ internal sealed class ValueTween<T> : TweenCore where T : struct
     private T start;
     private T end;
     private bool startFromGetter;
-    private Func<T> getter;
-    private Action<T> setter;
-    private object state;
-    private Func<object, T> stateGetter;
-    private Action<object, T> stateSetter;
+    private Func<T>? getter;
+    private Action<T>? setter;
+    private object? state;
+    private Func<object, T>? stateGetter;
+    private Action<object, T>? stateSetter;
 
     internal void FromTo(T from, T to, Action<T> write)
     {
@@ -50,17 +51,24 @@ internal sealed class ValueTween<T> : TweenCore where T : struct
     {
         if (!startFromGetter)
             return;
-        start = stateGetter != null ? stateGetter(state) : getter();
+        if (HasState)
+            start = stateGetter(state);
+        else if (getter != null)
+            start = getter();
     }
 
     protected override void Apply(float easedProgress)
     {
         var value = lerp(start, end, easedProgress);
-        if (stateSetter != null)
+        if (HasState)
             stateSetter(state, value);
         else
-            setter(value);
+            setter?.Invoke(value);
     }
+
+    /// <summary>True for a tween made with a state object: its getter and setter take the state.</summary>
+    [MemberNotNullWhen(true, nameof(state), nameof(stateGetter), nameof(stateSetter))]
+    private bool HasState => state != null && stateGetter != null && stateSetter != null;
 
     protected override void ClearValues()
     {
@@ -80,7 +88,7 @@ internal static class ValueLerp
 {
     public static Func<T, T, float, T> For<T>()
     {
-        object lerp = typeof(T) == typeof(float) ? new Func<float, float, float, float>(Float)
+        object? lerp = typeof(T) == typeof(float) ? new Func<float, float, float, float>(Float)
             : typeof(T) == typeof(Vector2) ? new Func<Vector2, Vector2, float, Vector2>(Vector2)
             : typeof(T) == typeof(Vector3) ? new Func<Vector3, Vector3, float, Vector3>(Vector3)
             : typeof(T) == typeof(Color) ? new Func<Color, Color, float, Color>(Color)

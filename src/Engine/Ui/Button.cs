@@ -3,7 +3,7 @@ namespace FistForHire.Engine.Ui;
 /// <summary>A control that raises <see cref="OnClick"/> when pressed and released on it while interactable.</summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
-    public event Action OnClick;
+    public event Action? OnClick;
 
     public void OnPointerClick(PointerEventData eventData)
     {

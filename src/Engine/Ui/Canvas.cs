@@ -28,7 +28,7 @@ public sealed class Canvas : Component
         }
     }
 
-    public RectTransform RectTransform => GetComponent<RectTransform>();
+    public RectTransform? RectTransform => GetComponent<RectTransform>();
 
     /// <summary>Makes a root object with a full-screen rectangle and a canvas.</summary>
     public static Canvas Create(string name, int sortOrder = 0)

@@ -16,7 +16,7 @@ public sealed class Fader : Component
 
     private readonly List<FaderCutout> cutouts = new();
 
-    public Image Image => GetComponent<Image>();
+    public Image? Image => GetComponent<Image>();
 
     /// <summary>The cut-outs that belong to this fader, active or not.</summary>
     public IReadOnlyList<FaderCutout> Cutouts => cutouts;
@@ -48,9 +48,10 @@ public sealed class Fader : Component
 /// </summary>
 public sealed class FaderCutout : Component
 {
-    private Fader fader;
+    private Fader? fader;
+    private bool warnedNoRect;
 
-    public Fader Fader
+    public Fader? Fader
     {
         get => fader;
         set
@@ -71,14 +72,14 @@ public sealed class FaderCutout : Component
     /// <summary>The width of the soft edge in canvas pixels.</summary>
     public float Softness { get; set; } = 10f;
 
-    public RectTransform Target { get; set; }
+    public RectTransform? Target { get; set; }
 
     /// <summary>Extra room around the target on every side, in canvas pixels.</summary>
     public float Margin { get; set; } = 16f;
 
     public bool FitOnLateUpdate { get; set; }
 
-    public RectTransform RectTransform => GetComponent<RectTransform>();
+    public RectTransform? RectTransform => GetComponent<RectTransform>();
 
     /// <summary>The hole on the canvas.</summary>
     public Rect HoleRect => RectTransform?.WorldRect ?? default;
@@ -104,6 +105,13 @@ public sealed class FaderCutout : Component
             return;
         }
         var rect = RectTransform;
+        if (rect == null)
+        {
+            if (!warnedNoRect)
+                Logging.Log.Warning($"Cut-out '{Name}' has no rectangle of its own to fit to '{target.Name}'; it cannot follow it.");
+            warnedNoRect = true;
+            return;
+        }
         var area = target.WorldRect;
         var parentRect = rect.ParentRect;
         var topLeft = new Vector2(area.X - Margin, area.Y - Margin);
@@ -136,7 +144,7 @@ public sealed class FaderCutout : Component
 /// </summary>
 public sealed class InputFilter : Component
 {
-    public FaderCutout Target { get; set; }
+    public FaderCutout? Target { get; set; }
 
     public bool Passes(Vector2 canvasPoint) => Target == null || Target.IsDestroyed || Target.Contains(canvasPoint);
 

@@ -11,7 +11,7 @@ namespace FistForHire.Engine.Ui;
 /// </summary>
 public abstract class Graphic : Component
 {
-    private RectTransform rectTransform;
+    private RectTransform? rectTransform;
 
     public Color Color { get; set; } = Color.White;
 

@@ -64,7 +64,7 @@ public sealed class Image : Graphic
     public bool FillCenter { get; set; } = true;
 
     /// <summary>A picture the backend may know by this id; the shape is drawn when it does not.</summary>
-    public string SpriteId { get; set; }
+    public string? SpriteId { get; set; }
 
     public override bool HitTest(Vector2 canvasPoint)
     {

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace FistForHire.Engine.Ui;
 
 /// <summary>
@@ -19,7 +21,7 @@ public static class LayoutRebuilder
         Pass(rect);
     }
 
-    internal static bool TakesPart(Transform child, out RectTransform rect)
+    internal static bool TakesPart(Transform child, [NotNullWhen(true)] out RectTransform? rect)
     {
         rect = null;
         if (!child.GameObject.ActiveSelf)
@@ -66,13 +68,12 @@ public static class LayoutRebuilder
     {
         var gameObject = rect.GameObject;
         var group = gameObject.GetComponent<VerticalLayoutGroup>();
-        var activeGroup = group != null && group.IsActiveAndEnabled;
+        var activeGroup = group != null && group.IsActiveAndEnabled ? group : null;
         var fitter = gameObject.GetComponent<ContentSizeFitter>();
 
         if (fitter != null && fitter.IsActiveAndEnabled && fitter.HorizontalFit == FitMode.PreferredSize)
             rect.SetSizeWithCurrentAnchors(Axis.Horizontal, PreferredWidthOf(rect));
-        if (activeGroup)
-            group.SetChildWidths();
+        activeGroup?.SetChildWidths(rect);
 
         for (var c = 0; c < rect.Transform.ChildCount; c++)
         {
@@ -83,11 +84,10 @@ public static class LayoutRebuilder
 
         if (fitter != null && fitter.IsActiveAndEnabled && fitter.VerticalFit == FitMode.PreferredSize)
             rect.SetSizeWithCurrentAnchors(Axis.Vertical, PreferredHeightOf(rect));
-        if (activeGroup)
-            group.PlaceChildren();
+        activeGroup?.PlaceChildren(rect);
     }
 
-    private static ILayoutElement FirstSource(GameObject gameObject)
+    private static ILayoutElement? FirstSource(GameObject gameObject)
     {
         var components = gameObject.Components;
         for (var i = 0; i < components.Count; i++)

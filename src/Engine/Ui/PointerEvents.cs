@@ -18,13 +18,13 @@ public sealed class PointerEventData
     public Vector2 Delta { get; internal set; }
 
     /// <summary>The object the pointer went down on that handles down or click, if any.</summary>
-    public GameObject PointerPress { get; internal set; }
+    public GameObject? PointerPress { get; internal set; }
 
     /// <summary>The object that receives the drag, if any.</summary>
-    public GameObject PointerDrag { get; internal set; }
+    public GameObject? PointerDrag { get; internal set; }
 
     /// <summary>The graphic under the pointer this frame.</summary>
-    public Graphic Hovered { get; internal set; }
+    public Graphic? Hovered { get; internal set; }
 
     public bool Dragging { get; internal set; }
 

@@ -24,8 +24,8 @@ public sealed class RectTransform : Component
 
     private bool dirty = true;
     private int version;
-    private Transform parentTransformSeen;
-    private RectTransform parentRect;
+    private Transform? parentTransformSeen;
+    private RectTransform? parentRect;
     private int parentVersionSeen = -1;
     private Vector2 scaleSeen = Vector2.One;
     private Vector2 size;
@@ -98,7 +98,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The parent element's rectangle, or null for a root laid out against the canvas.</summary>
-    public RectTransform ParentRect
+    public RectTransform? ParentRect
     {
         get
         {

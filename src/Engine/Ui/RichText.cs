@@ -36,7 +36,7 @@ public static class RichText
     /// <paramref name="rich"/> false every character is literal. Problems are logged with
     /// <paramref name="owner"/> in the message.
     /// </summary>
-    public static void Parse(string text, bool rich, List<RichGlyph> output, List<Color> colorStack, string owner = null)
+    public static void Parse(string text, bool rich, List<RichGlyph> output, List<Color> colorStack, string? owner = null)
     {
         colorStack.Clear();
         if (string.IsNullOrEmpty(text))
@@ -76,7 +76,7 @@ public static class RichText
         return false;
     }
 
-    private static bool TryTag(string text, int start, List<RichGlyph> output, List<Color> colorStack, string owner, out int next)
+    private static bool TryTag(string text, int start, List<RichGlyph> output, List<Color> colorStack, string? owner, out int next)
     {
         next = start;
         var close = text.IndexOf('>', start + 1);

@@ -13,20 +13,21 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 {
     private Vector2 velocity;
     private bool dragging;
+    private bool warnedNoViewport;
 
-    public RectTransform Content { get; set; }
+    public RectTransform? Content { get; set; }
 
-    public RectTransform Viewport { get; set; }
+    public RectTransform? Viewport { get; set; }
 
     /// <summary>How much of the flick speed is left after one second of gliding.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
 
     public bool Inertia { get; set; } = true;
 
-    public event Action<float> OnValueChanged;
+    public event Action<float>? OnValueChanged;
 
     /// <summary>How far the content can move: its height beyond the viewport's.</summary>
-    public float ScrollRange => Content == null ? 0 : MathF.Max(0, Content.Height - ViewportRect.Height);
+    public float ScrollRange => Content != null && ViewportRect is { } view ? MathF.Max(0, Content.Height - view.Height) : 0;
 
     public float VerticalNormalizedPosition
     {
@@ -43,10 +44,11 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         }
     }
 
-    private RectTransform ViewportRect => Viewport ?? GetComponent<RectTransform>();
+    // Without a viewport the view's own rectangle frames the content; with neither nothing scrolls.
+    private RectTransform? ViewportRect => Viewport ?? GetComponent<RectTransform>();
 
     // How far the content has moved up from its resting place at the top.
-    private float Offset => Content == null ? 0 : -(Content.AnchoredPosition.Y - TopRestY());
+    private float Offset => Content != null && ViewportRect is { } view ? -(Content.AnchoredPosition.Y - TopRestY(Content, view)) : 0;
 
     public void StopMovement() => velocity = Vector2.Zero;
 
@@ -56,9 +58,9 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (!dragging || Content == null)
+        if (!dragging || Content == null || ViewportRect is not { } view)
             return;
-        var scale = ViewportRect.WorldScale.Y;
+        var scale = view.WorldScale.Y;
         var delta = scale == 0 ? 0 : eventData.Delta.Y / scale;
         SetOffset(Offset - delta);
         var dt = Time.UnscaledDeltaTime;
@@ -72,6 +74,13 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     {
         if (Content == null)
             return;
+        if (ViewportRect == null)
+        {
+            if (!warnedNoViewport)
+                Logging.Log.Warning($"ScrollRect '{Name}' has content but neither a viewport nor a rectangle of its own; it does not scroll.");
+            warnedNoViewport = true;
+            return;
+        }
         if (dragging || !Inertia)
         {
             // Keep within bounds when the content shrinks under a resting view.
@@ -92,16 +101,19 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
             velocity = Vector2.Zero;
     }
 
-    private float TopRestY() => Content.Pivot.Y * Content.Height - Content.AnchorMin.Y * ViewportRect.Height;
+    private static float TopRestY(RectTransform content, RectTransform view) =>
+        content.Pivot.Y * content.Height - content.AnchorMin.Y * view.Height;
 
     private void SetOffset(float offset)
     {
+        if (Content is not { } content || ViewportRect is not { } view)
+            return;
         var clamped = Math.Clamp(offset, 0, ScrollRange);
-        var before = Content.AnchoredPosition;
-        var y = TopRestY() - clamped;
+        var before = content.AnchoredPosition;
+        var y = TopRestY(content, view) - clamped;
         if (before.Y == y)
             return;
-        Content.AnchoredPosition = new Vector2(before.X, y);
+        content.AnchoredPosition = new Vector2(before.X, y);
         OnValueChanged?.Invoke(VerticalNormalizedPosition);
     }
 }

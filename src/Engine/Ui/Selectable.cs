@@ -17,7 +17,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 {
     private bool interactable = true;
 
-    public Graphic TargetGraphic { get; set; }
+    public Graphic? TargetGraphic { get; set; }
 
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 

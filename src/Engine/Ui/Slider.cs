@@ -13,11 +13,11 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
     private float value;
     private float grabOffset;
 
-    public event Action<float> OnValueChanged;
+    public event Action<float>? OnValueChanged;
 
-    public RectTransform FillRect { get; set; }
+    public RectTransform? FillRect { get; set; }
 
-    public RectTransform HandleRect { get; set; }
+    public RectTransform? HandleRect { get; set; }
 
     public float Value
     {
@@ -31,7 +31,7 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
         get
         {
             var track = HandleRect?.ParentRect ?? FillRect?.ParentRect ?? GetComponent<RectTransform>();
-            return track.WorldRect;
+            return track?.WorldRect ?? default;
         }
     }
 

@@ -21,7 +21,7 @@ public sealed class Text : Graphic, ILayoutElement
     private bool layoutValid;
     private TextSettings settingsSeen;
     private Vector2 boxSeen;
-    private IFontMetrics metricsSeen;
+    private IFontMetrics? metricsSeen;
 
     public Text()
     {

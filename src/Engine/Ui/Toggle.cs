@@ -5,10 +5,10 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 {
     private bool isOn;
 
-    public event Action<bool> OnValueChanged;
+    public event Action<bool>? OnValueChanged;
 
     /// <summary>Shown while on, hidden while off.</summary>
-    public Graphic Checkmark { get; set; }
+    public Graphic? Checkmark { get; set; }
 
     public bool IsOn
     {

@@ -15,7 +15,7 @@ public static class UiCover
     public static bool HidesCanvas(UiEventSystem ui) => FindCover(ui) != null;
 
     /// <summary>The first image, in drawing order, that hides the whole canvas; null when the canvas shows through.</summary>
-    public static Image FindCover(UiEventSystem ui)
+    public static Image? FindCover(UiEventSystem ui)
     {
         var canvases = ui.Canvases;
         for (var i = 0; i < canvases.Count; i++)
@@ -24,7 +24,7 @@ public static class UiCover
         return null;
     }
 
-    private static Image Covers(GameObject gameObject)
+    private static Image? Covers(GameObject gameObject)
     {
         if (!gameObject.ActiveSelf || gameObject.IsDestroyed)
             return null;

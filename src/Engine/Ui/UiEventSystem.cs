@@ -19,9 +19,9 @@ public sealed class UiEventSystem : IFrameService
     private readonly List<Component> layoutControllers = new();
     private readonly PointerEventData data = new();
     private readonly Runtime runtime;
-    private GameObject hovered;
-    private GameObject pressTarget;
-    private GameObject dragTarget;
+    private GameObject? hovered;
+    private GameObject? pressTarget;
+    private GameObject? dragTarget;
     private bool pressing;
     private Vector2 lastPosition;
 
@@ -47,7 +47,7 @@ public sealed class UiEventSystem : IFrameService
     public IReadOnlyList<Canvas> Canvases => canvases;
 
     /// <summary>The graphic under the pointer this frame, or null.</summary>
-    public Graphic PointerTarget { get; private set; }
+    public Graphic? PointerTarget { get; private set; }
 
     /// <summary>True while the pointer is over an element that takes input, so the game can ignore taps meant for the interface.</summary>
     public bool IsPointerOverInterface => PointerTarget != null;
@@ -90,7 +90,7 @@ public sealed class UiEventSystem : IFrameService
     }
 
     /// <summary>The topmost graphic that takes the pointer at a canvas point, or null.</summary>
-    public Graphic Raycast(Vector2 canvasPoint)
+    public Graphic? Raycast(Vector2 canvasPoint)
     {
         for (var i = canvases.Count - 1; i >= 0; i--)
         {
@@ -151,7 +151,7 @@ public sealed class UiEventSystem : IFrameService
         return true;
     }
 
-    private static Graphic RaycastTree(GameObject gameObject, Vector2 point)
+    private static Graphic? RaycastTree(GameObject gameObject, Vector2 point)
     {
         if (!gameObject.ActiveSelf || gameObject.IsDestroyed)
             return null;
@@ -179,12 +179,12 @@ public sealed class UiEventSystem : IFrameService
         return null;
     }
 
-    private void UpdateHover(GameObject target)
+    private void UpdateHover(GameObject? target)
     {
         if (target == hovered)
             return;
         // Exit the old chain up to the first object the new target is inside of, then enter the new chain below it.
-        Transform common = null;
+        Transform? common = null;
         for (var t = hovered?.Transform; t != null; t = t.Parent)
         {
             if (target != null && target.Transform.IsChildOf(t))
@@ -199,7 +199,7 @@ public sealed class UiEventSystem : IFrameService
         hovered = target;
     }
 
-    private void Press(Graphic hit, Vector2 position)
+    private void Press(Graphic? hit, Vector2 position)
     {
         var start = hit?.GameObject;
         data.PressPosition = position;
@@ -235,7 +235,7 @@ public sealed class UiEventSystem : IFrameService
             Execute(dragTarget, EventKind.Drag);
     }
 
-    private void Release(Graphic hit)
+    private void Release(Graphic? hit)
     {
         if (pressTarget != null)
         {
@@ -254,7 +254,7 @@ public sealed class UiEventSystem : IFrameService
         data.PointerDrag = null;
     }
 
-    private static GameObject FindHandler(GameObject start, EventKind kind)
+    private static GameObject? FindHandler(GameObject? start, EventKind kind)
     {
         for (var t = start?.Transform; t != null; t = t.Parent)
         {
@@ -280,7 +280,7 @@ public sealed class UiEventSystem : IFrameService
         _ => false,
     };
 
-    private void Execute(GameObject target, EventKind kind)
+    private void Execute(GameObject? target, EventKind kind)
     {
         if (target == null || target.IsDestroyed)
             return;

@@ -55,9 +55,8 @@ public sealed class VerticalLayoutGroup : Component, ILayoutElement
     protected override void OnDisable() => UiEventSystem.Of(Runtime).RemoveLayoutController(this);
 
     /// <summary>Gives the children their widths; run before the children lay themselves out.</summary>
-    internal void SetChildWidths()
+    internal void SetChildWidths(RectTransform own)
     {
-        var own = GetComponent<RectTransform>();
         var inner = own.Width - Padding.Left - Padding.Right;
         for (var c = 0; c < Transform.ChildCount; c++)
         {
@@ -71,9 +70,8 @@ public sealed class VerticalLayoutGroup : Component, ILayoutElement
     }
 
     /// <summary>Gives the children their heights and places them; run after the children are laid out.</summary>
-    internal void PlaceChildren()
+    internal void PlaceChildren(RectTransform own)
     {
-        var own = GetComponent<RectTransform>();
         var inner = new Vector2(own.Width - Padding.Left - Padding.Right, own.Height - Padding.Top - Padding.Bottom);
         var column = (int)ChildAlignment % 3;
         var row = (int)ChildAlignment / 3;

@@ -147,4 +147,47 @@ public class ComponentRoutineTests
             Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Information);
         }
     }
+
+    public static TheoryData<string> CallsThatNeedARuntime => new()
+    {
+        "wait for seconds",
+        "wait for real seconds",
+        "instantiate a template through a container",
+    };
+
+    [Theory]
+    [MemberData(nameof(CallsThatNeedARuntime))]
+    public void WithoutARuntime_CallsFailSayingSo(string call)
+    {
+        Assert.Null(Runtime.Current);
+        var container = new FistForHire.Engine.Injection.DiContainer();
+        var template = new Template("box", parent => new GameObject("box", parent));
+        Action act = call switch
+        {
+            "wait for seconds" => () => Wait.Seconds(1f),
+            "wait for real seconds" => () => Wait.Seconds(1f, realtime: true),
+            _ => () => container.Instantiate(template),
+        };
+
+        var error = Assert.Throws<InvalidOperationException>(act);
+        Assert.Contains("No runtime is running", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void WaitUntilOrWhile_WithNoCondition_IsRefusedWhereItIsMade()
+    {
+        var (test, counter) = Scene();
+        using (test)
+        {
+            using var log = Log.Capture();
+            Assert.Throws<ArgumentNullException>(() => Wait.Until(null));
+            Assert.Throws<ArgumentNullException>(() => Wait.While(null));
+
+            // Inside a routine the refusal ends that routine once, instead of failing every frame.
+            counter.StartRoutine(async _ => await Wait.Until(null));
+            test.Step(5);
+
+            Assert.Single(log.Entries, e => e.Level == LogLevel.Exception);
+        }
+    }
 }

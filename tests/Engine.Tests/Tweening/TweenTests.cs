@@ -355,4 +355,20 @@ public class TweenTests
         box.Transform.MoveTo(Vector3.Zero, 0.1f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void ToWithAState_GivenNoState_LogsAndTweensNothing()
+    {
+        using var test = StartScene();
+        using var log = Log.Capture();
+        var writes = 0;
+
+        var tween = Tween.To(null, static s => ((Transform)s).LocalPosition.X, (s, v) => writes++, 5f, 1f).SetEase(Ease.Linear);
+        Quarters(test, 6);
+
+        Assert.False(tween.IsActive);
+        Assert.Equal(0, writes);
+        Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Error, log.Entries[0].Level);
+    }
 }
