@@ -77,6 +77,8 @@ public sealed class AttackPathTests
         var clips = player.Animator.clipPlayer;
         var blow = player.playerCombo[0];
         Assert.NotNull(blow.animation);
+        // Only part of the clip, so that the time set shows the fraction as well as the progress.
+        blow.animationClip = 0.6f;
 
         street.Tap(1);
         for (var i = 0; i < 20; i++)
