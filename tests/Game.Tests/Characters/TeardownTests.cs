@@ -33,7 +33,7 @@ public sealed class TeardownTests
     }
 
     [Fact]
-    public void DestroyedController_IgnoresTapsDeathAndRage()
+    public void DestroyedController_IgnoresTapsAndThePlayersDeath()
     {
         using var street = new FighterStreet();
         street.Step();
@@ -46,6 +46,10 @@ public sealed class TeardownTests
         street.Step();
         Assert.False(street.Player.CharacterCombat.IsAttacking);
         Assert.Equal(0, controller.ComboCounter);
+
+        var player = street.Player;
+        player.CharacterBase.ReceiveDamage(new DamageInfo { DamageAmount = 1000, DamageDealer = player.CharacterBase });
+        Assert.Equal(FistForHire.Engine.Physics.RagdollMode.Animated, player.CharacterRagdoll.Mode);
     }
 
     [Fact]
