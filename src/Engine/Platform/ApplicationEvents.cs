@@ -14,6 +14,12 @@ public sealed class ApplicationEvents
 
     public bool IsQuitting { get; private set; }
 
+    /// <summary>How many handlers are attached to the three notifications; a leak check for teardown.</summary>
+    public int ListenerCount =>
+        (FocusChanged?.GetInvocationList().Length ?? 0)
+        + (PauseChanged?.GetInvocationList().Length ?? 0)
+        + (Quitting?.GetInvocationList().Length ?? 0);
+
     public void RaiseFocus(bool hasFocus)
     {
         if (HasFocus == hasFocus)

@@ -9,13 +9,17 @@ namespace FistForHire.Save;
 /// Reads and writes the save file. A file that holds no readable document is moved aside under a
 /// timestamped name, so a player's progress is never overwritten by the empty document that
 /// replaces it; the entries that still read on their own are carried over. A failed write leaves
-/// the previous file in place.
+/// the previous file in place, and an unreadable file that could not be moved aside is never
+/// written over.
 /// </summary>
 public sealed class SaveFile
 {
     private readonly DataFolder folder;
     private readonly string name;
     private readonly JsonSerializerSettings settings;
+
+    // An unreadable file that could not be moved aside stays where it is; no write may replace it.
+    private bool unreadFileInPlace;
 
     public SaveFile(DataFolder folder, string name, JsonSerializerSettings settings)
     {
@@ -49,6 +53,7 @@ public sealed class SaveFile
             problem = (exception.InnerException ?? exception).Message;
         }
         var aside = MoveAside();
+        unreadFileInPlace = aside == null;
         var lost = 0;
         var salvaged = string.IsNullOrWhiteSpace(text) ? null : SaveSerialization.Salvage(text, settings, out _, out lost);
         var kept = aside == null ? "could not be moved aside" : $"it was kept as {aside}";
@@ -63,6 +68,15 @@ public sealed class SaveFile
 
     public bool Write(SaveHolder.SaveData data)
     {
+        if (unreadFileInPlace)
+        {
+            if (MoveAside() == null)
+            {
+                Log.Error($"Save file {name} could not be read nor moved aside; it is not written over, and this session's progress stays unsaved.");
+                return false;
+            }
+            unreadFileInPlace = false;
+        }
         try
         {
             folder.WriteAllText(name, SaveSerialization.Serialize(data, settings));
@@ -82,7 +96,7 @@ public sealed class SaveFile
         try
         {
             var asideName = $"{name}.broken-{stamp}";
-            for (var n = 2; folder.Exists(asideName); n++)
+            for (var n = 2; folder.Exists(asideName) || Directory.Exists(folder.File(asideName)); n++)
                 asideName = $"{name}.broken-{stamp}-{n}";
             File.Move(folder.File(name), folder.File(asideName));
             return asideName;
