@@ -48,16 +48,35 @@ public sealed class DataFolder
         var target = File(name);
         var temporary = target + ".tmp";
         WriteDurably(temporary, text);
-        if (previousName != null && System.IO.File.Exists(target))
+        try
         {
-            var previous = File(previousName);
-            var previousTemporary = previous + ".tmp";
-            System.IO.File.Copy(target, previousTemporary, overwrite: true);
-            using (var copy = new FileStream(previousTemporary, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
-                copy.Flush(true);
-            System.IO.File.Move(previousTemporary, previous, overwrite: true);
+            if (previousName != null && System.IO.File.Exists(target))
+            {
+                var previous = File(previousName);
+                var previousTemporary = previous + ".tmp";
+                System.IO.File.Copy(target, previousTemporary, overwrite: true);
+                using (var copy = new FileStream(previousTemporary, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+                    copy.Flush(true);
+                System.IO.File.Move(previousTemporary, previous, overwrite: true);
+            }
+            System.IO.File.Move(temporary, target, overwrite: true);
         }
-        System.IO.File.Move(temporary, target, overwrite: true);
+        catch
+        {
+            DeleteQuietly(temporary);
+            throw;
+        }
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            System.IO.File.Delete(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     private static void WriteDurably(string path, string text)
@@ -73,13 +92,7 @@ public sealed class DataFolder
         catch
         {
             // A full disk leaves a partial temporary file behind; it must not linger beside the save.
-            try
-            {
-                System.IO.File.Delete(path);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-            }
+            DeleteQuietly(path);
             throw;
         }
     }

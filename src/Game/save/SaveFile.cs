@@ -28,6 +28,7 @@ public sealed class SaveFile
     // True when the file now under the name is one this session read whole or wrote itself, so
     // it may become the earlier copy on the next write.
     private bool currentIsGood;
+    private string currentText;
     private bool reported;
 
     public SaveFile(DataFolder folder, string name, JsonSerializerSettings settings)
@@ -59,6 +60,7 @@ public sealed class SaveFile
         {
             case Outcome.Good:
                 currentIsGood = true;
+                currentText = text;
                 return data;
             case Outcome.Missing:
                 return FromPrevious($"Save file {name} is missing", fallback: null) ?? new SaveHolder.SaveData();
@@ -96,8 +98,13 @@ public sealed class SaveFile
         }
         try
         {
-            folder.WriteAllText(name, SaveSerialization.Serialize(data, settings), currentIsGood ? previousName : null);
+            var text = SaveSerialization.Serialize(data, settings);
+            // The earlier copy keeps the last different state: writing the same document twice
+            // (quit, then the final tear-down) must not leave two copies of one state.
+            var keepPrevious = currentIsGood && text != currentText;
+            folder.WriteAllText(name, text, keepPrevious ? previousName : null);
             currentIsGood = true;
+            currentText = text;
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
