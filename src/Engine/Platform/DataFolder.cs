@@ -41,30 +41,42 @@ public sealed class DataFolder
     /// Writes the whole file through a temporary file in the same folder that replaces the old
     /// one only when complete, so a failed or interrupted write leaves the previous text intact.
     /// With <paramref name="previousName"/> the file being replaced is first kept under that name,
-    /// also through a temporary copy: at every moment both names hold a complete file.
+    /// also through a temporary copy: at every moment both names hold a complete file. A copy that
+    /// cannot be kept does not stop the write; the answer is then false.
     /// </summary>
-    public void WriteAllText(string name, string text, string previousName = null)
+    public bool WriteAllText(string name, string text, string previousName = null)
     {
         var target = File(name);
         var temporary = target + ".tmp";
         WriteDurably(temporary, text);
+        var keptPrevious = previousName == null || !System.IO.File.Exists(target) || TryKeepPrevious(target, File(previousName));
         try
         {
-            if (previousName != null && System.IO.File.Exists(target))
-            {
-                var previous = File(previousName);
-                var previousTemporary = previous + ".tmp";
-                System.IO.File.Copy(target, previousTemporary, overwrite: true);
-                using (var copy = new FileStream(previousTemporary, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
-                    copy.Flush(true);
-                System.IO.File.Move(previousTemporary, previous, overwrite: true);
-            }
             System.IO.File.Move(temporary, target, overwrite: true);
         }
         catch
         {
             DeleteQuietly(temporary);
             throw;
+        }
+        return keptPrevious;
+    }
+
+    private static bool TryKeepPrevious(string target, string previous)
+    {
+        var previousTemporary = previous + ".tmp";
+        try
+        {
+            System.IO.File.Copy(target, previousTemporary, overwrite: true);
+            using (var copy = new FileStream(previousTemporary, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+                copy.Flush(true);
+            System.IO.File.Move(previousTemporary, previous, overwrite: true);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            DeleteQuietly(previousTemporary);
+            return false;
         }
     }
 

@@ -102,7 +102,8 @@ public sealed class SaveFile
             // The earlier copy keeps the last different state: writing the same document twice
             // (quit, then the final tear-down) must not leave two copies of one state.
             var keepPrevious = currentIsGood && text != currentText;
-            folder.WriteAllText(name, text, keepPrevious ? previousName : null);
+            if (!folder.WriteAllText(name, text, keepPrevious ? previousName : null))
+                Log.Warning($"The earlier save {previousName} could not be updated; {name} was written all the same.");
             currentIsGood = true;
             currentText = text;
             return true;

@@ -208,6 +208,27 @@ public sealed class SaveRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void EarlierCopyThatCannotBeReplaced_DoesNotStopTheSave()
+    {
+        PlayTwoSessions();
+        File.Delete(PreviousPath);
+        Directory.CreateDirectory(PreviousPath);
+        File.WriteAllText(Path.Combine(PreviousPath, "in the way"), "x");
+
+        using var sink = Log.Capture();
+        using (var game = new ProfileFixture(temp.Folder))
+        {
+            game.Wallet.AddMoney(MoneyType.Standart, 1);
+            game.Holder.GatherAndSave();
+            Assert.Null(game.Holder.SavingProblem.CurrentValue);
+        }
+
+        Assert.Contains(sink.Messages, m => m == "The earlier save save.txt.bak could not be updated; save.txt was written all the same.");
+        using var latest = Load(SavePath);
+        Assert.Equal(LatestMoney + 1, latest.Wallet.StandartMoneyAmount.CurrentValue);
+    }
+
+    [Fact]
     public void ProfileSavedMessage_IsLoggedOnlyAfterTheFileWasWritten()
     {
         using var game = new ProfileFixture(temp.Folder);
