@@ -63,11 +63,12 @@ public sealed class SaveFile
                 currentText = text;
                 return data;
             case Outcome.Missing:
-                return FromPrevious($"Save file {name} is missing", fallback: null) ?? new SaveHolder.SaveData();
+                // A first launch: no save, and nothing to say unless an earlier copy is found.
+                return FromPrevious($"Save file {name} is missing", quiet: true) ?? new SaveHolder.SaveData();
             case Outcome.Unreachable:
                 Block($"{name} cannot be read: {problem}");
                 Log.Error($"Save file {name} cannot be read ({problem}); it is left as it is and progress is not saved this session.");
-                return FromPrevious($"Save file {name} cannot be read", fallback: null) ?? new SaveHolder.SaveData();
+                return FromPrevious($"Save file {name} cannot be read", quiet: false) ?? new SaveHolder.SaveData();
         }
 
         var aside = MoveAside();
@@ -77,7 +78,7 @@ public sealed class SaveFile
         Log.Warning($"Save file {name} could not be read ({problem}); {kept}.");
         var lost = 0;
         var salvaged = string.IsNullOrWhiteSpace(text) ? null : SaveSerialization.Salvage(text, settings, out _, out lost);
-        var recovered = FromPrevious($"Save file {name} is damaged", salvaged);
+        var recovered = FromPrevious($"Save file {name} is damaged", quiet: true);
         if (recovered != null)
             return recovered;
         if (salvaged != null && SaveSerialization.Count(salvaged) > 0)
@@ -118,7 +119,7 @@ public sealed class SaveFile
     }
 
     /// <summary>The earlier copy when it reads whole, with a log line naming it; otherwise null.</summary>
-    private SaveHolder.SaveData FromPrevious(string why, SaveHolder.SaveData fallback)
+    private SaveHolder.SaveData FromPrevious(string why, bool quiet)
     {
         var outcome = TryRead(previousName, out var data, out var problem, out _);
         if (outcome == Outcome.Good)
@@ -128,7 +129,7 @@ public sealed class SaveFile
         }
         if (outcome != Outcome.Missing)
             Log.Warning($"The earlier save {previousName} cannot be used either ({problem}).");
-        else if (fallback == null)
+        else if (!quiet)
             Log.Info($"{why}; there is no earlier save {previousName}.");
         return null;
     }
