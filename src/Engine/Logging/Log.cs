@@ -145,6 +145,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
         this.path = path;
         this.maxBytes = Math.Max(1, maxBytes);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+        // Opening a FIFO to write would wait for a reader and hang the start.
+        if (Platform.RegularFile.OtherKind(path) is { } kind)
+            throw new Platform.NotARegularFileException(path, kind);
         var rotated = Platform.FileRotation.MoveAsideIfLarger(path, this.maxBytes, out var problem);
         Open();
         if (!rotated)

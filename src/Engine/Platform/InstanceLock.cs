@@ -18,6 +18,11 @@ public sealed class InstanceLock : IDisposable
     {
         problem = null;
         FileStream stream = null;
+        if (RegularFile.OtherKind(folder.File(FileName)) is { } kind)
+        {
+            problem = $"the lock file {folder.File(FileName)} is {kind}, not a file";
+            return null;
+        }
         try
         {
             // An exclusive share is an advisory lock of the whole file on Unix systems; the lock is

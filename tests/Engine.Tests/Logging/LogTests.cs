@@ -82,6 +82,17 @@ public sealed class FileLogRotationTests : IDisposable
     }
 
     [Fact]
+    public async Task LogThatIsAFifo_IsRefusedAtOnce_InsteadOfWaitingForAReader()
+    {
+        var path = Path.Combine(folder, "log.txt");
+        Platform.FileLimitTests.MakeFifo(path);
+
+        var thrown = await Task.Run(() => Record.Exception(() => new FileLogSink(path).Dispose())).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.IsType<FistForHire.Engine.Platform.NotARegularFileException>(thrown);
+    }
+
+    [Fact]
     public void FailedRotation_IsLogged_AndWritingGoesOn()
     {
         var path = Path.Combine(folder, "log.txt");
