@@ -53,6 +53,8 @@ internal static class EnemyTemplate
         if (attack is BossAttackBehaviour boss)
             root.AddComponent(new BossMoveRotation { boss = boss, moves = blows });
         CombatEffects.AddFighterEffects(root, GameSounds.For(root.Runtime), isPlayer: false);
+        if (recipe.Rank == EnemyType.BOSS)
+            root.GetComponent<Ui.CharacterInfoUiRegistrator>().healthbarColor = CombatHud.BossBarColor;
         return root;
     }
 }
