@@ -4,6 +4,7 @@ using FistForHire.Engine.Rendering;
 using FistForHire.Engine.Ui;
 using FistForHire.Locations;
 using FistForHire.Missions;
+using FistForHire.Ui;
 
 namespace FistForHire.Content;
 
@@ -95,7 +96,14 @@ public static class CombatScene
         // The fight's interface: the heads-up display with the rage button, and the pause.
         var canvas = Canvas.Create("Combat canvas");
         CombatHud.Build(canvas.Transform, input);
-        PauseUi.Build(canvas.Transform);
+        context.pauser = PauseUi.Build(canvas.Transform);
+
+        // What a real mission pays through and ends with.
+        context.moneyGenerator = new GameObject("Money").AddComponent<MoneyGenerator>();
+        var results = new GameObject("Result windows", canvas.Transform);
+        context.victoryWindow = new GameObject("Victory window", results.Transform).AddComponent<VictoryWindow>();
+        context.loseWindow = new GameObject("Lose window", results.Transform).AddComponent<LoseWindow>();
+        context.ressurectWindow = new GameObject("Resurrect window", results.Transform).AddComponent<ResurrectWindow>();
         // Taps on the rage button go through the button itself, not through the play area.
         input.ActivateRageButton = Vector4.Zero;
 
