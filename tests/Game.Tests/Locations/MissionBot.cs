@@ -42,6 +42,12 @@ internal sealed class MissionBot : IDisposable
 
     public MissionInfo Mission { get; }
 
+    /// <summary>Where each enemy stood, from the player, in the frame it was first seen.</summary>
+    public List<float> SpawnOffsets { get; } = new();
+
+    /// <summary>The most enemies alive at once.</summary>
+    public int MostAlive { get; private set; }
+
     public Location Location => host.Runtime.Scenes.ActiveScene?.Find<Location>();
 
     public int ActiveScene => host.ActiveScene;
@@ -56,6 +62,7 @@ internal sealed class MissionBot : IDisposable
         {
             if (host.Runtime.Scenes.ActiveScene != scene || (stop != null && stop()))
                 return frame;
+            Watch(scene, player.Position);
             if (fight && frame % TapEveryFrames == 0 && Nearest(scene, player.Position) is { } target)
             {
                 host.Runtime.Input.Tap(new Vector2(target > player.Position ? 900f : 180f, 1000f));
@@ -64,6 +71,21 @@ internal sealed class MissionBot : IDisposable
             host.Step();
         }
         return maxFrames;
+    }
+
+    private readonly HashSet<EnemyBase> seen = new();
+
+    private void Watch(FistForHire.Engine.Scene scene, float from)
+    {
+        var alive = 0;
+        foreach (var enemy in scene.FindAll<EnemyBase>(includeInactive: false))
+        {
+            if (seen.Add(enemy))
+                SpawnOffsets.Add(enemy.Position - from);
+            if (!enemy.IsDead)
+                alive++;
+        }
+        MostAlive = Math.Max(MostAlive, alive);
     }
 
     private static float? Nearest(FistForHire.Engine.Scene scene, float from)
