@@ -89,6 +89,10 @@ public static class CombatScene
         // The fight's interface: the rage button and the pause.
         var canvas = Canvas.Create("Combat canvas");
         RageButtonView.Build(canvas.Transform, player.GetComponent<Characters.RageTrackerMechanic>(), input);
+        var sounds = GameSounds.For(canvas.Runtime);
+        var money = context.GameObject.AddComponent<MoneyAndResultsInstaller>();
+        money.moneyGenerator = MoneyUi.Build(canvas.Transform, sounds);
+        (money.victoryWindow, money.loseWindow, money.ressurectWindow) = ResultWindowsUi.Build(canvas.Transform, sounds);
         PauseUi.Build(canvas.Transform);
         // Taps on the rage button go through the button itself, not through the play area.
         input.ActivateRageButton = Vector4.Zero;
