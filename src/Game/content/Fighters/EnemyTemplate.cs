@@ -56,6 +56,8 @@ internal static class EnemyTemplate
         CombatEffects.AddFighterEffects(root, GameSounds.For(root.Runtime), isPlayer: false);
         // Every beaten enemy leaves one piece of the pay on the street.
         root.AddComponent(new MoneyDropMechanic { moneyTemplate = MoneyLook.Item });
+        if (recipe.Rank == EnemyType.BOSS)
+            root.GetComponent<Ui.CharacterInfoUiRegistrator>().healthbarColor = CombatHud.BossBarColor;
         return root;
     }
 }
