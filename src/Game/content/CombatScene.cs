@@ -96,14 +96,11 @@ public static class CombatScene
         // The fight's interface: the heads-up display with the rage button, and the pause.
         var canvas = Canvas.Create("Combat canvas");
         CombatHud.Build(canvas.Transform, input);
+        var sounds = GameSounds.For(canvas.Runtime);
+        // What a real mission pays through and ends with: the money and its counter, the result windows.
+        context.moneyGenerator = MoneyUi.Build(canvas.Transform, sounds);
+        (context.victoryWindow, context.loseWindow, context.ressurectWindow) = ResultWindowsUi.Build(canvas.Transform, sounds);
         context.pauser = PauseUi.Build(canvas.Transform);
-
-        // What a real mission pays through and ends with.
-        context.moneyGenerator = new GameObject("Money").AddComponent<MoneyGenerator>();
-        var results = new GameObject("Result windows", canvas.Transform);
-        context.victoryWindow = new GameObject("Victory window", results.Transform).AddComponent<VictoryWindow>();
-        context.loseWindow = new GameObject("Lose window", results.Transform).AddComponent<LoseWindow>();
-        context.ressurectWindow = new GameObject("Resurrect window", results.Transform).AddComponent<ResurrectWindow>();
         // Taps on the rage button go through the button itself, not through the play area.
         input.ActivateRageButton = Vector4.Zero;
 

@@ -15,9 +15,13 @@ public sealed partial class LocationTester
         public Template enemyBaseTemplate;
         public float position = 10f;
 
+        /// <summary>Seconds the dropped money lies on the street before it is picked up.</summary>
+        public const float PayLandingTime = 0.9f;
+
 #pragma warning disable CS0649 // assigned by the injection container
         [Inject] private CharactersWorld charactersWorld;
         [Inject] private LocationPlayer player;
+        [Inject(Optional = true)] private IMoneyCollector money;
 #pragma warning restore CS0649
 
         private Location location;
@@ -53,6 +57,12 @@ public sealed partial class LocationTester
         {
             await Wait.NextFrame();
             await Wait.Until(() => enemy.IsDead);
+            // The beaten opponent's pay lands on the street, then flies to the counter before the next one comes.
+            if (money != null)
+            {
+                await Wait.Seconds(PayLandingTime);
+                await money.GrabMoney();
+            }
             ActCompleted?.Invoke();
         }
     }
