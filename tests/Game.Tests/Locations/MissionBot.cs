@@ -63,6 +63,8 @@ internal sealed class MissionBot : IDisposable
             if (host.Runtime.Scenes.ActiveScene != scene || (stop != null && stop()))
                 return frame;
             Watch(scene, player.Position);
+            if (frame % 20 == 10)
+                LeaveResultWindow(scene);
             if (fight && frame % TapEveryFrames == 0 && Nearest(scene, player.Position) is { } target)
             {
                 host.Runtime.Input.Tap(new Vector2(target > player.Position ? 900f : 180f, 1000f));
@@ -71,6 +73,25 @@ internal sealed class MissionBot : IDisposable
             host.Step();
         }
         return maxFrames;
+    }
+
+    /// <summary>The buttons that leave a result window without a sponsor break; a revival is let run out.</summary>
+    public static readonly string[] LeavingButtons = { "Continue button", "No thanks button" };
+
+    /// <summary>Which leaving buttons the bot tapped, in order.</summary>
+    public List<string> Tapped { get; } = new();
+
+    private void LeaveResultWindow(FistForHire.Engine.Scene scene)
+    {
+        foreach (var button in scene.FindAll<FistForHire.Engine.Ui.Button>(includeInactive: false))
+        {
+            if (!button.GameObject.ActiveInHierarchy || Array.IndexOf(LeavingButtons, button.GameObject.Name) < 0)
+                continue;
+            var rect = button.GetComponent<FistForHire.Engine.Ui.RectTransform>().WorldRect;
+            host.Runtime.Input.Tap(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
+            Tapped.Add(button.GameObject.Name);
+            return;
+        }
     }
 
     private readonly HashSet<EnemyBase> seen = new();

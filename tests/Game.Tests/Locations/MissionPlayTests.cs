@@ -34,7 +34,10 @@ public sealed class MissionPlayTests
         Assert.Equal(progress + bot.Mission.GameProgressResult, bot.Profile.CurrentGameProgress, 4);
         Assert.Equal(1f, bot.Profile.CurrentLocationProgressData.progress);
         Assert.True(bot.Profile.tutorialCompleted);
-        Assert.True(bot.Container.Resolve<Wallet>().GetMoneyAmount(MoneyType.Standart) >= startMoney);
+        // Every item of every wave was picked up: together they are the agreed reward (the whole part of it).
+        var paid = bot.Container.Resolve<Wallet>().GetMoneyAmount(MoneyType.Standart) - startMoney;
+        Assert.InRange(paid, bot.Mission.AcceptedReward - 1, bot.Mission.AcceptedReward);
+        Assert.NotEmpty(bot.Tapped);
         Assert.DoesNotContain(log.Entries, e => e.Message.Contains("Failed to push enemy", StringComparison.Ordinal));
     }
 
@@ -44,11 +47,33 @@ public sealed class MissionPlayTests
     public void BotThatStandsStill_LosesTheMission_AndNothingButPayIsCounted(MissionQuality quality)
     {
         using var bot = new MissionBot(quality, 3f);
+        var startMoney = bot.Container.Resolve<Wallet>().GetMoneyAmount(MoneyType.Standart);
         bot.Play(fight: false);
 
+        // Beaten in the first wave: the lose window was left and nothing was collected to pay.
+        Assert.NotEmpty(bot.Tapped);
+        Assert.Equal(startMoney, bot.Container.Resolve<Wallet>().GetMoneyAmount(MoneyType.Standart));
         Assert.Equal(App.mainMenuScene, bot.ActiveScene);
         Assert.Equal(0, bot.Profile.MissionsAccomplished);
         Assert.Equal(3f, bot.Profile.CurrentGameProgress);
         Assert.Equal(0f, bot.Profile.CurrentLocationProgressData.progress);
+    }
+
+    [Fact]
+    public void DefeatAfterTheFirstWave_PaysTheMoneyOfThatWave()
+    {
+        using var bot = new MissionBot(MissionQuality.NORMAL);
+        var startMoney = bot.Container.Resolve<Wallet>().GetMoneyAmount(MoneyType.Standart);
+        var waves = bot.Location.Acts.OfType<WaveAct>().ToList();
+        bot.Play(fight: true, stop: () => bot.Location.IsActCompleted(waves[0]));
+        Assert.True(bot.Location.IsActCompleted(waves[0]));
+        bot.Play(fight: false);
+
+        Assert.Equal(App.mainMenuScene, bot.ActiveScene);
+        var items = waves.Sum(w => w.MoneyItemsCount);
+        var itemValue = (float)bot.Mission.AcceptedReward / items;
+        var paid = bot.Container.Resolve<Wallet>().GetMoneyAmount(MoneyType.Standart) - startMoney;
+        Assert.Equal((int)(itemValue * waves[0].MoneyItemsCount), paid);
+        Assert.Equal(0, bot.Profile.MissionsAccomplished);
     }
 }
