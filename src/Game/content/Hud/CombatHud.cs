@@ -79,7 +79,7 @@ public static class CombatHud
 
     private static HealthBar BuildHealthbar(Transform parent, int index)
     {
-        var size = new Vector2(150f, 30f);
+        var size = new Vector2(156f, 34f);
         var gameObject = UiKit.Element("Health bar " + index, parent);
         gameObject.Rect().Place(UiKit.Center, Vector2.Zero, size);
         var back = gameObject.AddComponent<Image>();
@@ -92,12 +92,12 @@ public static class CombatHud
         var trail = Fill("Loss", gameObject.Transform, Color.FromHex("#FFE9A8"));
         var value = Fill("Value", gameObject.Transform, EnemyBarColor);
         // A dark copy under the figure keeps it readable over the pale trail of a loss.
-        var shade = UiFactory.Label("Health shade", gameObject.Transform, "100", 24f, new Color(0f, 0f, 0f, 0.85f), bold: true,
+        var shade = UiFactory.Label("Health shade", gameObject.Transform, "100", 27f, new Color(0f, 0f, 0f, 0.85f), bold: true,
             HorizontalAlignment.Center, VerticalAlignment.Middle);
         shade.RectTransform.Stretch();
         shade.RectTransform.AnchoredPosition = new Vector2(2f, 2f);
         shade.RaycastTarget = false;
-        var label = UiFactory.Label("Health", gameObject.Transform, "100", 24f, UiKit.TextMain, bold: true,
+        var label = UiFactory.Label("Health", gameObject.Transform, "100", 27f, UiKit.TextMain, bold: true,
             HorizontalAlignment.Center, VerticalAlignment.Middle);
         label.RectTransform.Stretch();
         label.RaycastTarget = false;
@@ -135,6 +135,8 @@ public static class CombatHud
         row.AddComponent<HudRow>().spacing = 64f;
         var fade = row.AddComponent<FadeObject>();
         fade.fadeSpeed = 4f;
+        // Kept switched on, so the row hears the location from the first frame while still unseen.
+        fade.activateAndDeactivateObject = false;
         var group = row.AddComponent<CanvasGroup>();
         fade.onAlphaChanged.AddListener(a => group.Alpha = a);
 
@@ -165,6 +167,7 @@ public static class CombatHud
         fade.onAlphaChanged.AddListener(a => fill.Alpha = a);
         var item = dot.AddComponent<ActProgressIndicatorItem>();
         item.fillObject = fade;
+        dot.AddComponent(new CurrentDotPulse { item = item, ring = ring });
         return item;
     }
 
@@ -188,6 +191,7 @@ public static class CombatHud
 
         var fade = pill.AddComponent<FadeObject>();
         fade.fadeSpeed = 4f;
+        fade.activateAndDeactivateObject = false;
         var group = pill.AddComponent<CanvasGroup>();
         fade.onAlphaChanged.AddListener(a => group.Alpha = a);
         var label = pill.AddComponent<EnemyCountToCompleteLabel>();
@@ -252,6 +256,8 @@ public static class CombatHud
 
         var fade = marker.AddComponent<FadeObject>();
         fade.fadeSpeed = 6f;
+        // The marker's own test runs on this object: it must stay switched on while unseen.
+        fade.activateAndDeactivateObject = false;
         var group = marker.AddComponent<CanvasGroup>();
         fade.onAlphaChanged.AddListener(a => group.Alpha = a);
         var indicator = marker.AddComponent<OffScreenEnemyIndicator>();
