@@ -65,7 +65,7 @@ public static class CombatHud
     private static MissPopups BuildMisses(Transform parent)
     {
         var layer = UiKit.Layer("Misses", parent);
-        var popups = layer.AddComponent<MissPopups>();
+        var popups = new MissPopups();
         for (var i = 0; i < 4; i++)
         {
             var label = UiFactory.Label("Miss " + i, layer.Transform, "MISS", 50f, Color.FromHex("#DDE6F5"), bold: true,
@@ -74,7 +74,7 @@ public static class CombatHud
             label.RaycastTarget = false;
             popups.labels.Add(label);
         }
-        return popups;
+        return layer.AddComponent(popups);
     }
 
     private static HealthBar BuildHealthbar(Transform parent, int index)
@@ -102,19 +102,29 @@ public static class CombatHud
         label.RectTransform.Stretch();
         label.RaycastTarget = false;
 
-        var progress = gameObject.AddComponent<AnimatedProgressbar>();
-        progress.RealProgress = value;
-        progress.RealProgressGraphic = value;
-        progress.TargetProgress = trail;
-        progress.TargerProgressGraphic = trail;
-        var bar = gameObject.AddComponent<HealthBar>();
-        bar.healthbar = progress;
-        bar.healthLabel = label;
-        bar.healthShade = shade;
+        var progress = gameObject.AddComponent(new AnimatedProgressbar
+        {
+            RealProgress = value,
+            RealProgressGraphic = value,
+            TargetProgress = trail,
+            TargerProgressGraphic = trail,
+        });
+        var bar = gameObject.AddComponent(new HealthBar { healthbar = progress, healthLabel = label, healthShade = shade });
         // Over the fighter's head, a little above the anchor point the fighter gives.
         gameObject.AddComponent(new PlaceAboveTransform { Offset = new Vector2(0f, -12f) });
         gameObject.SetActive(false);
         return bar;
+    }
+
+    /// <summary>
+    /// A fade on real time that leaves its object switched on, its listener bound before it wakes
+    /// (built in a running scene, a component wakes the moment it is added).
+    /// </summary>
+    private static FadeObject Fader(GameObject gameObject, float speed, Action<float> apply)
+    {
+        var fade = new FadeObject { fadeSpeed = speed, activateAndDeactivateObject = false };
+        fade.onAlphaChanged.AddListener(apply);
+        return gameObject.AddComponent(fade);
     }
 
     private static Image Fill(string name, Transform parent, Color color)
@@ -133,12 +143,9 @@ public static class CombatHud
         var row = UiKit.Element("Waves", parent);
         row.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(640f, 44f));
         row.AddComponent<HudRow>().spacing = 64f;
-        var fade = row.AddComponent<FadeObject>();
-        fade.fadeSpeed = 4f;
-        // Kept switched on, so the row hears the location from the first frame while still unseen.
-        fade.activateAndDeactivateObject = false;
         var group = row.AddComponent<CanvasGroup>();
-        fade.onAlphaChanged.AddListener(a => group.Alpha = a);
+        // Kept switched on, so the row hears the location from the first frame while still unseen.
+        var fade = Fader(row, 4f, a => group.Alpha = a);
 
         var indicator = row.AddComponent<ActsProgressIndicator>();
         indicator.group = fade;
@@ -161,10 +168,7 @@ public static class CombatHud
         fill.Shape = ImageShape.Circle;
         fill.RectTransform.Stretch(9f);
         fill.RaycastTarget = false;
-        var fade = fill.GameObject.AddComponent<FadeObject>();
-        fade.fadeSpeed = 5f;
-        fade.activateAndDeactivateObject = false;
-        fade.onAlphaChanged.AddListener(a => fill.Alpha = a);
+        var fade = Fader(fill.GameObject, 5f, a => fill.Alpha = a);
         var item = dot.AddComponent<ActProgressIndicatorItem>();
         item.fillObject = fade;
         dot.AddComponent(new CurrentDotPulse { item = item, ring = ring });
@@ -189,11 +193,8 @@ public static class CombatHud
         figure.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-34f, 0f), new Vector2(110f, 64f));
         figure.RaycastTarget = false;
 
-        var fade = pill.AddComponent<FadeObject>();
-        fade.fadeSpeed = 4f;
-        fade.activateAndDeactivateObject = false;
         var group = pill.AddComponent<CanvasGroup>();
-        fade.onAlphaChanged.AddListener(a => group.Alpha = a);
+        var fade = Fader(pill, 4f, a => group.Alpha = a);
         var label = pill.AddComponent<EnemyCountToCompleteLabel>();
         label.group = fade;
         var binder = pill.AddComponent<IntRPToStringUE>();
@@ -220,9 +221,7 @@ public static class CombatHud
 
         var animator = holder.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        var combo = holder.AddComponent<ComboIndicator>();
-        combo.group = group;
-        combo.clipPlayer = animator.Player;
+        var combo = new ComboIndicator { group = group, clipPlayer = animator.Player };
         combo.updateComboAnimation = new AnimationClip("Combo pop")
             .SetScale("", Vector3Curve.Smooth((0f, new Vector3(1.45f, 1.45f, 1f)), (0.09f, new Vector3(0.92f, 0.92f, 1f)), (0.2f, Vector3.One)));
         combo.textTarget.AddListener(value =>
@@ -230,7 +229,7 @@ public static class CombatHud
             text.Content = value;
             shadow.Content = value;
         });
-        return combo;
+        return holder.AddComponent(combo);
     }
 
     private static OffScreenEnemyIndicator BuildMarker(Transform parent, int side)
@@ -254,17 +253,10 @@ public static class CombatHud
         bang.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(96f, 60f));
         bang.RaycastTarget = false;
 
-        var fade = marker.AddComponent<FadeObject>();
-        fade.fadeSpeed = 6f;
-        // The marker's own test runs on this object: it must stay switched on while unseen.
-        fade.activateAndDeactivateObject = false;
         var group = marker.AddComponent<CanvasGroup>();
-        fade.onAlphaChanged.AddListener(a => group.Alpha = a);
-        var indicator = marker.AddComponent<OffScreenEnemyIndicator>();
-        indicator.side = side;
-        indicator.indecatorView = fade;
+        // The marker's own test runs on this object: it stays switched on while unseen.
+        var fade = Fader(marker, 6f, a => group.Alpha = a);
         // A fighter is marked until its whole body, guard included, has stepped into the picture.
-        indicator.extraEnemyWidth = 0.2f;
-        return indicator;
+        return marker.AddComponent(new OffScreenEnemyIndicator { side = side, indecatorView = fade, extraEnemyWidth = 0.2f });
     }
 }
