@@ -89,14 +89,9 @@ public static class CombatHud
         back.OutlineWidth = 3f;
         back.OutlineColor = new Color(0f, 0f, 0f, 0.9f);
         back.RaycastTarget = false;
-        var trail = Fill("Loss", gameObject.Transform, Color.FromHex("#FFE9A8"));
+        // A loss trails in a deep amber, dark enough for the white figure to read over it.
+        var trail = Fill("Loss", gameObject.Transform, Color.FromHex("#B8742A"));
         var value = Fill("Value", gameObject.Transform, EnemyBarColor);
-        // A dark copy under the figure keeps it readable over the pale trail of a loss.
-        var shade = UiFactory.Label("Health shade", gameObject.Transform, "100", 27f, new Color(0f, 0f, 0f, 0.85f), bold: true,
-            HorizontalAlignment.Center, VerticalAlignment.Middle);
-        shade.RectTransform.Stretch();
-        shade.RectTransform.AnchoredPosition = new Vector2(2f, 2f);
-        shade.RaycastTarget = false;
         var label = UiFactory.Label("Health", gameObject.Transform, "100", 27f, UiKit.TextMain, bold: true,
             HorizontalAlignment.Center, VerticalAlignment.Middle);
         label.RectTransform.Stretch();
@@ -109,7 +104,7 @@ public static class CombatHud
             TargetProgress = trail,
             TargerProgressGraphic = trail,
         });
-        var bar = gameObject.AddComponent(new HealthBar { healthbar = progress, healthLabel = label, healthShade = shade });
+        var bar = gameObject.AddComponent(new HealthBar { healthbar = progress, healthLabel = label });
         // Over the fighter's head, a little above the anchor point the fighter gives.
         gameObject.AddComponent(new PlaceAboveTransform { Offset = new Vector2(0f, -12f) });
         gameObject.SetActive(false);
