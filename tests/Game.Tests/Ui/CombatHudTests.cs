@@ -252,8 +252,8 @@ public class CombatHudTests
         using var subscription = R3.ObservableSubscribeExtensions.Subscribe(label.EnemyCountToComplete, seen.Add);
         var first = scene.FindAll<EnemyBase>().Single();
         first.ReceiveDamage(new DamageInfo { DamageAmount = first.MaxHealth });
-        host.Step(3);
-        Assert.True(location.IsActCompleted(waves[0]));
+        // The fight completes once the opponent's pay has landed and been picked up.
+        Assert.True(host.Runtime.StepUntil(() => location.IsActCompleted(waves[0]), 60 * 5));
         Assert.Equal(ActProgressIndicatorItem.State.Passed, acts.Items[0].CurrentState);
         Assert.Equal(ActProgressIndicatorItem.State.Current, acts.Items[1].CurrentState);
         // The next fight's enemy shows 1 again; the label only spoke when the figure changed.
