@@ -10,7 +10,7 @@ namespace FistForHire.Bench;
 
 /// <summary>
 /// Whole generated missions played headless by a bot that taps toward the nearest enemy, from the
-/// first wave to the return to the main menu. Prints how much faster than real time a mission is
+/// first wave until the result is decided. Prints how much faster than real time a mission is
 /// simulated and the bytes allocated per frame while a wave is being fought.
 /// </summary>
 internal static class MissionBench
@@ -40,7 +40,10 @@ internal static class MissionBench
             var frameTimes = new List<double>();
             var step = new Stopwatch();
             var watch = Stopwatch.StartNew();
-            while (runtime.Scenes.ActiveScene == scene && frame < 60 * 60 * 20)
+            // The fight: from the first wave until the mission's result is decided (the finish act's turn
+            // or the player's death); the result windows wait for a player and are not the simulation.
+            while (runtime.Scenes.ActiveScene == scene && frame < 60 * 60 * 20
+                && location.CurrentAct is not FinishAct && !player.IsDead)
             {
                 if (frame % 6 == 0 && Nearest(scene, enemies, player.Position) is { } target)
                     runtime.Input.Tap(new Vector2(target > player.Position ? 900f : 180f, 1000f));
@@ -60,7 +63,7 @@ internal static class MissionBench
             waveBytes.Add(perFrame.Count == 0 ? 0 : perFrame.Average());
             quietBytes.Add(perFrame.Count == 0 ? 0 : Median(perFrame));
             Console.WriteLine(FormattableString.Invariant(
-                $"run {run + 1}: {quality} mission, {frame} frames ({simulated:0.0} s of game) in {watch.Elapsed.TotalMilliseconds:0} ms; {speedups[^1]:0}x real time; wave frames {perFrame.Count}: mean {waveBytes[^1]:0} B, median {quietBytes[^1]:0} B, frames with no allocation {perFrame.Count(b => b == 0)}; ended in scene {runtime.Scenes.ActiveScene?.Index}"));
+                $"run {run + 1}: {quality} mission, {frame} frames ({simulated:0.0} s of game) in {watch.Elapsed.TotalMilliseconds:0} ms; {speedups[^1]:0}x real time; wave frames {perFrame.Count}: mean {waveBytes[^1]:0} B, median {quietBytes[^1]:0} B, frames with no allocation {perFrame.Count(b => b == 0)}; ended {(player.IsDead ? "knocked out" : location.CurrentAct is FinishAct ? "won" : "unfinished")}"));
             var sorted = frameTimes.OrderByDescending(t => t).ToList();
             Console.WriteLine(FormattableString.Invariant(
                 $"  frame: median {Median(frameTimes):0.000} ms, slowest {sorted[0]:0.0} ms, the ten slowest {sorted.Take(10).Sum():0.0} ms of {frameTimes.Sum():0.0} ms"));
