@@ -13,6 +13,7 @@ public sealed class MainMenuInstaller : Component, IInstaller
 
     public void InstallBindings(DiContainer container)
     {
+        container.BindInterfacesAndSelfTo<DefaultMissionProvider>().AsSingle().NonLazy();
         container.Bind<NegotiationsMechanic>().AsSingle().NonLazy();
         container.BindInterfacesAndSelfTo<SkillUpgrader>().AsSingle().NonLazy();
         if (speaker != null)
