@@ -63,6 +63,9 @@ internal sealed class MissionBot : IDisposable
             if (host.Runtime.Scenes.ActiveScene != scene || (stop != null && stop()))
                 return frame;
             Watch(scene, player.Position);
+            // A result window waits for the player: refuse the offers and leave it, as a hurried player would.
+            if (frame % 20 == 0 && LeaveButton(scene) is { } leave)
+                host.Runtime.Input.Tap(leave.GetComponent<FistForHire.Engine.Ui.RectTransform>().WorldRect.Center);
             if (fight && frame % TapEveryFrames == 0 && Nearest(scene, player.Position) is { } target)
             {
                 host.Runtime.Input.Tap(new Vector2(target > player.Position ? 900f : 180f, 1000f));
@@ -71,6 +74,16 @@ internal sealed class MissionBot : IDisposable
             host.Step();
         }
         return maxFrames;
+    }
+
+    private static readonly string[] LeaveButtons = { "Give up button", "No thanks button", "Continue button" };
+
+    private static FistForHire.Engine.Ui.Button LeaveButton(FistForHire.Engine.Scene scene)
+    {
+        foreach (var button in scene.FindAll<FistForHire.Engine.Ui.Button>(includeInactive: false))
+            if (Array.IndexOf(LeaveButtons, button.Name) >= 0 && button.IsInteractable() && FistForHire.Engine.Ui.CanvasGroup.AlphaOf(button.GameObject) > 0.99f)
+                return button;
+        return null;
     }
 
     private readonly HashSet<EnemyBase> seen = new();
