@@ -172,6 +172,7 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
     private async Task GrabRoutine(CancellationToken token)
     {
         var n = allMoneyItems.Count;
+        Log.Info($"Money pickup of {n} items");
         var first = minGrabingDuration;
         var last = MathF.Min(duarationFactor * n, maxGrabingDuration);
         var target = TargetPosition();

@@ -136,6 +136,7 @@ public abstract class ResultWindow : Component
             x2MoneyButton.OnClick -= OnX2Pressed;
             x2MoneyButton.OnClick += OnX2Pressed;
         }
+        Log.Info($"{Name} waits for the player");
         await Wait.Until(() => !busy);
         await Wait.Until(() => isClosed);
     }
