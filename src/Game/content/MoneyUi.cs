@@ -25,7 +25,7 @@ public sealed class MoneyUi : Component
         ArgumentNullException.ThrowIfNull(canvasRoot);
         var safe = UiKit.Layer("Money counter layer", canvasRoot, safeArea: true);
         var counter = UiKit.Element("Money counter", safe.Transform);
-        counter.Rect().Place(Vector2.Zero, new Vector2(40f + 170f, 236f), new Vector2(340f, 124f));
+        counter.Rect().Place(Vector2.Zero, new Vector2(40f, 200f), new Vector2(340f, 124f));
         var back = counter.AddComponent<Image>();
         back.Shape = ImageShape.RoundedRectangle;
         back.CornerRadius = 62f;
@@ -35,7 +35,7 @@ public sealed class MoneyUi : Component
         back.RaycastTarget = false;
 
         var coinObject = UiKit.Element("Coin", counter.Transform);
-        coinObject.Rect().Place(new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(92f, 92f));
+        coinObject.Rect().Place(new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(92f, 92f));
         var coin = coinObject.AddComponent<Image>();
         coin.Shape = ImageShape.Circle;
         coin.Color = MoneyLook.Gold;

@@ -41,7 +41,7 @@ public static class ResultWindowsUi
         window.finalLabel = Caption(panel, "JOB DONE!", Win, -540f);
         UiKit.Panel("Accent", panel, new Vector2(0f, -440f), new Vector2(140f, 10f), UiKit.Accent, corner: 5f, outline: 0f);
 
-        var progress = Group("Location progress", panel, new Vector2(0f, -250f), new Vector2(780f, 280f));
+        var progress = Group("Location progress", panel, new Vector2(0f, -275f), new Vector2(780f, 260f));
         window.locationProgressGroup = progress;
         window.nextLocationImage = LocationIconImage.Build(progress.Transform, new Vector2(-250f, 0f), 220f);
         var overlay = UiKit.Panel("Not yet earned", window.nextLocationImage.Transform, Vector2.Zero, new Vector2(220f, 220f), new Color(0.05f, 0.06f, 0.09f, 0.78f), corner: 220f * 0.18f, outline: 0f);
@@ -62,7 +62,7 @@ public static class ResultWindowsUi
     {
         var (gameObject, panel) = Window("Lose window", parent, new Vector2(900f, 1120f));
         var window = gameObject.AddComponent<LoseWindow>();
-        window.finalLabel = Caption(panel, "KNOCKED OUT", UiKit.Danger, -420f);
+        window.finalLabel = Caption(panel, "KNOCKED OUT", UiKit.Danger, -420f, 104f);
         UiKit.Label("Hint", panel, "You keep what you picked up.", 44f, false, UiKit.TextSoft, new Vector2(0f, -310f), new Vector2(800f, 70f));
         BuildResults(window, panel, -140f);
         BuildButtons(window, panel, 180f);
@@ -118,9 +118,9 @@ public static class ResultWindowsUi
         return (gameObject, panel);
     }
 
-    private static RectTransform Caption(Transform panel, string content, Color color, float y)
+    private static RectTransform Caption(Transform panel, string content, Color color, float y, float size = 120f)
     {
-        var label = UiKit.Label("Caption", panel, content, 120f, true, color, new Vector2(0f, y), new Vector2(860f, 170f));
+        var label = UiKit.Label("Caption", panel, content, size, true, color, new Vector2(0f, y), new Vector2(860f, 170f));
         label.RaycastTarget = false;
         return label.GameObject.Rect();
     }

@@ -54,6 +54,8 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
     private readonly PhysicsWorld world = new() { Restitution = 0.45f, Friction = 0.6f };
     private RoutineHandle pickup;
     private bool warnedNoTarget;
+    private int shownCount;
+    private string shownText;
     private bool warnedNoWallet;
 
     public int AllGrabedMoneyAmout => (int)MathF.Floor(moneyItemValue * allGrabedMoneyItemsCount);
@@ -119,7 +121,16 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
         allMoneyItemsWithStartPosition.Clear();
     }
 
-    public void InvokeMoneyChanged(int count) => onMoneyChanged.Invoke(count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public void InvokeMoneyChanged(int count)
+    {
+        // The pickup raises the figure every frame: the text of an unchanged figure is reused.
+        if (shownText == null || count != shownCount)
+        {
+            shownCount = count;
+            shownText = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        onMoneyChanged.Invoke(shownText);
+    }
 
     public void TestGrabMoney() => StartRoutine(async () =>
     {
@@ -172,6 +183,7 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
     private async Task GrabRoutine(CancellationToken token)
     {
         var n = allMoneyItems.Count;
+        Log.Info($"Money pickup of {n} items");
         var first = minGrabingDuration;
         var last = MathF.Min(duarationFactor * n, maxGrabingDuration);
         var target = TargetPosition();

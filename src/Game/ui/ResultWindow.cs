@@ -136,6 +136,7 @@ public abstract class ResultWindow : Component
             x2MoneyButton.OnClick -= OnX2Pressed;
             x2MoneyButton.OnClick += OnX2Pressed;
         }
+        Log.Info($"{Name} waits for the player");
         await Wait.Until(() => !busy);
         await Wait.Until(() => isClosed);
     }
@@ -246,11 +247,18 @@ public abstract class ResultWindow : Component
             }).SetEase(Ease.Linear).SetUpdate(true).SetTarget(this);
             // The figure ends on the doubled amount even when the count had nothing to step through.
             SetText(moneyLabel, "+" + after.ToString(CultureInfo.InvariantCulture));
-            continueGroup?.Show();
             AnalyticsEventsHelper.LogRewardedTriggered(RewardedName, "game");
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            // The player must still be able to leave with what the figure shows.
+            Log.Exception(exception);
+            Log.Error($"{Name}: doubling the pay failed; the window offers to continue.");
+            SetText(moneyLabel, "+" + controller.EarnMoneyCount.CurrentValue.ToString(CultureInfo.InvariantCulture));
         }
         finally
         {
+            continueGroup?.Show();
             busy = false;
         }
     }

@@ -1,4 +1,5 @@
 using FistForHire.Engine;
+using FistForHire.Engine.Logging;
 using FistForHire.Engine.Scheduling;
 using FistForHire.Engine.Tweening;
 using FistForHire.Engine.Ui;
@@ -29,6 +30,7 @@ public sealed class ResurrectWindow : Component, IResurrectWindow
     public async Task<bool> Open()
     {
         isOk = null;
+        Log.Info("Offering a revival");
         var sender = UiParts.Require<KelUiGraphMessageSender>(this);
         sender?.SetState(UiParts.Require<KelUiState>(this));
         if (progressImage != null)

@@ -281,3 +281,39 @@ public sealed class ResultWindowTests
         Assert.False(again.Completed());
     }
 }
+
+public sealed class ResultWindowFailureTests
+{
+    private sealed class BrokenDoubling : IFinishController, IDisposable
+    {
+        private readonly ReactiveProperty<int> money = new(120);
+
+        public ReadOnlyReactiveProperty<int> EarnMoneyCount => money;
+
+        public float EarnedLocationProgress => 1f;
+
+        public bool DoX2Available => true;
+
+        public Task DoX2Money() => Task.FromException(new InvalidOperationException("the sponsor break broke"));
+
+        public void Dispose() => money.Dispose();
+    }
+
+    [Fact]
+    public void ADoublingThatThrows_IsLogged_AndTheWindowStillLetsThePlayerLeave()
+    {
+        using var bench = new ResultWindowsBench();
+        using var broken = new BrokenDoubling();
+        using var log = FistForHire.Engine.Logging.Log.Capture();
+        var open = bench.Lose.Open(broken);
+        bench.StepSeconds(4.2f);
+
+        bench.Press(bench.Lose.x2MoneyButton);
+        bench.StepSeconds(0.5f);
+
+        Assert.Contains(log.Messages, m => m.Contains("doubling the pay failed", StringComparison.Ordinal));
+        Assert.Equal("+120", bench.Lose.moneyLabel.Content);
+        bench.Press(ResultWindowsBench.ButtonIn(bench.Lose.continueGroup));
+        Assert.True(open.IsCompleted);
+    }
+}
