@@ -41,6 +41,8 @@ internal static class HudBench
                 return Engine(frames, warmup, fighters, hud: false);
             case "bare":
                 return Bare(frames, warmup, fighters);
+            case "headless":
+                return Headless(frames, warmup, fighters);
         }
         if (!HasDisplay())
         {
@@ -152,6 +154,36 @@ internal static class HudBench
         var (times, onScreen) = BrawlBench.TimeBrawl(runtime, brawl, camera, frames, warmup, () => backend.WaitForNextFrame(0));
         var bars = parts == null ? 0 : CombatHud.HealthbarCount - parts.Healthbars.healthbarsPool.Count;
         BrawlBench.Report(hud ? "hud" : "nohud", $"{(hud ? $"whole display, {bars} bars out" : "no display")}, {backend.TrianglesLastFrame} triangles", times, onScreen, brawl);
+        return 0;
+    }
+
+    /// <summary>
+    /// The display's own update work, without drawing: the same brawl stepped headless with and
+    /// without it, the median step time and the bytes allocated per frame of each.
+    /// </summary>
+    private static int Headless(int frames, int warmup, int fighters)
+    {
+        foreach (var hud in new[] { false, true, false, true })
+        {
+            var backend = new NullBackend();
+            using var runtime = new Runtime(backend, TempFolder("hud-headless"));
+            Log.ClearSinks();
+            var (_, follow, brawl, _) = Setup(runtime, fighters, hud);
+            follow.Snap();
+            for (var i = 0; i < warmup; i++)
+                brawl.Step(runtime);
+            var times = new List<double>(frames);
+            var watch = new Stopwatch();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < frames; i++)
+            {
+                watch.Restart();
+                brawl.Step(runtime);
+                times.Add(watch.Elapsed.TotalMilliseconds);
+            }
+            var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+            Console.WriteLine($"hud headless, {(hud ? "with" : "without")} the display: step median {Median(times):0.000} ms, p95 {Percentile(times, 0.95):0.000} ms, {bytes:0.#} bytes allocated per frame");
+        }
         return 0;
     }
 
