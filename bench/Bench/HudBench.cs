@@ -41,6 +41,8 @@ internal static class HudBench
                 return Engine(frames, warmup, fighters, hud: false);
             case "bare":
                 return Bare(frames, warmup, fighters);
+            case "headless":
+                return Headless(frames, warmup, fighters);
         }
         if (!HasDisplay())
         {
@@ -64,7 +66,31 @@ internal static class HudBench
         Console.WriteLine($"  bare raylib, same shader:   frame {bare:0.00} ms (p95 {Mid("bare", 1):0.00} ms)");
         Console.WriteLine($"  the display adds per run: {string.Join(", ", deltas.Select(d => $"{d:0.00} ms"))}; median {Median(deltas):0.00} ms; goal at most 1 ms: {(Median(deltas) <= 1.0 ? "met" : "missed")}");
         Console.WriteLine($"  engine with the display / bare: {hud / bare:0.00}x");
+        var cpuDeltas = cpuResults["hud"].Zip(cpuResults["nohud"], (h, n) => h - n).ToList();
+        Console.WriteLine($"  processor time a frame: with {Median(cpuResults["hud"]):0.00} ms, without {Median(cpuResults["nohud"]):0.00} ms; the display adds per run {string.Join(", ", cpuDeltas.Select(d => $"{d:0.00} ms"))}, median {Median(cpuDeltas):0.00} ms");
         return 0;
+    }
+
+    /// <summary>The process's processor time per frame over the frames after the warm-up.</summary>
+    private sealed class CpuClock
+    {
+        private readonly int warmup;
+        private int frame;
+        private TimeSpan start;
+        private int counted;
+
+        public CpuClock(int warmup) => this.warmup = warmup;
+
+        public double PerFrame => counted == 0 ? 0 : (Process.GetCurrentProcess().TotalProcessorTime - start).TotalMilliseconds / counted;
+
+        public void Frame()
+        {
+            frame++;
+            if (frame == warmup)
+                start = Process.GetCurrentProcess().TotalProcessorTime;
+            else if (frame > warmup)
+                counted++;
+        }
     }
 
     /// <summary>A wave that counts the enemies still standing, as a wave act would.</summary>
@@ -149,9 +175,49 @@ internal static class HudBench
         Log.ClearSinks();
         var (camera, follow, brawl, parts) = Setup(runtime, fighters, hud);
         follow.Snap();
-        var (times, onScreen) = BrawlBench.TimeBrawl(runtime, brawl, camera, frames, warmup, () => backend.WaitForNextFrame(0));
+        // Processor time of the whole process (the software renderer's threads included) is far
+        // less shaken by a busy machine than the wall clock, so it is reported beside it.
+        var cpu = new CpuClock(warmup);
+        var (times, onScreen) = BrawlBench.TimeBrawl(runtime, brawl, camera, frames, warmup, () =>
+        {
+            backend.WaitForNextFrame(0);
+            cpu.Frame();
+        });
         var bars = parts == null ? 0 : CombatHud.HealthbarCount - parts.Healthbars.healthbarsPool.Count;
-        BrawlBench.Report(hud ? "hud" : "nohud", $"{(hud ? $"whole display, {bars} bars out" : "no display")}, {backend.TrianglesLastFrame} triangles", times, onScreen, brawl);
+        var variant = hud ? "hud" : "nohud";
+        BrawlBench.Report(variant, $"{(hud ? $"whole display, {bars} bars out" : "no display")}, {backend.TrianglesLastFrame} triangles", times, onScreen, brawl);
+        Console.WriteLine(FormattableString.Invariant($"  processor time {cpu.PerFrame:0.00} ms a frame"));
+        Console.WriteLine(FormattableString.Invariant($"#cpu {variant} {cpu.PerFrame:0.000}"));
+        return 0;
+    }
+
+    /// <summary>
+    /// The display's own update work, without drawing: the same brawl stepped headless with and
+    /// without it, the median step time and the bytes allocated per frame of each.
+    /// </summary>
+    private static int Headless(int frames, int warmup, int fighters)
+    {
+        foreach (var hud in new[] { false, true, false, true })
+        {
+            var backend = new NullBackend();
+            using var runtime = new Runtime(backend, TempFolder("hud-headless"));
+            Log.ClearSinks();
+            var (_, follow, brawl, _) = Setup(runtime, fighters, hud);
+            follow.Snap();
+            for (var i = 0; i < warmup; i++)
+                brawl.Step(runtime);
+            var times = new List<double>(frames);
+            var watch = new Stopwatch();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < frames; i++)
+            {
+                watch.Restart();
+                brawl.Step(runtime);
+                times.Add(watch.Elapsed.TotalMilliseconds);
+            }
+            var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+            Console.WriteLine($"hud headless, {(hud ? "with" : "without")} the display: step median {Median(times):0.000} ms, p95 {Percentile(times, 0.95):0.000} ms, {bytes:0.#} bytes allocated per frame");
+        }
         return 0;
     }
 
@@ -248,6 +314,8 @@ internal static class HudBench
         new((byte)Math.Clamp(c.R * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.G * 255f + 0.5f, 0f, 255f),
             (byte)Math.Clamp(c.B * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.A * 255f + 0.5f, 0f, 255f));
 
+    private static readonly Dictionary<string, List<double>> cpuResults = new() { ["hud"] = new(), ["nohud"] = new() };
+
     private static bool Child(Dictionary<string, List<double[]>> results, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
@@ -258,6 +326,12 @@ internal static class HudBench
         string line;
         while ((line = process.StandardOutput.ReadLine()) != null)
         {
+            if (line.StartsWith("#cpu ", StringComparison.Ordinal))
+            {
+                var cpuFields = line.Split(' ');
+                cpuResults[cpuFields[1]].Add(double.Parse(cpuFields[2], CultureInfo.InvariantCulture));
+                continue;
+            }
             if (!line.StartsWith("#result ", StringComparison.Ordinal))
             {
                 Console.WriteLine(line);

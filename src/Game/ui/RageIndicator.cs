@@ -68,7 +68,10 @@ public sealed class RageIndicator : Component
         rageMechanic.OnRageProgressChanged += OnProgressChanged;
         rageMechanic.OnRageDeactivated += OnRageDeactivated;
         if (player.CharacterBase != null)
+        {
             player.CharacterBase.OnDead += OnPlayerDead;
+            player.CharacterBase.OnRestory += OnPlayerRestored;
+        }
     }
 
     protected override void OnDestroy()
@@ -80,7 +83,10 @@ public sealed class RageIndicator : Component
             rageMechanic.OnRageDeactivated -= OnRageDeactivated;
         }
         if (player?.CharacterBase != null)
+        {
             player.CharacterBase.OnDead -= OnPlayerDead;
+            player.CharacterBase.OnRestory -= OnPlayerRestored;
+        }
     }
 
     private void OnOpportunityChanged(bool canActivate)
@@ -98,6 +104,13 @@ public sealed class RageIndicator : Component
     }
 
     private void OnPlayerDead(DamageInfo info) => HideButton();
+
+    // Back on its feet with a full meter: the offer the death withdrew stands again.
+    private void OnPlayerRestored()
+    {
+        if (rageMechanic.CanActivate && rageMechanic.SupportRageActivation && !PlayerDead)
+            ShowButton();
+    }
 
     private void ShowButton()
     {

@@ -300,6 +300,14 @@ public class CombatHudTests
         host.Runtime.Input.SetKey(FistForHire.Engine.Input.Key.R, false);
         host.Step(2);
         Assert.False(rage.RageActive);
+
+        // Brought back with the meter still full, the player is offered rage again and may use it.
+        player.CharacterBase.Restory(1f);
+        host.Step(40);
+        Assert.True(indicator.ButtonShowed);
+        scene.Find<RageButtonView>().button.Press();
+        host.Step(2);
+        Assert.True(rage.RageActive);
     }
 
     [Fact]
