@@ -28,6 +28,7 @@ public static class GameSetup
         TimeManager.Init(runtime);
         BalanceReader.Load();
         Ticker.Init(runtime);
+        new PlayerSettings(runtime).Apply();
 
         AnalyticsEventsHelper.Configure(new DesktopAnalyticsService(runtime.DataFolder), new DesktopAppEventsService(runtime.DataFolder),
             () => (float)runtime.Time.TimeSinceStartup);
