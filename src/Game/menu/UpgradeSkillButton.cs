@@ -81,6 +81,8 @@ public sealed class UpgradeSkillButton : Component, IPointerDownHandler, IPointe
     protected override void Start()
     {
         currentSkillType = SkillType.GetSkillType(indecator);
+        // Objects injected after they woke subscribe here.
+        Subscribe();
         started = true;
         UpdateLook();
         var target = clipPlayer != null ? clipPlayer.Transform : Transform;
@@ -100,13 +102,18 @@ public sealed class UpgradeSkillButton : Component, IPointerDownHandler, IPointe
 
     protected override void OnEnable()
     {
+        Subscribe();
+        if (started)
+            UpdateLook();
+    }
+
+    private void Subscribe()
+    {
         if (skillUpgrader != null && !subscribed)
         {
             skillUpgrader.SkillAvailableChanged += OnSkillAvailableChanged;
             subscribed = true;
         }
-        if (started)
-            UpdateLook();
     }
 
     protected override void OnDisable()
