@@ -33,6 +33,7 @@ public sealed class MenuRig : IDisposable
         FistForHire.Missions.App.Init();
         BalanceReader.LoadFromText(balance);
         AnalyticsEventsHelper.Configure(Analytics, Analytics, () => (float)Runtime.Time.TimeSinceStartup);
+        new PlayerSettings(Runtime).Apply();
         Videos = new FakeRewardedVideos { IsRewardedVideoAvailable = videoAvailable };
         Provider = provider ?? new ScriptedProvider();
         Haptics = new RecordingHaptics();
@@ -89,6 +90,8 @@ public sealed class MenuRig : IDisposable
 
     public SettingsPanel Settings { get; private set; }
 
+    public UISpeaker Speaker { get; private set; }
+
     public SnapScroll Scroll => Phone.missionsScroll;
 
     public IReadOnlyList<MissionWindow> Windows => Phone.missionsList.Windows;
@@ -132,7 +135,7 @@ public sealed class MenuRig : IDisposable
         MenuSidePanels.BuildLocationProgress(canvas.Transform);
         MenuSidePanels.BuildUpgrades(canvas.Transform, new DefaultSoundEffect());
         Settings = SettingsLook.Build(canvas.Transform);
-        new GameObject("UI speaker").AddComponent<UISpeaker>();
+        Speaker = new GameObject("UI speaker").AddComponent<UISpeaker>();
     }
 
     private sealed class RigInstaller : IInstaller
@@ -152,7 +155,7 @@ public sealed class MenuRig : IDisposable
             container.Bind<AdService>().FromInstance(new AdService(rig.Videos));
             container.BindInterfacesAndSelfTo<HapticFeedbackService>().FromInstance(new HapticFeedbackService(rig.Haptics, rig.Runtime.Preferences));
             container.BindInterfacesAndSelfTo<SkillUpgrader>().AsSingle().NonLazy();
-            container.Bind<UISpeaker>().FromMethod(_ => rig.Find<UISpeaker>().FirstOrDefault());
+            container.Bind<UISpeaker>().FromMethod(_ => rig.Speaker);
         }
     }
 }
