@@ -4,6 +4,7 @@ using FistForHire.Engine.Rendering;
 using FistForHire.Engine.Ui;
 using FistForHire.Locations;
 using FistForHire.Missions;
+using FistForHire.Ui;
 
 namespace FistForHire.Content;
 
@@ -95,7 +96,11 @@ public static class CombatScene
         // The fight's interface: the heads-up display with the rage button, and the pause.
         var canvas = Canvas.Create("Combat canvas");
         CombatHud.Build(canvas.Transform, input);
-        PauseUi.Build(canvas.Transform);
+        var sounds = GameSounds.For(canvas.Runtime);
+        // What a real mission pays through and ends with: the money and its counter, the result windows.
+        context.moneyGenerator = MoneyUi.Build(canvas.Transform, sounds);
+        (context.victoryWindow, context.loseWindow, context.ressurectWindow) = ResultWindowsUi.Build(canvas.Transform, sounds);
+        context.pauser = PauseUi.Build(canvas.Transform);
         // Taps on the rage button go through the button itself, not through the play area.
         input.ActivateRageButton = Vector4.Zero;
 

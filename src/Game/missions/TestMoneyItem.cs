@@ -1,4 +1,6 @@
+using System.Numerics;
 using FistForHire.Engine;
+using FistForHire.Engine.Logging;
 
 namespace FistForHire.Missions;
 
@@ -6,4 +8,14 @@ namespace FistForHire.Missions;
 public sealed class TestMoneyItem : Component
 {
     public MoneyGenerator moneyGenerator;
+
+    protected override void Start()
+    {
+        if (moneyGenerator == null)
+        {
+            Log.Warning($"{this} has no money generator; no money is dropped.");
+            return;
+        }
+        moneyGenerator.GenerateMoney(Vector3.Zero, Transform.Position);
+    }
 }

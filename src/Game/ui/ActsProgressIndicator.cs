@@ -13,7 +13,7 @@ namespace FistForHire.Ui;
 public sealed class ActsProgressIndicator : Component
 {
 #pragma warning disable CS0649 // assigned by the injection container
-    [Inject] private Location location;
+    [Inject(Optional = true)] private Location location;
 #pragma warning restore CS0649
 
     private List<IAct> acts = new();

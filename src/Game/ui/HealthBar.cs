@@ -12,9 +12,6 @@ public sealed class HealthBar : Component
     public Text healthLabel;
     public AnimatedProgressbar healthbar;
 
-    /// <summary>A copy of the label drawn under it (a shadow); given the same figure.</summary>
-    public Text healthShade;
-
     private CharacterBase followed;
 
     public void SetColor(Color color) => healthbar?.SetRealProgressColor(color);
@@ -45,10 +42,7 @@ public sealed class HealthBar : Component
             return;
         var max = target.MaxHealth;
         healthbar?.OnProgressChange(max > 0 ? target.CurrentHealth / (float)max : 0f, animated);
-        var figure = target.CurrentHealth.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (healthLabel != null)
-            healthLabel.Content = figure;
-        if (healthShade != null)
-            healthShade.Content = figure;
+            healthLabel.Content = target.CurrentHealth.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

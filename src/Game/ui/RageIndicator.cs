@@ -30,9 +30,11 @@ public sealed class RageIndicator : Component
 
     public bool ButtonShowed => buttonShowed;
 
-    /// <summary>Whether a press of the button would unleash rage now.</summary>
-    public bool CanUseButton => buttonShowed && rageMechanic != null && rageMechanic.CanActivate
-        && rageMechanic.SupportRageActivation && !PlayerDead;
+    /// <summary>
+    /// Whether a press of the button would unleash rage now: a full meter and a living player. The
+    /// offer only moves the button; a press that still reaches it counts.
+    /// </summary>
+    public bool CanUseButton => rageMechanic != null && rageMechanic.CanActivate && !PlayerDead;
 
     private bool PlayerDead => player?.CharacterBase == null || player.CharacterBase.IsDead;
 

@@ -1,14 +1,51 @@
 using FistForHire.Engine;
+using FistForHire.Engine.Scheduling;
+using FistForHire.Engine.Tweening;
+using FistForHire.Engine.Ui;
+using FistForHire.Locations;
 
 namespace FistForHire.Ui;
 
-public sealed class ResurrectWindow : Component
+/// <summary>
+/// Asks a beaten player, against a shrinking timer on real time, whether to get back up for a
+/// sponsor break. Silence until the timer runs out is a no. It can be opened again; each opening
+/// forgets the last answer.
+/// </summary>
+public sealed class ResurrectWindow : Component, IResurrectWindow
 {
     public float timeToThink = 6f;
+    public Image progressImage;
 
-    public Task<bool> Open() => throw new NotImplementedException();
+    private bool? isOk;
+    private Tween timer;
 
-    public void OnPressOk() => throw new NotImplementedException();
+    public bool? Answer => isOk;
 
-    public void OnPressNo() => throw new NotImplementedException();
+    public void OnPressOk() => isOk = true;
+
+    public void OnPressNo() => isOk = false;
+
+    /// <summary>True when the player chose to be revived.</summary>
+    public async Task<bool> Open()
+    {
+        isOk = null;
+        var sender = UiParts.Require<KelUiGraphMessageSender>(this);
+        sender?.SetState(UiParts.Require<KelUiState>(this));
+        if (progressImage != null)
+            progressImage.FillAmount = 1f;
+        timer = Tween.Float(0f, 1f, timeToThink, x =>
+        {
+            if (progressImage != null)
+                progressImage.FillAmount = 1f - x;
+        }).SetUpdate(true).SetTarget(this).OnComplete(() =>
+        {
+            if (isOk == null)
+                OnPressNo();
+        });
+        await Wait.Until(() => isOk.HasValue);
+        if (timer.IsActive)
+            timer.Kill();
+        sender?.ClearState();
+        return isOk == true;
+    }
 }

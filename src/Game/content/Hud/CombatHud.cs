@@ -65,7 +65,7 @@ public static class CombatHud
     private static MissPopups BuildMisses(Transform parent)
     {
         var layer = UiKit.Layer("Misses", parent);
-        var popups = layer.AddComponent<MissPopups>();
+        var popups = new MissPopups();
         for (var i = 0; i < 4; i++)
         {
             var label = UiFactory.Label("Miss " + i, layer.Transform, "MISS", 50f, Color.FromHex("#DDE6F5"), bold: true,
@@ -74,12 +74,12 @@ public static class CombatHud
             label.RaycastTarget = false;
             popups.labels.Add(label);
         }
-        return popups;
+        return layer.AddComponent(popups);
     }
 
     private static HealthBar BuildHealthbar(Transform parent, int index)
     {
-        var size = new Vector2(150f, 30f);
+        var size = new Vector2(156f, 34f);
         var gameObject = UiKit.Element("Health bar " + index, parent);
         gameObject.Rect().Place(UiKit.Center, Vector2.Zero, size);
         var back = gameObject.AddComponent<Image>();
@@ -89,32 +89,37 @@ public static class CombatHud
         back.OutlineWidth = 3f;
         back.OutlineColor = new Color(0f, 0f, 0f, 0.9f);
         back.RaycastTarget = false;
-        var trail = Fill("Loss", gameObject.Transform, Color.FromHex("#FFE9A8"));
+        // A loss trails in a deep amber, dark enough for the white figure to read over it.
+        var trail = Fill("Loss", gameObject.Transform, Color.FromHex("#B8742A"));
         var value = Fill("Value", gameObject.Transform, EnemyBarColor);
-        // A dark copy under the figure keeps it readable over the pale trail of a loss.
-        var shade = UiFactory.Label("Health shade", gameObject.Transform, "100", 24f, new Color(0f, 0f, 0f, 0.85f), bold: true,
-            HorizontalAlignment.Center, VerticalAlignment.Middle);
-        shade.RectTransform.Stretch();
-        shade.RectTransform.AnchoredPosition = new Vector2(2f, 2f);
-        shade.RaycastTarget = false;
-        var label = UiFactory.Label("Health", gameObject.Transform, "100", 24f, UiKit.TextMain, bold: true,
+        var label = UiFactory.Label("Health", gameObject.Transform, "100", 27f, UiKit.TextMain, bold: true,
             HorizontalAlignment.Center, VerticalAlignment.Middle);
         label.RectTransform.Stretch();
         label.RaycastTarget = false;
 
-        var progress = gameObject.AddComponent<AnimatedProgressbar>();
-        progress.RealProgress = value;
-        progress.RealProgressGraphic = value;
-        progress.TargetProgress = trail;
-        progress.TargerProgressGraphic = trail;
-        var bar = gameObject.AddComponent<HealthBar>();
-        bar.healthbar = progress;
-        bar.healthLabel = label;
-        bar.healthShade = shade;
+        var progress = gameObject.AddComponent(new AnimatedProgressbar
+        {
+            RealProgress = value,
+            RealProgressGraphic = value,
+            TargetProgress = trail,
+            TargerProgressGraphic = trail,
+        });
+        var bar = gameObject.AddComponent(new HealthBar { healthbar = progress, healthLabel = label });
         // Over the fighter's head, a little above the anchor point the fighter gives.
         gameObject.AddComponent(new PlaceAboveTransform { Offset = new Vector2(0f, -12f) });
         gameObject.SetActive(false);
         return bar;
+    }
+
+    /// <summary>
+    /// A fade on real time that leaves its object switched on, its listener bound before it wakes
+    /// (built in a running scene, a component wakes the moment it is added).
+    /// </summary>
+    private static FadeObject Fader(GameObject gameObject, float speed, Action<float> apply)
+    {
+        var fade = new FadeObject { fadeSpeed = speed, activateAndDeactivateObject = false };
+        fade.onAlphaChanged.AddListener(apply);
+        return gameObject.AddComponent(fade);
     }
 
     private static Image Fill(string name, Transform parent, Color color)
@@ -133,10 +138,9 @@ public static class CombatHud
         var row = UiKit.Element("Waves", parent);
         row.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(640f, 44f));
         row.AddComponent<HudRow>().spacing = 64f;
-        var fade = row.AddComponent<FadeObject>();
-        fade.fadeSpeed = 4f;
         var group = row.AddComponent<CanvasGroup>();
-        fade.onAlphaChanged.AddListener(a => group.Alpha = a);
+        // Kept switched on, so the row hears the location from the first frame while still unseen.
+        var fade = Fader(row, 4f, a => group.Alpha = a);
 
         var indicator = row.AddComponent<ActsProgressIndicator>();
         indicator.group = fade;
@@ -159,12 +163,10 @@ public static class CombatHud
         fill.Shape = ImageShape.Circle;
         fill.RectTransform.Stretch(9f);
         fill.RaycastTarget = false;
-        var fade = fill.GameObject.AddComponent<FadeObject>();
-        fade.fadeSpeed = 5f;
-        fade.activateAndDeactivateObject = false;
-        fade.onAlphaChanged.AddListener(a => fill.Alpha = a);
+        var fade = Fader(fill.GameObject, 5f, a => fill.Alpha = a);
         var item = dot.AddComponent<ActProgressIndicatorItem>();
         item.fillObject = fade;
+        dot.AddComponent(new CurrentDotPulse { item = item, ring = ring });
         return item;
     }
 
@@ -186,10 +188,8 @@ public static class CombatHud
         figure.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-34f, 0f), new Vector2(110f, 64f));
         figure.RaycastTarget = false;
 
-        var fade = pill.AddComponent<FadeObject>();
-        fade.fadeSpeed = 4f;
         var group = pill.AddComponent<CanvasGroup>();
-        fade.onAlphaChanged.AddListener(a => group.Alpha = a);
+        var fade = Fader(pill, 4f, a => group.Alpha = a);
         var label = pill.AddComponent<EnemyCountToCompleteLabel>();
         label.group = fade;
         var binder = pill.AddComponent<IntRPToStringUE>();
@@ -216,9 +216,7 @@ public static class CombatHud
 
         var animator = holder.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        var combo = holder.AddComponent<ComboIndicator>();
-        combo.group = group;
-        combo.clipPlayer = animator.Player;
+        var combo = new ComboIndicator { group = group, clipPlayer = animator.Player };
         combo.updateComboAnimation = new AnimationClip("Combo pop")
             .SetScale("", Vector3Curve.Smooth((0f, new Vector3(1.45f, 1.45f, 1f)), (0.09f, new Vector3(0.92f, 0.92f, 1f)), (0.2f, Vector3.One)));
         combo.textTarget.AddListener(value =>
@@ -226,7 +224,7 @@ public static class CombatHud
             text.Content = value;
             shadow.Content = value;
         });
-        return combo;
+        return holder.AddComponent(combo);
     }
 
     private static OffScreenEnemyIndicator BuildMarker(Transform parent, int side)
@@ -250,15 +248,10 @@ public static class CombatHud
         bang.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(96f, 60f));
         bang.RaycastTarget = false;
 
-        var fade = marker.AddComponent<FadeObject>();
-        fade.fadeSpeed = 6f;
         var group = marker.AddComponent<CanvasGroup>();
-        fade.onAlphaChanged.AddListener(a => group.Alpha = a);
-        var indicator = marker.AddComponent<OffScreenEnemyIndicator>();
-        indicator.side = side;
-        indicator.indecatorView = fade;
+        // The marker's own test runs on this object: it stays switched on while unseen.
+        var fade = Fader(marker, 6f, a => group.Alpha = a);
         // A fighter is marked until its whole body, guard included, has stepped into the picture.
-        indicator.extraEnemyWidth = 0.2f;
-        return indicator;
+        return marker.AddComponent(new OffScreenEnemyIndicator { side = side, indecatorView = fade, extraEnemyWidth = 0.2f });
     }
 }

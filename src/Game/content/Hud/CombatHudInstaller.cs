@@ -4,16 +4,25 @@ using FistForHire.Ui;
 
 namespace FistForHire.Content;
 
-/// <summary>The combat display's pieces that the acts and the fighters are given, found in the scene.</summary>
+/// <summary>
+/// The combat display's pieces that the acts and the fighters are given, found in the scene. It
+/// runs after the scene's own installer and leaves alone whatever that one already bound.
+/// </summary>
 public sealed class CombatHudInstaller : Component, IInstaller
 {
     public void InstallBindings(DiContainer container)
     {
-        container.Bind<HealthbarsManager>().FromComponentInHierarchy().AsSingle().NonLazy();
-        container.Bind<EnemyCountToCompleteLabel>().FromComponentInHierarchy().AsSingle().NonLazy();
-        container.Bind<ActsProgressIndicator>().FromComponentInHierarchy().AsSingle().NonLazy();
-        container.Bind<ComboIndicator>().FromComponentInHierarchy().AsSingle().NonLazy();
-        container.Bind<MissPopups>().FromComponentInHierarchy().AsSingle().NonLazy();
-        container.Bind<RageIndicator>().FromComponentInHierarchy().AsSingle().NonLazy();
+        BindOnce<HealthbarsManager>(container);
+        BindOnce<EnemyCountToCompleteLabel>(container);
+        BindOnce<ActsProgressIndicator>(container);
+        BindOnce<ComboIndicator>(container);
+        BindOnce<MissPopups>(container);
+        BindOnce<RageIndicator>(container);
+    }
+
+    private static void BindOnce<T>(DiContainer container) where T : Component
+    {
+        if (!container.HasBinding<T>())
+            container.Bind<T>().FromComponentInHierarchy().AsSingle().NonLazy();
     }
 }

@@ -62,26 +62,25 @@ public sealed class RageButtonView : Component
         button.TargetGraphic = face;
         var group = buttonObject.AddComponent<CanvasGroup>();
 
-        var progress = root.GameObject.AddComponent<AnimatedProgressbar>();
-        progress.RealProgress = ring;
-        progress.RealProgressGraphic = ring;
-        progress.TargetProgress = trail;
-        progress.TargerProgressGraphic = trail;
-        progress.MinFillAmount = 0f;
-
-        var indicator = root.GameObject.AddComponent<RageIndicator>();
-        indicator.indicatorImage = core;
-        indicator.indicatorDefaultColor = Color.FromHex("#2A2F3C");
-        indicator.indicatorActivatedColor = Color.FromHex("#C2463B");
-        indicator.indicatorActivatedEffect = haloObject;
-        indicator.rageProgress = progress;
-        indicator.activateButton = group;
-
-        var view = root.GameObject.AddComponent<RageButtonView>();
-        view.indicator = indicator;
-        view.input = input;
-        view.button = button;
-        view.halo = halo;
+        // Made whole before they are added: built in a running scene, a component wakes at once.
+        var progress = root.GameObject.AddComponent(new AnimatedProgressbar
+        {
+            RealProgress = ring,
+            RealProgressGraphic = ring,
+            TargetProgress = trail,
+            TargerProgressGraphic = trail,
+            MinFillAmount = 0f,
+        });
+        var indicator = root.GameObject.AddComponent(new RageIndicator
+        {
+            indicatorImage = core,
+            indicatorDefaultColor = Color.FromHex("#2A2F3C"),
+            indicatorActivatedColor = Color.FromHex("#C2463B"),
+            indicatorActivatedEffect = haloObject,
+            rageProgress = progress,
+            activateButton = group,
+        });
+        root.GameObject.AddComponent(new RageButtonView { indicator = indicator, input = input, button = button, halo = halo });
         return indicator;
     }
 
