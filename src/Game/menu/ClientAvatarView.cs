@@ -25,6 +25,7 @@ public sealed class ClientAvatarView : Component
     private readonly Dictionary<ClientAvatar.HairStyles, List<Image>> hair = new();
     private readonly Dictionary<ClientAvatar.Accessories, List<Image>> accessories = new();
     private readonly List<Image> skinParts = new();
+    private readonly List<Image> features = new();
     private Image shirt;
     private Text unknownMark;
     private bool built;
@@ -61,7 +62,15 @@ public sealed class ClientAvatarView : Component
                     part.Color = avatar.HairColor;
             }
         }
-        unknownMark.GameObject.SetActive(false);
+        SetFeatures(true);
+    }
+
+    // The unknown caller has no face, only the question mark.
+    private void SetFeatures(bool shown)
+    {
+        foreach (var feature in features)
+            feature.GameObject.SetActive(shown);
+        unknownMark.GameObject.SetActive(!shown);
     }
 
     /// <summary>The silhouette of a caller not yet known: grey, no hair, a question mark.</summary>
@@ -78,7 +87,7 @@ public sealed class ClientAvatarView : Component
         foreach (var parts in accessories.Values)
             foreach (var part in parts)
                 part.GameObject.SetActive(false);
-        unknownMark.GameObject.SetActive(true);
+        SetFeatures(false);
     }
 
     protected override void Awake() => Build();
@@ -96,9 +105,9 @@ public sealed class ClientAvatarView : Component
         skinParts.Add(Part("Neck", new Vector2(0, 34), new Vector2(34, 34), Color.White, ImageShape.Rectangle));
         var head = Part("Head", new Vector2(0, -14), new Vector2(92, 104), Color.White, ImageShape.RoundedRectangle, 46f);
         skinParts.Add(head);
-        Part("Eye L", new Vector2(-18, -18), new Vector2(11, 11), Color.FromHex("#1B1B22"), ImageShape.Circle);
-        Part("Eye R", new Vector2(18, -18), new Vector2(11, 11), Color.FromHex("#1B1B22"), ImageShape.Circle);
-        Part("Mouth", new Vector2(0, 14), new Vector2(26, 5), Color.FromHex("#5A2E2A"), ImageShape.RoundedRectangle, 2f);
+        features.Add(Part("Eye L", new Vector2(-18, -18), new Vector2(11, 11), Color.FromHex("#1B1B22"), ImageShape.Circle));
+        features.Add(Part("Eye R", new Vector2(18, -18), new Vector2(11, 11), Color.FromHex("#1B1B22"), ImageShape.Circle));
+        features.Add(Part("Mouth", new Vector2(0, 14), new Vector2(26, 5), Color.FromHex("#5A2E2A"), ImageShape.RoundedRectangle, 2f));
 
         Hair(ClientAvatar.HairStyles.Bald);
         Hair(ClientAvatar.HairStyles.Short, ("Top", new Vector2(0, -60), new Vector2(96, 30), ImageShape.RoundedRectangle));

@@ -75,7 +75,7 @@ internal static class MissionWindowTemplate
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
         window.missionWaitingProgressbar = fill;
-        MenuLook.Caption("Dots", skip.Transform, "· · ·", 80f, true, UiKit.Quiet, new Vector2(0f, 180f), new Vector2(400f, 90f));
+        MenuLook.Caption("Wait", skip.Transform, "A new offer comes in a few seconds.", 36f, false, UiKit.TextSoft, new Vector2(0f, 130f), new Vector2(700f, 60f));
         skip.GameObject.SetActive(false);
         return root;
     }

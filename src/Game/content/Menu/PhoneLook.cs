@@ -94,7 +94,7 @@ internal static class PhoneLook
     private static void BuildDots(Transform screen, SnapScroll scroll)
     {
         var row = UiKit.Element("Dots", screen);
-        row.Rect().Place(UiKit.Center, new Vector2(0f, 195f), new Vector2(300f, 30f));
+        row.Rect().Place(UiKit.Center, new Vector2(0f, 184f), new Vector2(300f, 30f));
         var template = UiKit.Panel("Dot", row.Transform, Vector2.Zero, new Vector2(22f, 22f), Color.White, corner: 11f, outline: 0f);
         template.Shape = ImageShape.Circle;
         template.RaycastTarget = false;

@@ -36,7 +36,8 @@ internal static class SettingsLook
         UiKit.Label("Title", panel, "SETTINGS", 90f, true, UiKit.TextMain, new Vector2(0f, -400f), new Vector2(760f, 120f));
         UiKit.Panel("Accent", panel, new Vector2(0f, -330f), new Vector2(120f, 10f), UiKit.Accent, corner: 5f, outline: 0f);
 
-        var settings = screen.GameObject.AddComponent<SettingsPanel>();
+        // On the always-present gear, not on the window that starts hidden, so it is awake to open it.
+        var settings = gear.AddComponent<SettingsPanel>();
         settings.screen = screen;
         settings.openButton = openButton;
 
