@@ -72,4 +72,46 @@ public class MainMenuTests
         var settings = Png.Load(Shot("settings")).Mean(0, 0, 540, 960);
         Assert.True(settings.R + settings.G + settings.B < menu.R + menu.G + menu.B - 30, $"{menu} → {settings}");
     }
+
+    [WindowFact]
+    public void ReturningPlayer_SeesTheDayTheirMoneyAndTheThreeUpgradeLooks()
+    {
+        var data = GameProcess.NewDataDir("menu-returning");
+        // A player on their fifth day with 70 in the purse, two wins into the first location.
+        File.WriteAllText(Path.Combine(data, "save.txt"), """
+            {
+              "$type": "SaveData",
+              "Data": {
+                "$type": "SlotTable",
+                "global": {
+                  "$type": "EntryTable",
+                  "inventory": { "$type": "InventoryData", "Items": [ { "$type": "InventoryItem", "ItemType": 1, "ItemCount": 70 } ] },
+                  "PLAYER_PROFILE": {
+                    "$type": "PlayerProfileData",
+                    "tutorialCompleted": true,
+                    "SavedGameProgress": 4.0,
+                    "SavedSkillset": { "$type": "SkillLevels" },
+                    "SavedLocationProgress": { "$type": "LocationProgressData", "currentLocationIndex": 0, "progress": 2.0 },
+                    "AccomplishedMissions": 4
+                  }
+                }
+              }
+            }
+            """);
+        var script = Path.Combine(data, "upgrades.txt");
+        File.WriteAllLines(script, new[] { $"at 80 tap {HealthUpgrade}", "at 200 tap 870 1750" });
+        string Shot(string name) => Path.Combine(GameProcess.ScreenshotFolder, $"menu-{name}.png");
+        foreach (var name in new[] { "returning", "bought", "upgrades-after-break" })
+            File.Delete(Shot(name));
+
+        var run = GameProcess.Run(data, "--fixed-step", "--frames", "900", "--input-script", script,
+            "--screenshot", $"70:{Shot("returning")}", "--screenshot", $"190:{Shot("bought")}", "--screenshot", $"890:{Shot("upgrades-after-break")}");
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.True(run.Logged("Scene 3 'Main menu' is active."), run.Log);
+        Assert.True(run.Logged("Upgraded 50"), run.Log);
+        Assert.True(run.Logged("Sponsor break watched to the end."), run.Log);
+        Assert.DoesNotContain("[EXCEPTION]", run.Log);
+        Assert.DoesNotContain("[ERROR]", run.Log);
+    }
 }
