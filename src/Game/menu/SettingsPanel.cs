@@ -58,10 +58,17 @@ public sealed class SettingsPanel : Component
     public void Open()
     {
         Refresh();
+        IsOpen = true;
         screen?.Show(false);
     }
 
-    public void Close() => screen?.Hide(false);
+    public void Close()
+    {
+        IsOpen = false;
+        screen?.Hide(false);
+    }
+
+    public bool IsOpen { get; private set; }
 
     /// <summary>Shows what the store holds.</summary>
     public void Refresh()

@@ -118,6 +118,14 @@ public sealed class MenuRig : IDisposable
     /// <summary>Moves the slider as a drag of its handle would.</summary>
     public void Slide(float position) => Negotiation.offerSlider.Value = position;
 
+    public void PressEscape()
+    {
+        Runtime.Input.SetKey(FistForHire.Engine.Input.Key.Escape, true);
+        Step();
+        Runtime.Input.SetKey(FistForHire.Engine.Input.Key.Escape, false);
+        Step();
+    }
+
     public void Dispose()
     {
         loadsSubscription.Dispose();
@@ -135,6 +143,9 @@ public sealed class MenuRig : IDisposable
         MenuSidePanels.BuildLocationProgress(canvas.Transform);
         MenuSidePanels.BuildUpgrades(canvas.Transform, new DefaultSoundEffect());
         Settings = SettingsLook.Build(canvas.Transform);
+        var back = canvas.GameObject.AddComponent<MenuBackKey>();
+        back.settings = Settings;
+        back.phone = Phone;
         Speaker = new GameObject("UI speaker").AddComponent<UISpeaker>();
     }
 

@@ -68,4 +68,25 @@ public sealed class SettingsTests
         settings.Apply();
         Assert.Equal(volume / 100f, rig.Runtime.Audio.MasterVolume, 3);
     }
+
+    [Fact]
+    public void Escape_ClosesTheSettingsFirst_ThenLeavesTheHaggle()
+    {
+        using var rig = new MenuRig();
+        rig.Select();
+        rig.StepSeconds(1.5f);
+        rig.Settings.Open();
+        rig.StepSeconds(0.5f);
+        rig.PressEscape();
+        rig.StepSeconds(0.5f);
+        Assert.False(rig.Settings.IsOpen);
+        Assert.False(rig.Settings.screen.GameObject.ActiveSelf);
+        Assert.Equal(0, rig.Phone.SelectedMission);
+
+        rig.PressEscape();
+        rig.StepSeconds(1f);
+        Assert.Equal(-1, rig.Phone.SelectedMission);
+        Assert.False(rig.Negotiation.GameObject.ActiveSelf);
+        Assert.True(rig.Phone.selectionControls.GameObject.ActiveSelf);
+    }
 }

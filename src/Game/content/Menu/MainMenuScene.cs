@@ -35,6 +35,9 @@ public static class MainMenuScene
         MenuSidePanels.BuildReroll(safe, phone.Phone);
         MenuSidePanels.BuildLocationProgress(safe);
         MenuSidePanels.BuildUpgrades(safe, MenuSounds.Upgrade);
-        SettingsLook.Build(safe);
+        var settings = SettingsLook.Build(safe);
+        var back = canvas.GameObject.AddComponent<FistForHire.Menu.MenuBackKey>();
+        back.settings = settings;
+        back.phone = phone.Phone;
     }
 }
