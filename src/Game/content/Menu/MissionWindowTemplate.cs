@@ -100,7 +100,7 @@ internal static class MissionWindowTemplate
         var row = UiKit.Element(client ? "Client message" : "Player message", parent);
         row.SetActive(false);
         var rowLayout = row.AddComponent<VerticalLayoutGroup>();
-        rowLayout.Padding = client ? new Padding(0, 150, 0, 0) : new Padding(150, 0, 0, 0);
+        rowLayout.Padding = client ? new Padding(0, 90, 0, 0) : new Padding(150, 0, 0, 0);
         var group = row.AddComponent<CanvasGroup>();
 
         var bubble = UiKit.Element("Bubble", row.Transform);
