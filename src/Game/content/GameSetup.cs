@@ -31,6 +31,7 @@ public static class GameSetup
         TimeManager.Init(runtime);
         BalanceReader.Load(BalanceHelper.Columns);
         Ticker.Init(runtime);
+        new PlayerSettings(runtime).Apply();
 
         AnalyticsEventsHelper.Configure(new DesktopAnalyticsService(runtime.DataFolder), new DesktopAppEventsService(runtime.DataFolder),
             () => (float)runtime.Time.TimeSinceStartup);

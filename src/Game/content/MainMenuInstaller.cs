@@ -15,6 +15,7 @@ public sealed class MainMenuInstaller : Component, IInstaller
     {
         container.BindInterfacesAndSelfTo<DefaultMissionProvider>().AsSingle().NonLazy();
         container.Bind<NegotiationsMechanic>().AsSingle().NonLazy();
+        container.Bind<FistForHire.Menu.PhoneScreen>().FromComponentInParents();
         container.BindInterfacesAndSelfTo<SkillUpgrader>().AsSingle().NonLazy();
         if (speaker != null)
             container.Bind<FistForHire.Ui.UISpeaker>().FromInstance(speaker).AsSingle().NonLazy();
