@@ -43,6 +43,11 @@ public sealed partial class RaylibBackend : IBackend
 
     public int TrianglesLastFrame => world.TrianglesLastFrame;
 
+    public int WorldDrawCallsLastFrame => world.DrawCallsLastFrame;
+
+    /// <summary>What the last frame's world pass drew and culled.</summary>
+    public WorldDrawList WorldDrawList => world.DrawList;
+
     public IReadOnlyList<IRaylibLayer> Layers => layers;
 
     public void Initialize(Runtime runtime)
@@ -201,6 +206,7 @@ public sealed partial class RaylibBackend : IBackend
         SetWindowMinSize(Graphics.CanvasWidth / 8, Graphics.CanvasHeight / 8);
         // Escape belongs to the game (back, pause), not to closing the window.
         SetExitKey(KeyboardKey.Null);
+        MouseButtonEvents.Install();
         targetFrameRate = runtime.Time.TargetFrameRate;
         SetTargetFPS(targetFrameRate);
         Letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
