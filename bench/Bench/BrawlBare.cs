@@ -14,7 +14,8 @@ namespace FistForHire.Bench;
 /// The brawl's shapes through a bare raylib program: the same fight steps headless, and each
 /// frame every enabled renderer of it, seen or not, is drawn with the world's own lit and fogged
 /// shader from the same uploaded unit meshes (normals included), one instanced draw call per
-/// shape, into a 540×960 target copied to a 540×960 window. No culling, no sorting, no engine
+/// shape, into a 540×960 target (times --supersample each way, as the engine's world)
+/// filtered into a 540×960 window. No culling, no sorting, no engine
 /// frame: what raylib itself costs for all of the fight's triangles. The triangles are counted
 /// from the draw calls made. The fight's own step stays in the frame, so the comparison with the
 /// engine is the drawing.
@@ -26,7 +27,7 @@ internal static class BrawlBare
     private static ShapeInstance[][] groups;
     private static int[] groupCounts;
 
-    public static int Run(int frames, int warmup, int fighters)
+    public static int Run(int frames, int warmup, int fighters, float supersample)
     {
         // TakeScreenshot writes under the working directory, so a bare file name is kept.
         shot = Environment.GetEnvironmentVariable("BRAWL_SHOT") is { Length: > 0 } name ? Path.GetFileName(name) : null;
@@ -39,8 +40,11 @@ internal static class BrawlBare
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(540, 960, "brawl bare");
-        // The same pixels the engine draws: a target of the window's size, copied one to one.
-        var target = Raylib.LoadRenderTexture(540, 960);
+        // The same pixels the engine draws: a target of the window's size (times the supersampling),
+        // filtered into the window.
+        var factor = Math.Max(1f, supersample);
+        var target = Raylib.LoadRenderTexture((int)MathF.Round(540 * factor), (int)MathF.Round(960 * factor));
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         var shapes = new InstancedShapes();
         shapes.Load(shader);

@@ -29,12 +29,14 @@ internal static class BrawlBench
         var frames = IntOption(args, "--frames", 600);
         var warmup = IntOption(args, "--warmup", 300);
         var fighters = IntOption(args, "--fighters", Fighters);
+        // How many times the window's pixels each way the world is drawn at, in both programs.
+        var supersample = float.Parse(StringOption(args, "--supersample", null) ?? new RaylibBackendOptions().WorldSupersample.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
         switch (StringOption(args, "--variant", null))
         {
             case "engine":
-                return Engine(frames, warmup, fighters);
+                return Engine(frames, warmup, fighters, supersample);
             case "bare":
-                return BrawlBare.Run(frames, warmup, fighters);
+                return BrawlBare.Run(frames, warmup, fighters, supersample);
         }
         if (!HasDisplay())
         {
@@ -53,18 +55,18 @@ internal static class BrawlBench
             for (var run = 0; run < runs; run++)
             {
                 if (!Child(results, "fighters", "--quiet", "--brawl-line", "--fighters", $"{count}")
-                    || !Child(results, "brawl", "--variant", "engine", "--frames", $"{frames}", "--warmup", $"{warmup}", "--fighters", $"{count}")
-                    || !Child(results, "brawl", "--variant", "bare", "--frames", $"{frames}", "--warmup", $"{warmup}", "--fighters", $"{count}"))
+                    || !Child(results, "brawl", "--variant", "engine", "--frames", $"{frames}", "--warmup", $"{warmup}", "--fighters", $"{count}", "--supersample", supersample.ToString(CultureInfo.InvariantCulture))
+                    || !Child(results, "brawl", "--variant", "bare", "--frames", $"{frames}", "--warmup", $"{warmup}", "--fighters", $"{count}", "--supersample", supersample.ToString(CultureInfo.InvariantCulture)))
                     return 1;
             }
             all.Add((count, results));
         }
-        Summary(all, runs);
+        Summary(all, runs, supersample);
         return 0;
     }
 
     /// <summary>The whole engine: the runtime steps the fight, and the backend draws it and presents.</summary>
-    private static int Engine(int frames, int warmup, int fighters)
+    private static int Engine(int frames, int warmup, int fighters, float supersample)
     {
         // BRAWL_SHOT names a file to keep the last frame in, to check by eye what both variants draw.
         var shot = Environment.GetEnvironmentVariable("BRAWL_SHOT");
@@ -72,6 +74,7 @@ internal static class BrawlBench
         {
             Hidden = true,
             Audio = false,
+            WorldSupersample = supersample,
             Screenshots = string.IsNullOrEmpty(shot) ? Array.Empty<ScreenshotRequest>() : new[] { new ScreenshotRequest(warmup + frames, Path.GetFullPath(shot)) },
         });
         using var runtime = new Runtime(backend, TempFolder("brawl-engine"));
@@ -161,10 +164,10 @@ internal static class BrawlBench
         return process.ExitCode == 0;
     }
 
-    private static void Summary(List<(int Count, Dictionary<string, List<double[]>> Results)> all, int runs)
+    private static void Summary(List<(int Count, Dictionary<string, List<double[]>> Results)> all, int runs, float supersample)
     {
         Console.WriteLine();
-        Console.WriteLine($"brawl summary, medians over {runs} runs (each run's engine and bare ran back to back):");
+        Console.WriteLine($"brawl summary, medians over {runs} runs (each run's engine and bare ran back to back), world drawn at {supersample}x the window's pixels each way:");
         Console.WriteLine("  fighters | headless update, bytes/frame | engine frame, triangles, bytes/frame | bare frame, triangles | engine/bare per run -> median");
         foreach (var (count, results) in all)
         {
@@ -173,7 +176,7 @@ internal static class BrawlBench
             var ratios = results["engine"].Zip(results["bare"], (e, b) => e[0] / b[0]).ToList();
             var engine = Mid("engine", 0);
             Console.WriteLine(FormattableString.Invariant(
-                $"  {count,8} | {Mid("headless", 0),7:0.000} ms, {Mid("headless", 2),6:0.##} B | {engine,6:0.00} ms (p95 {Mid("engine", 1):0.00}), {Mid("engine", 4),6:0} tris, {Mid("engine", 3):0.##} B | {Mid("bare", 0),6:0.00} ms (p95 {Mid("bare", 1):0.00}), {Mid("bare", 4),6:0} tris | {string.Join(" ", ratios.Select(r => $"{r:0.00}x"))} -> {Median(ratios):0.00}x"));
+                $"  {count,8} | {Mid("headless", 0),7:0.000} ms, {Mid("headless", 2),6:0.##} B | {engine,6:0.00} ms (p95 {Mid("engine", 1):0.00}), {Mid("engine", 3),6:0} tris, {Mid("engine", 2):0.##} B | {Mid("bare", 0),6:0.00} ms (p95 {Mid("bare", 1):0.00}), {Mid("bare", 3),6:0} tris | {string.Join(" ", ratios.Select(r => $"{r:0.00}x"))} -> {Median(ratios):0.00}x"));
         }
         var last = all[^1];
         var worst = all.Max(a => Median(a.Results["engine"].Zip(a.Results["bare"], (e, b) => e[0] / b[0]).ToList()));

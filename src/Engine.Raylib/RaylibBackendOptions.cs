@@ -29,4 +29,10 @@ public sealed record RaylibBackendOptions
     /// </summary>
     public bool FullCanvasTarget { get; init; }
 
+    /// <summary>
+    /// The world is drawn into its own target this many times the canvas target's size each way
+    /// and filtered down into it, which smooths the shapes' edges (at 2, every window pixel is
+    /// the mean of four). 1 or less draws the world straight into the canvas target, edges stepped.
+    /// </summary>
+    public float WorldSupersample { get; init; } = 2f;
 }
