@@ -47,7 +47,7 @@ internal static unsafe class MouseButtonEvents
             previous = set((nint)GetWindowHandle(), &OnButton);
             Installed = true;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or BadImageFormatException or DllNotFoundException or EntryPointNotFoundException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or BadImageFormatException or DllNotFoundException or EntryPointNotFoundException or ArgumentException)
         {
             Log.Info($"Mouse button events not hooked ({exception.Message}); a click shorter than a frame may be missed.");
         }
@@ -96,7 +96,10 @@ internal static unsafe class MouseButtonEvents
     }
 }
 
-/// <summary>Reads function offsets from a 64-bit little-endian ELF file's full symbol table.</summary>
+/// <summary>
+/// Reads symbol offsets from a 64-bit little-endian ELF file's full symbol table, reading only
+/// the headers, the table and its names, not the whole library.
+/// </summary>
 internal static class ElfSymbols
 {
     private const int SymbolTable = 2;
@@ -104,40 +107,53 @@ internal static class ElfSymbols
     public static Dictionary<string, ulong> Read(string path, params string[] names)
     {
         var found = new Dictionary<string, ulong>();
-        var bytes = File.ReadAllBytes(path);
-        if (bytes.Length < 64 || bytes[0] != 0x7F || bytes[1] != (byte)'E' || bytes[2] != (byte)'L' || bytes[3] != (byte)'F' || bytes[4] != 2 || bytes[5] != 1)
+        using var file = File.OpenHandle(path);
+        var header = Bytes(file, 0, 64);
+        if (header.Length < 64 || header[0] != 0x7F || header[1] != (byte)'E' || header[2] != (byte)'L' || header[3] != (byte)'F' || header[4] != 2 || header[5] != 1)
             return found;
-        var span = (ReadOnlySpan<byte>)bytes;
-        var sections = (long)U64(span, 0x28);
-        var entrySize = U16(span, 0x3A);
-        var count = U16(span, 0x3C);
-        for (var i = 0; i < count; i++)
+        var sections = (long)U64(header, 0x28);
+        var entrySize = U16(header, 0x3A);
+        var count = U16(header, 0x3C);
+        if (entrySize < 0x40)
+            return found;
+        var table = Bytes(file, sections, entrySize * count);
+        for (var i = 0; i < count && (i + 1) * entrySize <= table.Length; i++)
         {
-            var header = sections + i * entrySize;
-            if (U32(span, header + 4) != SymbolTable)
+            var at = i * entrySize;
+            if (U32(table, at + 4) != SymbolTable)
                 continue;
-            var offset = (long)U64(span, header + 0x18);
-            var size = (long)U64(span, header + 0x20);
-            var link = U32(span, header + 0x28);
-            var symbolSize = (long)U64(span, header + 0x38);
-            var strings = (long)U64(span, sections + link * entrySize + 0x18);
-            for (var s = offset; symbolSize > 0 && s + symbolSize <= offset + size; s += symbolSize)
+            var link = (int)U32(table, at + 0x28);
+            var symbolSize = (int)U64(table, at + 0x38);
+            if (symbolSize < 24 || link >= count)
+                continue;
+            var symbols = Bytes(file, (long)U64(table, at + 0x18), (int)U64(table, at + 0x20));
+            var strings = Bytes(file, (long)U64(table, link * entrySize + 0x18), (int)U64(table, link * entrySize + 0x20));
+            for (var s = 0; s + symbolSize <= symbols.Length; s += symbolSize)
             {
-                var nameStart = strings + U32(span, s);
-                var nameEnd = span[(int)nameStart..].IndexOf((byte)0);
+                var nameStart = (int)U32(symbols, s);
+                if (nameStart >= strings.Length)
+                    continue;
+                var nameEnd = Array.IndexOf(strings, (byte)0, nameStart);
                 if (nameEnd < 0)
                     continue;
-                var symbol = System.Text.Encoding.ASCII.GetString(span.Slice((int)nameStart, nameEnd));
+                var symbol = System.Text.Encoding.ASCII.GetString(strings, nameStart, nameEnd - nameStart);
                 if (Array.IndexOf(names, symbol) >= 0)
-                    found[symbol] = U64(span, s + 8);
+                    found[symbol] = U64(symbols, s + 8);
             }
         }
         return found;
     }
 
-    private static ushort U16(ReadOnlySpan<byte> b, long at) => System.Buffers.Binary.BinaryPrimitives.ReadUInt16LittleEndian(b[(int)at..]);
+    private static byte[] Bytes(Microsoft.Win32.SafeHandles.SafeFileHandle file, long offset, int length)
+    {
+        var buffer = new byte[Math.Max(0, length)];
+        var read = RandomAccess.Read(file, buffer, offset);
+        return read == buffer.Length ? buffer : buffer[..read];
+    }
 
-    private static uint U32(ReadOnlySpan<byte> b, long at) => System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(b[(int)at..]);
+    private static ushort U16(byte[] b, int at) => System.Buffers.Binary.BinaryPrimitives.ReadUInt16LittleEndian(b.AsSpan(at));
 
-    private static ulong U64(ReadOnlySpan<byte> b, long at) => System.Buffers.Binary.BinaryPrimitives.ReadUInt64LittleEndian(b[(int)at..]);
+    private static uint U32(byte[] b, int at) => System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(b.AsSpan(at));
+
+    private static ulong U64(byte[] b, int at) => System.Buffers.Binary.BinaryPrimitives.ReadUInt64LittleEndian(b.AsSpan(at));
 }
