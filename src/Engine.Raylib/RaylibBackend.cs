@@ -266,7 +266,7 @@ public sealed partial class RaylibBackend : IBackend
             Log.Warning($"World target {wanted.Width}x{wanted.Height} could not be made; the world is drawn with stepped edges.");
             return false;
         }
-        // Bilinear filtering halfway between texels averages each 2×2 block into one pixel.
+        // Bilinear filtering as it shrinks: at twice the size each way, each 2×2 block becomes one pixel.
         SetTextureFilter(worldTarget.Texture, TextureFilter.Bilinear);
         Log.Info($"World target {wanted.Width}x{wanted.Height}.");
         return true;
