@@ -2,27 +2,32 @@ using System.Diagnostics;
 using System.Numerics;
 using FistForHire.Engine;
 using FistForHire.Engine.Logging;
+using FistForHire.Engine.Raylib;
 using FistForHire.Engine.Rendering;
 using Raylib_cs;
 using static FistForHire.Bench.BenchSupport;
-using RaylibCamera = Raylib_cs.Camera3D;
 using RaylibColor = Raylib_cs.Color;
 
 namespace FistForHire.Bench;
 
 /// <summary>
-/// The brawl's shapes through plain raylib: the same fight steps headless, and each frame every
-/// enabled renderer of it (shape, world transform, size, colour) is drawn with rlPushMatrix /
-/// rlMultMatrixf and DrawCubeV, DrawSphereEx (8 slices, 5 bands), DrawCapsule (6 slices, 2 rings a
-/// cap) or DrawCylinderEx (8 sides), default shader, into a 540×960 target copied to a 540×960 window.
-/// The fight's own step stays in the frame, so the comparison with the engine is the drawing.
+/// The brawl's shapes through a bare raylib program: the same fight steps headless, and each
+/// frame every enabled renderer of it, seen or not, is drawn with the world's own lit and fogged
+/// shader from the same uploaded unit meshes (normals included), one instanced draw call per
+/// shape, into a 540×960 target (times --supersample each way, as the engine's world)
+/// filtered into a 540×960 window. No culling, no sorting, no engine
+/// frame: what raylib itself costs for all of the fight's triangles. The triangles are counted
+/// from the draw calls made. The fight's own step stays in the frame, so the comparison with the
+/// engine is the drawing.
 /// </summary>
 internal static class BrawlBare
 {
     private static string shot;
     private static int shotFrame;
+    private static ShapeInstance[][] groups;
+    private static int[] groupCounts;
 
-    public static int Run(int frames, int warmup, int fighters)
+    public static int Run(int frames, int warmup, int fighters, float supersample)
     {
         // TakeScreenshot writes under the working directory, so a bare file name is kept.
         shot = Environment.GetEnvironmentVariable("BRAWL_SHOT") is { Length: > 0 } name ? Path.GetFileName(name) : null;
@@ -35,38 +40,85 @@ internal static class BrawlBare
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(540, 960, "brawl bare");
-        // The same pixels the engine draws: a target of the window's size, copied one to one.
-        var target = Raylib.LoadRenderTexture(540, 960);
+        // The same pixels the engine draws: a target of the window's size (times the supersampling),
+        // filtered into the window.
+        var factor = Math.Max(1f, supersample);
+        var target = Raylib.LoadRenderTexture((int)MathF.Round(540 * factor), (int)MathF.Round(960 * factor));
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        var shapes = new InstancedShapes();
+        shapes.Load(shader);
+        groups = new ShapeInstance[PrimitiveMesh.Count][];
+        groupCounts = new int[PrimitiveMesh.Count];
+        for (var i = 0; i < groups.Length; i++)
+            groups[i] = new ShapeInstance[runtime.Graphics.RendererCount + 1];
+
         var draws = new List<double>(frames + warmup);
-        var triangles = 0;
         var watch = new Stopwatch();
         void Draw()
         {
             watch.Restart();
-            triangles = DrawFrame(runtime, camera, target);
+            DrawFrame(runtime, camera, target, shader, shapes);
             draws.Add(watch.Elapsed.TotalMilliseconds);
         }
-        var (times, onScreen) = BrawlBench.TimeBrawl(runtime, brawl, camera, frames, warmup, Draw);
+        var (times, onScreen, bytes) = BrawlBench.TimeBrawl(runtime, brawl, camera, frames, warmup, Draw);
+        var triangles = shapes.Triangles;
+        shapes.Unload();
+        Raylib.UnloadShader(shader);
         Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
         draws.RemoveRange(0, warmup);
-        BrawlBench.Report("bare", $"{runtime.Graphics.RendererCount} primitives, {triangles} triangles, unlit; drawing alone median {Median(draws):0.00} ms", times, onScreen, brawl);
+        BrawlBench.Report("bare", $"{runtime.Graphics.RendererCount} primitives, {triangles} triangles, lit and fogged; drawing alone median {Median(draws):0.00} ms",
+            times, onScreen, brawl, bytes, triangles);
         return 0;
     }
 
-    private static int DrawFrame(Runtime runtime, Camera camera, RenderTexture2D target)
+    private static void DrawFrame(Runtime runtime, Camera camera, RenderTexture2D target, Shader shader, InstancedShapes shapes)
     {
         var settings = runtime.RenderSettings;
-        var view = new RaylibCamera(camera.ViewPosition, camera.ViewPosition + camera.ViewForward, camera.ViewUp, camera.FieldOfView, CameraProjection.Perspective);
-        var triangles = 0;
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(RaylibColor.Black);
         Raylib.DrawRectangleGradientV(0, 0, target.Texture.Width, target.Texture.Height, ToRaylib(settings.SkyColor), ToRaylib(settings.SkyHorizonColor));
-        Raylib.BeginMode3D(view);
+        Rlgl.DrawRenderBatchActive();
+
         var renderers = runtime.Graphics.Renderers;
+        Array.Clear(groupCounts);
         for (var i = 0; i < renderers.Count; i++)
-            triangles += DrawShape(renderers[i]);
-        Raylib.EndMode3D();
+        {
+            var renderer = renderers[i];
+            var scale = renderer.MeshScale;
+            var m = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(renderer.Offset) * renderer.Transform.LocalToWorldMatrix;
+            var c = renderer.DisplayColor;
+            var index = renderer.Mesh.Index;
+            groups[index][groupCounts[index]++] = new ShapeInstance
+            {
+                Row0 = new Vector4(m.M11, m.M21, m.M31, m.M41),
+                Row1 = new Vector4(m.M12, m.M22, m.M32, m.M42),
+                Row2 = new Vector4(m.M13, m.M23, m.M33, m.M43),
+                Color = new Vector4(c.R, c.G, c.B, c.A),
+                CapShift = scale.Y > 1e-8f ? renderer.CapShift / scale.Y : 0f,
+            };
+        }
+
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(0);
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniformMatrix(Raylib.GetShaderLocation(shader, "viewProjection"), Matrix4x4.Multiply(ViewMath.Projection(camera), ViewMath.View(camera)));
+        Set(shader, "viewPos", camera.ViewPosition);
+        Set(shader, "ambientSky", Rgb(settings.AmbientSkyColor));
+        Set(shader, "ambientEquator", Rgb(settings.AmbientEquatorColor));
+        Set(shader, "ambientGround", Rgb(settings.AmbientGroundColor));
+        Set(shader, "lightDir", Vector3.Normalize(settings.LightDirection));
+        Set(shader, "lightColor", Rgb(settings.LightColor));
+        Set(shader, "fogColor", Rgb(settings.FogColor));
+        Set(shader, "fogParams", new Vector3(settings.FogStartDistance, settings.FogEndDistance, settings.Fog ? 1f : 0f));
+        Rlgl.EnableShader(shader.Id);
+        shapes.BeginFrame(renderers.Count);
+        for (var i = 0; i < PrimitiveMesh.Count; i++)
+            shapes.Draw(PrimitiveMesh.ByIndex(i), groups[i].AsSpan(0, groupCounts[i]));
+        Rlgl.DisableShader();
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
@@ -78,44 +130,12 @@ internal static class BrawlBare
             Raylib.TakeScreenshot(shot);
         }
         Raylib.EndDrawing();
-        return triangles;
     }
 
-    /// <summary>Draws one renderer at its world transform; returns the triangles raylib emits for it.</summary>
-    private static int DrawShape(Renderer renderer)
-    {
-        var matrix = Matrix4x4.CreateTranslation(renderer.Offset) * renderer.Transform.LocalToWorldMatrix;
-        var color = ToRaylib(renderer.DisplayColor);
-        var scale = renderer.MeshScale;
-        // Raylib-cs reads a matrix with the translation in the last column: the transpose of System.Numerics'.
-        Rlgl.PushMatrix();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(matrix));
-        int triangles;
-        if (renderer.Mesh == PrimitiveMesh.Box)
-        {
-            Raylib.DrawCubeV(Vector3.Zero, scale, color);
-            triangles = 12;
-        }
-        else if (renderer.Mesh == PrimitiveMesh.Sphere)
-        {
-            Raylib.DrawSphereEx(Vector3.Zero, scale.X, 4, 8, color);
-            triangles = 5 * 8 * 2;
-        }
-        else if (renderer.Mesh == PrimitiveMesh.Capsule)
-        {
-            var half = new Vector3(0f, renderer.CapShift, 0f);
-            Raylib.DrawCapsule(-half, half, scale.X, 6, 2, color);
-            triangles = 2 * 2 * 6 * 2 + 6 * 2;
-        }
-        else
-        {
-            var half = new Vector3(0f, scale.Y, 0f);
-            Raylib.DrawCylinderEx(-half, half, scale.X, scale.X, 8, color);
-            triangles = 8 * 2;
-        }
-        Rlgl.PopMatrix();
-        return triangles;
-    }
+    private static void Set(Shader shader, string name, Vector3 value) =>
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec3);
+
+    private static Vector3 Rgb(FistForHire.Engine.Rendering.Color c) => new(c.R, c.G, c.B);
 
     private static RaylibColor ToRaylib(FistForHire.Engine.Rendering.Color c) =>
         new((byte)Math.Clamp(c.R * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.G * 255f + 0.5f, 0f, 255f),

@@ -178,14 +178,14 @@ internal static class HudBench
         // Processor time of the whole process (the software renderer's threads included) is far
         // less shaken by a busy machine than the wall clock, so it is reported beside it.
         var cpu = new CpuClock(warmup);
-        var (times, onScreen) = BrawlBench.TimeBrawl(runtime, brawl, camera, frames, warmup, () =>
+        var (times, onScreen, bytes) = BrawlBench.TimeBrawl(runtime, brawl, camera, frames, warmup, () =>
         {
             backend.WaitForNextFrame(0);
             cpu.Frame();
         });
         var bars = parts == null ? 0 : CombatHud.HealthbarCount - parts.Healthbars.healthbarsPool.Count;
         var variant = hud ? "hud" : "nohud";
-        BrawlBench.Report(variant, $"{(hud ? $"whole display, {bars} bars out" : "no display")}, {backend.TrianglesLastFrame} triangles", times, onScreen, brawl);
+        BrawlBench.Report(variant, $"{(hud ? $"whole display, {bars} bars out" : "no display")}, {backend.TrianglesLastFrame} triangles", times, onScreen, brawl, bytes, backend.TrianglesLastFrame);
         Console.WriteLine(FormattableString.Invariant($"  processor time {cpu.PerFrame:0.00} ms a frame"));
         Console.WriteLine(FormattableString.Invariant($"#cpu {variant} {cpu.PerFrame:0.000}"));
         return 0;
@@ -221,98 +221,10 @@ internal static class HudBench
         return 0;
     }
 
-    private static int Bare(int frames, int warmup, int fighters)
-    {
-        using var runtime = new Runtime(new NullBackend(), TempFolder("hud-bare"));
-        Log.ClearSinks();
-        var (camera, follow, brawl, _) = Setup(runtime, fighters, hud: false);
-        follow.Snap();
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(540, 960, "hud bare");
-        var target = Raylib.LoadRenderTexture(540, 960);
-        var shader = Raylib.LoadShaderFromMemory(ShaderSource("Vertex"), ShaderSource("Fragment"));
-        var triangles = 0;
-        var (times, onScreen) = BrawlBench.TimeBrawl(runtime, brawl, camera, frames, warmup, () => triangles = DrawFrame(runtime, camera, target, shader));
-        Raylib.UnloadShader(shader);
-        Raylib.UnloadRenderTexture(target);
-        Raylib.CloseWindow();
-        BrawlBench.Report("bare", $"{triangles} triangles, the engine's lit shader", times, onScreen, brawl);
-        return 0;
-    }
-
-    // The engine's world shader itself, read from the backend, so the baseline cannot drift from it.
-    private static string ShaderSource(string stage)
-    {
-        var type = typeof(RaylibBackend).Assembly.GetType("FistForHire.Engine.Raylib.LitShader")
-            ?? throw new InvalidOperationException("The backend's world shader was not found.");
-        return (string)type.GetField(stage, BindingFlags.Public | BindingFlags.Static)!.GetRawConstantValue()!;
-    }
-
-    private static void Uniform(Shader shader, string name, Vector3 value) =>
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec3);
-
-    private static Vector3 Rgb(FistForHire.Engine.Rendering.Color c) => new(c.R, c.G, c.B);
-
-    private static int DrawFrame(Runtime runtime, Camera camera, RenderTexture2D target, Shader shader)
-    {
-        var settings = runtime.RenderSettings;
-        var view = new RaylibCamera(camera.ViewPosition, camera.ViewPosition + camera.ViewForward, camera.ViewUp, camera.FieldOfView, CameraProjection.Perspective);
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(RaylibColor.Black);
-        Raylib.DrawRectangleGradientV(0, 0, 540, 960, ToRaylib(settings.SkyColor), ToRaylib(settings.SkyHorizonColor));
-        Raylib.BeginMode3D(view);
-        Uniform(shader, "viewPos", camera.ViewPosition);
-        Uniform(shader, "ambientSky", Rgb(settings.AmbientSkyColor));
-        Uniform(shader, "ambientEquator", Rgb(settings.AmbientEquatorColor));
-        Uniform(shader, "ambientGround", Rgb(settings.AmbientGroundColor));
-        Uniform(shader, "lightDir", Vector3.Normalize(settings.LightDirection));
-        Uniform(shader, "lightColor", Rgb(settings.LightColor));
-        Uniform(shader, "fogColor", Rgb(settings.FogColor));
-        Uniform(shader, "fogParams", new Vector3(settings.FogStartDistance, settings.FogEndDistance, settings.Fog ? 1f : 0f));
-        Raylib.BeginShaderMode(shader);
-        var triangles = 0;
-        var renderers = runtime.Graphics.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            var matrix = Matrix4x4.CreateTranslation(r.Offset) * r.Transform.LocalToWorldMatrix;
-            triangles += DrawMesh(r.Mesh, r.MeshScale, r.CapShift, matrix, ToRaylib(r.DisplayColor));
-        }
-        Raylib.EndShaderMode();
-        Raylib.EndMode3D();
-        Raylib.EndTextureMode();
-        Raylib.BeginDrawing();
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, 540, -960), new Rectangle(0, 0, 540, 960), Vector2.Zero, 0, RaylibColor.White);
-        Raylib.EndDrawing();
-        return triangles;
-    }
-
-    private static int DrawMesh(PrimitiveMesh mesh, Vector3 scale, float capShift, Matrix4x4 matrix, RaylibColor color)
-    {
-        var positions = mesh.Positions;
-        var normals = mesh.Normals;
-        var caps = mesh.Caps;
-        Rlgl.CheckRenderBatchLimit(positions.Length);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (var v = 0; v < positions.Length; v++)
-        {
-            var local = positions[v] * scale;
-            local.Y += caps[v] * capShift;
-            var world = Vector3.Transform(local, matrix);
-            var normal = Vector3.Normalize(Vector3.TransformNormal(normals[v], matrix));
-            Rlgl.Normal3f(normal.X, normal.Y, normal.Z);
-            Rlgl.Vertex3f(world.X, world.Y, world.Z);
-        }
-        Rlgl.End();
-        return positions.Length / 3;
-    }
-
-    private static RaylibColor ToRaylib(FistForHire.Engine.Rendering.Color c) =>
-        new((byte)Math.Clamp(c.R * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.G * 255f + 0.5f, 0f, 255f),
-            (byte)Math.Clamp(c.B * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.A * 255f + 0.5f, 0f, 255f));
+    // The bare side is the brawl's: the same shapes with the engine's own shader and meshes, drawn
+    // at the same world supersampling the engine uses by default, with no interface.
+    private static int Bare(int frames, int warmup, int fighters) =>
+        BrawlBare.Run(frames, warmup, fighters, new RaylibBackendOptions().WorldSupersample);
 
     private static readonly Dictionary<string, List<double>> cpuResults = new() { ["hud"] = new(), ["nohud"] = new() };
 

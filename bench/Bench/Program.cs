@@ -16,5 +16,7 @@ return args.Length == 0 ? Usage() : args[0] switch
 static int Usage()
 {
     Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- <startup|idle|primitives|fighters|brawl|hud|mission> [--runs N] [--frames N]");
+    Console.Error.WriteLine("  brawl [--counts 10,20,40,80 | --fighters N] [--supersample N]   engine against the bare program per fighter count");
+    Console.Error.WriteLine("  startup [--scene N]                                            game against a bare window: first frame, peak memory");
     return 2;
 }

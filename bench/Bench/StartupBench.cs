@@ -1,49 +1,121 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.RegularExpressions;
+using Raylib_cs;
 using static FistForHire.Bench.BenchSupport;
 
 namespace FistForHire.Bench;
 
 /// <summary>
-/// Starts the real program for one frame several times: the time until it reports its first
-/// presented frame (from its log) and until the process has exited.
+/// Starts the real program several times, alternating with a bare Raylib-cs program that opens the
+/// same hidden 540×960 window and presents empty frames: the time until each reports its first
+/// presented frame (measured from the process's start time, as the game logs it), until the
+/// process has exited, and the process's peak resident memory (its high-water mark, read from
+/// /proc while it runs). Both run --frames frames (default 120) so the memory includes a running
+/// frame loop, not only start-up.
 /// </summary>
 internal static class StartupBench
 {
     public static int Run(string[] args)
     {
+        if (args.Contains("--bare"))
+            return Bare(IntOption(args, "--frames", 120));
         if (!HasDisplay())
         {
             Console.Error.WriteLine("startup needs a display: run under xvfb-run -a -s \"-screen 0 1280x1024x24\".");
             return 1;
         }
         var runs = IntOption(args, "--runs", 5);
+        var frames = IntOption(args, "--frames", 120);
+        var scene = StringOption(args, "--scene", null);
         var program = Path.Combine(AppContext.BaseDirectory, "FistForHire.dll");
-        var firstFrame = new List<double>();
-        var exited = new List<double>();
+        var bench = Path.Combine(AppContext.BaseDirectory, "FistForHire.Bench.dll");
+        var game = new List<(double First, double Exit, double PeakMb)>();
+        var bare = new List<(double First, double Exit, double PeakMb)>();
         for (var run = 0; run < runs; run++)
         {
             var folder = TempFolder("startup");
-            var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var arg in new[] { program, "--data-dir", folder.Path, "--frames", "1", "--hidden" })
-                start.ArgumentList.Add(arg);
-            var watch = Stopwatch.StartNew();
-            using var process = Process.Start(start)!;
-            _ = process.StandardError.ReadToEndAsync();
-            var output = process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            exited.Add(watch.Elapsed.TotalMilliseconds);
-            var match = Regex.Match(output, @"First frame presented (\d+) ms after process start");
-            if (process.ExitCode != 0 || !match.Success)
-            {
-                Console.Error.WriteLine($"run {run + 1}: exit {process.ExitCode}\n{output}");
+            var gameArgs = new List<string> { program, "--data-dir", folder.Path, "--frames", $"{frames}", "--hidden", "--fixed-step" };
+            if (scene != null)
+                gameArgs.AddRange(new[] { "--scene", scene });
+            if (Measure(gameArgs) is not { } g || Measure(new List<string> { bench, "startup", "--bare", "--frames", $"{frames}" }) is not { } b)
                 return 1;
-            }
-            firstFrame.Add(double.Parse(match.Groups[1].Value));
+            game.Add(g);
+            bare.Add(b);
         }
-        Console.WriteLine($"startup over {runs} runs (hidden window, --frames 1):");
-        Console.WriteLine($"  first frame presented: median {Median(firstFrame):0} ms (min {firstFrame.Min():0}, max {firstFrame.Max():0})");
-        Console.WriteLine($"  process start to exit: median {Median(exited):0} ms");
+        static double Mid(List<(double First, double Exit, double PeakMb)> list, Func<(double First, double Exit, double PeakMb), double> pick) => Median(list.Select(pick).ToList());
+        Console.WriteLine($"startup over {runs} runs, game and bare window alternating (hidden 540x960 window, --frames {frames}{(scene != null ? $", --scene {scene}" : "")}):");
+        Console.WriteLine($"  first frame presented: game {Mid(game, r => r.First):0} ms (min {game.Min(r => r.First):0}), bare {Mid(bare, r => r.First):0} ms (min {bare.Min(r => r.First):0}); game/bare per run {string.Join(" ", game.Zip(bare, (g, b) => $"{g.First / b.First:0.00}x"))}; goal at most 1.5x");
+        Console.WriteLine($"  process start to exit: game {Mid(game, r => r.Exit):0} ms, bare {Mid(bare, r => r.Exit):0} ms");
+        Console.WriteLine($"  peak memory (VmHWM): game {Mid(game, r => r.PeakMb):0.0} MB, bare {Mid(bare, r => r.PeakMb):0.0} MB, {Mid(game, r => r.PeakMb) / Mid(bare, r => r.PeakMb):0.00}x; goal at most 1.25x");
+        return 0;
+    }
+
+    private static (double First, double Exit, double PeakMb)? Measure(List<string> args)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        var watch = Stopwatch.StartNew();
+        using var process = new Process { StartInfo = start };
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data != null)
+                lines.Enqueue(e.Data);
+        };
+        process.ErrorDataReceived += (_, _) => { };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        var peak = 0.0;
+        while (!process.HasExited)
+        {
+            peak = Math.Max(peak, PeakMb(process.Id));
+            Thread.Sleep(5);
+        }
+        process.WaitForExit();
+        var exited = watch.Elapsed.TotalMilliseconds;
+        var text = string.Join('\n', lines);
+        var match = Regex.Match(text, @"First frame presented (\d+) ms after process start");
+        if (process.ExitCode != 0 || !match.Success)
+        {
+            Console.Error.WriteLine($"'{string.Join(' ', args)}': exit {process.ExitCode}\n{text}");
+            return null;
+        }
+        return (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), exited, peak);
+    }
+
+    // The high-water mark of resident memory so far; 0 once the process is gone.
+    private static double PeakMb(int pid)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024.0;
+        }
+        catch (IOException)
+        {
+        }
+        return 0;
+    }
+
+    /// <summary>The bare program: a hidden window, cleared frames, the first one's time reported as the game reports it.</summary>
+    private static int Bare(int frames)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(540, 960, "bare window");
+        for (var frame = 0; frame < frames; frame++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
+            if (frame == 0)
+                Console.WriteLine($"First frame presented {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after process start.");
+        }
+        Raylib.CloseWindow();
         return 0;
     }
 }

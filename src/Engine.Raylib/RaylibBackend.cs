@@ -26,6 +26,8 @@ public sealed partial class RaylibBackend : IBackend
     private Runtime? runtime;
     private RenderTexture2D canvas;
     private CanvasTarget canvasSize;
+    private RenderTexture2D worldTarget;
+    private CanvasTarget worldSize;
     private RaylibAudio? audio;
     private bool windowOpen;
     private bool firstFramePresented;
@@ -47,6 +49,11 @@ public sealed partial class RaylibBackend : IBackend
     public Letterbox Letterbox { get; private set; }
 
     public int TrianglesLastFrame => world.TrianglesLastFrame;
+
+    public int WorldDrawCallsLastFrame => world.DrawCallsLastFrame;
+
+    /// <summary>What the last frame's world pass drew and culled.</summary>
+    public WorldDrawList WorldDrawList => world.DrawList;
 
     public IReadOnlyList<IRaylibLayer> Layers => layers;
 
@@ -126,11 +133,26 @@ public sealed partial class RaylibBackend : IBackend
         var box = ResizeCanvas();
         var size = canvasSize;
         CanvasTarget.Current = size;
+        // Render targets do not nest: a supersampled world is drawn first, on its own.
+        var supersampled = cover < 0 && options.WorldSupersample > 1f && ResizeWorldTarget(size);
+        if (supersampled)
+        {
+            BeginTextureMode(worldTarget);
+            ClearBackground(clear);
+            world.Draw(runtime, worldSize);
+            EndTextureMode();
+        }
         BeginTextureMode(canvas);
         ClearBackground(clear);
         if (cover < 0)
         {
-            world.Draw(runtime, size);
+            if (supersampled)
+            {
+                var worldSource = new Rectangle(0, 0, worldSize.Width, -worldSize.Height);
+                DrawTexturePro(worldTarget.Texture, worldSource, new Rectangle(0, 0, size.Width, size.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            }
+            else
+                world.Draw(runtime, size);
             post.Draw(runtime.Graphics.PostEffect, size);
         }
         else
@@ -182,6 +204,8 @@ public sealed partial class RaylibBackend : IBackend
         post.Unload();
         world.Unload();
         UnloadRenderTexture(canvas);
+        if (worldTarget.Id != 0)
+            UnloadRenderTexture(worldTarget);
         audio?.Dispose();
         CloseWindow();
         windowOpen = false;
@@ -207,6 +231,7 @@ public sealed partial class RaylibBackend : IBackend
         SetWindowMinSize(Graphics.CanvasWidth / 8, Graphics.CanvasHeight / 8);
         // Escape belongs to the game (back, pause), not to closing the window.
         SetExitKey(KeyboardKey.Null);
+        MouseButtonEvents.Install();
         targetFrameRate = runtime.Time.TargetFrameRate;
         SetTargetFPS(targetFrameRate);
         Letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
@@ -227,6 +252,30 @@ public sealed partial class RaylibBackend : IBackend
         canvasSize = size;
         Log.Info($"Canvas target {size.Width}x{size.Height}.");
         return box;
+    }
+
+    /// <summary>Keeps the world's own target at the supersampled size of the canvas target; false when it cannot be had.</summary>
+    private bool ResizeWorldTarget(CanvasTarget size)
+    {
+        // Past four times each way the target costs sixteen times the pixels for little more smoothness.
+        var factor = Math.Min(options.WorldSupersample, 4f);
+        var wanted = new CanvasTarget((int)MathF.Round(size.Width * factor), (int)MathF.Round(size.Height * factor));
+        // A size that could not be had is not tried again every frame.
+        if (wanted == worldSize)
+            return worldTarget.Id != 0;
+        if (worldTarget.Id != 0)
+            UnloadRenderTexture(worldTarget);
+        worldTarget = LoadRenderTexture(wanted.Width, wanted.Height);
+        worldSize = wanted;
+        if (worldTarget.Id == 0)
+        {
+            Log.Warning($"World target {wanted.Width}x{wanted.Height} could not be made; the world is drawn with stepped edges.");
+            return false;
+        }
+        // Bilinear filtering as it shrinks: at twice the size each way, each 2×2 block becomes one pixel.
+        SetTextureFilter(worldTarget.Texture, TextureFilter.Bilinear);
+        Log.Info($"World target {wanted.Width}x{wanted.Height}.");
+        return true;
     }
 
     private enum LayerStep

@@ -29,4 +29,12 @@ public sealed record RaylibBackendOptions
     /// </summary>
     public bool FullCanvasTarget { get; init; }
 
+    /// <summary>
+    /// The world is drawn into its own target this many times the canvas target's size each way
+    /// and filtered down into it, which smooths the shapes' edges (at 2, every window pixel is
+    /// the mean of four, but the frame costs about twice as much on the software renderer; 1.5
+    /// smooths most of the steps for far less). 1 or less draws the world straight into the
+    /// canvas target, edges stepped.
+    /// </summary>
+    public float WorldSupersample { get; init; } = 1.5f;
 }

@@ -44,7 +44,9 @@ internal static class RaylibInput
     {
         var inside = letterbox.WindowToCanvas(GetMousePosition(), out var canvas);
         var down = IsMouseButtonDown(MouseButton.Left) || (GetTouchPointCount() > 0);
-        input.SetPointer(Vector2.Clamp(canvas, Vector2.Zero, new Vector2(Graphics.CanvasWidth, Graphics.CanvasHeight)), down && inside, inside);
+        // The button's state alone misses a click let go before this poll; its press edge does not.
+        var pressed = IsMouseButtonPressed(MouseButton.Left) || MouseButtonEvents.TakePresses() > 0;
+        input.SetPointer(Vector2.Clamp(canvas, Vector2.Zero, new Vector2(Graphics.CanvasWidth, Graphics.CanvasHeight)), down, pressed, inside);
     }
 
     public static void ReadGamepad(InputState input)

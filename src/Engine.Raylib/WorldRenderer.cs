@@ -8,20 +8,28 @@ using Camera = FistForHire.Engine.Rendering.Camera;
 namespace FistForHire.Engine.Raylib;
 
 /// <summary>
-/// Draws the 3D world into the canvas: the sky gradient, then every enabled shape and particle
-/// through the main camera with the lit, fogged shader. All shapes go into rlgl's immediate batch
-/// with per-vertex normals, transformed here, so a crowd of figures costs a few draw calls.
+/// Draws the 3D world into the canvas: the sky gradient, then the shapes and particles in the
+/// main camera's view with the lit, fogged shader. The frame's draw list culls and sorts on the
+/// CPU; the GPU places the vertices, one instanced draw call per shape group: opaque groups
+/// first, then the see-through shapes far to near in runs of one mesh.
 /// </summary>
 internal sealed class WorldRenderer
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    private readonly WorldDrawList drawList = new();
+    private readonly InstancedShapes shapes = new();
     private Shader shader;
     private bool shaderReady;
-    private int viewPosLoc, ambientSkyLoc, ambientEquatorLoc, ambientGroundLoc, lightDirLoc, lightColorLoc, fogColorLoc, fogParamsLoc;
+    private int viewProjectionLoc, viewPosLoc, ambientSkyLoc, ambientEquatorLoc, ambientGroundLoc, lightDirLoc, lightColorLoc, fogColorLoc, fogParamsLoc;
 
     public int TrianglesLastFrame { get; private set; }
+
+    public int DrawCallsLastFrame { get; private set; }
+
+    /// <summary>The last frame's list: what was in view, what was culled.</summary>
+    public WorldDrawList DrawList => drawList;
 
     public void Load()
     {
@@ -29,9 +37,11 @@ internal sealed class WorldRenderer
         shaderReady = IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
         if (!shaderReady)
         {
-            Log.Warning("The lighting shader did not compile; the world is drawn unlit.");
+            // The shapes need the shader to place their vertices: without it only the sky shows.
+            Log.Error("The world shader did not compile; the world is not drawn.");
             return;
         }
+        viewProjectionLoc = GetShaderLocation(shader, "viewProjection");
         viewPosLoc = GetShaderLocation(shader, "viewPos");
         ambientSkyLoc = GetShaderLocation(shader, "ambientSky");
         ambientEquatorLoc = GetShaderLocation(shader, "ambientEquator");
@@ -40,17 +50,26 @@ internal sealed class WorldRenderer
         lightColorLoc = GetShaderLocation(shader, "lightColor");
         fogColorLoc = GetShaderLocation(shader, "fogColor");
         fogParamsLoc = GetShaderLocation(shader, "fogParams");
+        shapes.Load(shader);
     }
 
     public void Unload()
     {
         if (shaderReady)
+        {
+            shapes.Unload();
             UnloadShader(shader);
+        }
         shaderReady = false;
     }
 
     /// <summary>A frame in which the world is hidden and not drawn.</summary>
-    public void Skip() => TrianglesLastFrame = 0;
+    public void Skip()
+    {
+        TrianglesLastFrame = 0;
+        DrawCallsLastFrame = 0;
+        drawList.Clear();
+    }
 
     /// <summary>Draws into the current target, of the given size; the camera keeps the canvas's aspect.</summary>
     public void Draw(Runtime runtime, CanvasTarget target)
@@ -58,87 +77,53 @@ internal sealed class WorldRenderer
         var settings = runtime.RenderSettings;
         DrawRectangleGradientV(0, 0, target.Width, target.Height, settings.SkyColor.ToRaylib(), settings.SkyHorizonColor.ToRaylib());
         TrianglesLastFrame = 0;
+        DrawCallsLastFrame = 0;
         var camera = runtime.Graphics.MainCamera;
-        if (camera == null)
+        if (camera == null || !shaderReady)
+        {
+            drawList.Clear();
             return;
+        }
+        drawList.Build(runtime.Graphics, camera);
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(ViewMath.Projection(camera));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(ViewMath.View(camera));
         Rlgl.EnableDepthTest();
         // The view keeps the transform's right on the screen's right, a mirror of GL's
         // convention, so outward faces come out clockwise: cull the other side.
         Rlgl.SetCullFace(CullFront);
-        if (shaderReady)
-        {
-            SetUniforms(settings, camera);
-            BeginShaderMode(shader);
-        }
+        SetUniforms(settings, camera);
 
-        var renderers = runtime.Graphics.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
+        var total = drawList.TransparentCount;
+        for (var i = 0; i < PrimitiveMesh.Count; i++)
+            total += drawList.Opaque(PrimitiveMesh.ByIndex(i)).Length;
+        shapes.BeginFrame(total);
+        for (var i = 0; i < PrimitiveMesh.Count; i++)
         {
-            var renderer = renderers[i];
-            var matrix = Matrix4x4.CreateTranslation(renderer.Offset) * renderer.Transform.LocalToWorldMatrix;
-            DrawMesh(renderer.Mesh, renderer.MeshScale, renderer.CapShift, matrix, renderer.DisplayColor);
+            var mesh = PrimitiveMesh.ByIndex(i);
+            shapes.Draw(mesh, drawList.Opaque(mesh));
         }
-        var systems = runtime.Graphics.ParticleSystems;
-        for (var s = 0; s < systems.Count; s++)
+        var transparent = drawList.Transparent;
+        var meshes = drawList.TransparentMeshes;
+        for (var start = 0; start < transparent.Length;)
         {
-            var system = systems[s];
-            for (var p = 0; p < system.AliveCount; p++)
-            {
-                ref readonly var particle = ref system[p];
-                var size = particle.CurrentSize;
-                if (size > 0f)
-                    DrawMesh(PrimitiveMesh.Box, new Vector3(size), 0f, Matrix4x4.CreateTranslation(particle.Position), particle.Color);
-            }
+            var end = start + 1;
+            while (end < transparent.Length && meshes[end] == meshes[start])
+                end++;
+            shapes.Draw(meshes[start], transparent[start..end]);
+            start = end;
         }
+        TrianglesLastFrame = shapes.Triangles;
+        DrawCallsLastFrame = shapes.DrawCalls;
 
-        if (shaderReady)
-            EndShaderMode();
-        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableShader();
         Rlgl.SetCullFace(CullBack);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
-    }
-
-    private void DrawMesh(PrimitiveMesh mesh, Vector3 scale, float capShift, Matrix4x4 matrix, Rendering.Color color)
-    {
-        var positions = mesh.Positions;
-        var normals = mesh.Normals;
-        var caps = mesh.Caps;
-        var inverseScale = new Vector3(SafeInverse(scale.X), SafeInverse(scale.Y), SafeInverse(scale.Z));
-        Rlgl.CheckRenderBatchLimit(positions.Length);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(Conversions.ToByte(color.R), Conversions.ToByte(color.G), Conversions.ToByte(color.B), Conversions.ToByte(color.A));
-        for (var v = 0; v < positions.Length; v++)
-        {
-            var local = positions[v] * scale;
-            local.Y += caps[v] * capShift;
-            var world = Vector3.Transform(local, matrix);
-            // Normals follow the inverse of a stretch; the object's own scale is taken as even.
-            var normal = Vector3.TransformNormal(normals[v] * inverseScale, matrix);
-            var length = normal.Length();
-            if (length > 1e-8f)
-                normal /= length;
-            Rlgl.Normal3f(normal.X, normal.Y, normal.Z);
-            Rlgl.Vertex3f(world.X, world.Y, world.Z);
-        }
-        Rlgl.End();
-        TrianglesLastFrame += positions.Length / 3;
     }
 
     private void SetUniforms(RenderSettings settings, Camera camera)
     {
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniformMatrix(viewProjectionLoc, Matrix4x4.Multiply(ViewMath.Projection(camera), ViewMath.View(camera)));
         SetShaderValue(shader, viewPosLoc, camera.ViewPosition, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, ambientSkyLoc, settings.AmbientSkyColor.Rgb(), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, ambientEquatorLoc, settings.AmbientEquatorColor.Rgb(), ShaderUniformDataType.Vec3);
@@ -150,7 +135,6 @@ internal sealed class WorldRenderer
         SetShaderValue(shader, fogColorLoc, settings.FogColor.Rgb(), ShaderUniformDataType.Vec3);
         var fog = new Vector3(settings.FogStartDistance, settings.FogEndDistance, settings.Fog ? 1f : 0f);
         SetShaderValue(shader, fogParamsLoc, fog, ShaderUniformDataType.Vec3);
+        Rlgl.EnableShader(shader.Id);
     }
-
-    private static float SafeInverse(float value) => MathF.Abs(value) > 1e-8f ? 1f / value : 0f;
 }

@@ -36,6 +36,22 @@ public class RealInputTests
         Assert.True(run.Logged("Fist for Hire closed cleanly."), run.Log);
     }
 
+    [WindowFact]
+    public void QuickClick_PressedAndReleasedBetweenTwoFrames_StillPunches()
+    {
+        Assert.True(GameProcess.Tool("xdotool", "version"), "xdotool is needed (scripts/setup.sh installs it)");
+        var data = GameProcess.NewDataDir("quick-click");
+        var game = GameProcess.Start(data, "--demo", "--frames", "300");
+        Assert.True(game.WaitForLog("First frame presented", TimeSpan.FromSeconds(30)), game.Log);
+
+        // xdotool's click sends the press and the release at once: no frame sees the button held.
+        Assert.True(GameProcess.Tool("xdotool", "search", "--name", "Fist for Hire", "mousemove", "--window", "%1", "270", "480", "click", "1"));
+        Assert.True(game.WaitForLog("Punch at frame", TimeSpan.FromSeconds(10)), "a quick click did not reach the game\n" + game.Log);
+
+        var run = game.Wait();
+        Assert.True(run.ExitCode == 0, run.Output);
+    }
+
     private static void Press(string x, string y) =>
         Assert.True(GameProcess.Tool("xdotool", "search", "--name", "Fist for Hire", "mousemove", "--window", "%1", x, y,
             "mousedown", "1", "sleep", "0.15", "mouseup", "1"));

@@ -82,6 +82,24 @@ public sealed class InputState
         PointerInside = inside;
     }
 
+    /// <summary>
+    /// The pointer as a platform reports it between two frames: where it is, whether it is down
+    /// now, and whether it went down since the last report. A press that was already let go again
+    /// (a quick click, a short touch) still counts, as does a release and a new press in between.
+    /// </summary>
+    public void SetPointer(Vector2 position, bool down, bool pressedSince, bool inside)
+    {
+        if (pressedSince && inside && (!down || rawPointerDown))
+        {
+            rawPointer = position;
+            rawPressesThisFrame++;
+            rawPointerDown = down;
+            PointerInside = inside;
+            return;
+        }
+        SetPointer(position, down && inside, inside);
+    }
+
     /// <summary>A press and release that both happened within one frame still count as a press.</summary>
     public void Tap(Vector2 position)
     {

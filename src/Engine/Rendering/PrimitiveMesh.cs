@@ -10,6 +10,9 @@ namespace FistForHire.Engine.Rendering;
 /// </summary>
 public sealed class PrimitiveMesh
 {
+    /// <summary>How many shapes there are; <see cref="Index"/> runs from 0 below it.</summary>
+    public const int Count = 4;
+
     public static readonly PrimitiveMesh Box = MakeBox();
     public static readonly PrimitiveMesh Sphere = MakeRounded(8, 5, capsule: false);
     public static readonly PrimitiveMesh Capsule = MakeRounded(6, 4, capsule: true);
@@ -21,9 +24,35 @@ public sealed class PrimitiveMesh
         Positions = positions;
         Normals = normals;
         Caps = caps;
+        Index = name switch
+        {
+            "Box" => 0,
+            "Sphere" => 1,
+            "Capsule" => 2,
+            _ => 3,
+        };
+        var extent = Vector3.Zero;
+        foreach (var position in positions)
+            extent = Vector3.Max(extent, Vector3.Abs(position));
+        Extent = extent;
     }
 
+    /// <summary>The shapes in <see cref="Index"/> order.</summary>
+    public static PrimitiveMesh ByIndex(int index) => index switch
+    {
+        0 => Box,
+        1 => Sphere,
+        2 => Capsule,
+        _ => Cylinder,
+    };
+
     public string Name { get; }
+
+    /// <summary>The shape's place among the four, so per-shape tables can be arrays.</summary>
+    public int Index { get; }
+
+    /// <summary>Half the size of the unit mesh's bounding box, before any stretch or cap shift.</summary>
+    public Vector3 Extent { get; }
 
     public Vector3[] Positions { get; }
 

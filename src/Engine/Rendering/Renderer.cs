@@ -4,7 +4,8 @@ namespace FistForHire.Engine.Rendering;
 
 /// <summary>
 /// A lit, solid primitive drawn at the object's transform. Derived shapes say which unit mesh
-/// they use and how it is stretched; the world pass draws every enabled renderer each frame.
+/// they use and how it is stretched; the world pass draws every enabled renderer whose bounds
+/// touch the camera's view, see-through ones (alpha below 1) after the rest, far to near.
 /// </summary>
 public abstract class Renderer : Component
 {

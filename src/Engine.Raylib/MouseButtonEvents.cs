@@ -1,0 +1,159 @@
+using System.Runtime.InteropServices;
+using FistForHire.Engine.Logging;
+using static Raylib_cs.Raylib;
+
+namespace FistForHire.Engine.Raylib;
+
+/// <summary>
+/// Counts presses of the left mouse button as the window system delivers them. Raylib keeps only
+/// the button's latest state, so a click pressed and let go between two polls (a quick click on a
+/// slow frame, a tool's click) looks like no click at all. GLFW's button callback sees every
+/// event: this puts a counter in front of raylib's own callback, which still gets every event.
+/// The GLFW inside the raylib library is not exported, so its function is found through the
+/// library file's own symbol table, checked against an exported function's address. When any
+/// step fails the window works as before and a quick click may be missed.
+/// </summary>
+internal static unsafe class MouseButtonEvents
+{
+    private const int LeftButton = 0;
+    private const int Press = 1;
+
+    private static delegate* unmanaged<nint, int, int, int, void> previous;
+    private static int presses;
+
+    public static bool Installed { get; private set; }
+
+    /// <summary>Presses since the last call.</summary>
+    public static int TakePresses()
+    {
+        var count = presses;
+        presses = 0;
+        return count;
+    }
+
+    public static void Install()
+    {
+        if (Installed)
+            return;
+        try
+        {
+            var setCallback = FindGlfw("glfwSetMouseButtonCallback");
+            if (setCallback == 0)
+            {
+                Log.Info("Mouse button events not hooked; a click shorter than a frame may be missed.");
+                return;
+            }
+            var set = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)setCallback;
+            previous = set((nint)GetWindowHandle(), &OnButton);
+            Installed = true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or BadImageFormatException or DllNotFoundException or EntryPointNotFoundException or ArgumentException)
+        {
+            Log.Info($"Mouse button events not hooked ({exception.Message}); a click shorter than a frame may be missed.");
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    private static void OnButton(nint window, int button, int action, int mods)
+    {
+        if (button == LeftButton && action == Press)
+            presses++;
+        if (previous != null)
+            previous(window, button, action, mods);
+    }
+
+    // The address of a function of the loaded raylib library that the library does not export.
+    private static nint FindGlfw(string name)
+    {
+        if (!OperatingSystem.IsLinux())
+            return 0;
+        var library = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null);
+        var anchor = NativeLibrary.GetExport(library, "InitWindow");
+        var path = MappedFile(anchor);
+        if (path == null)
+            return 0;
+        var symbols = ElfSymbols.Read(path, "InitWindow", name);
+        if (symbols.TryGetValue("InitWindow", out var anchorOffset) && symbols.TryGetValue(name, out var offset))
+            return anchor - (nint)anchorOffset + (nint)offset;
+        return 0;
+    }
+
+    // The file mapped at an address of this process, from /proc/self/maps.
+    private static string? MappedFile(nint address)
+    {
+        foreach (var line in File.ReadLines("/proc/self/maps"))
+        {
+            var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+            if (fields.Length < 6)
+                continue;
+            var range = fields[0].Split('-');
+            var start = Convert.ToUInt64(range[0], 16);
+            var end = Convert.ToUInt64(range[1], 16);
+            if ((ulong)address >= start && (ulong)address < end)
+                return fields[5].Trim();
+        }
+        return null;
+    }
+}
+
+/// <summary>
+/// Reads symbol offsets from a 64-bit little-endian ELF file's full symbol table, reading only
+/// the headers, the table and its names, not the whole library.
+/// </summary>
+internal static class ElfSymbols
+{
+    private const int SymbolTable = 2;
+
+    public static Dictionary<string, ulong> Read(string path, params string[] names)
+    {
+        var found = new Dictionary<string, ulong>();
+        using var file = File.OpenHandle(path);
+        var header = Bytes(file, 0, 64);
+        if (header.Length < 64 || header[0] != 0x7F || header[1] != (byte)'E' || header[2] != (byte)'L' || header[3] != (byte)'F' || header[4] != 2 || header[5] != 1)
+            return found;
+        var sections = (long)U64(header, 0x28);
+        var entrySize = U16(header, 0x3A);
+        var count = U16(header, 0x3C);
+        if (entrySize < 0x40)
+            return found;
+        var table = Bytes(file, sections, entrySize * count);
+        for (var i = 0; i < count && (i + 1) * entrySize <= table.Length; i++)
+        {
+            var at = i * entrySize;
+            if (U32(table, at + 4) != SymbolTable)
+                continue;
+            var link = (int)U32(table, at + 0x28);
+            var symbolSize = (int)U64(table, at + 0x38);
+            if (symbolSize < 24 || link >= count)
+                continue;
+            var symbols = Bytes(file, (long)U64(table, at + 0x18), (int)U64(table, at + 0x20));
+            var strings = Bytes(file, (long)U64(table, link * entrySize + 0x18), (int)U64(table, link * entrySize + 0x20));
+            for (var s = 0; s + symbolSize <= symbols.Length; s += symbolSize)
+            {
+                var nameStart = (int)U32(symbols, s);
+                if (nameStart >= strings.Length)
+                    continue;
+                var nameEnd = Array.IndexOf(strings, (byte)0, nameStart);
+                if (nameEnd < 0)
+                    continue;
+                var symbol = System.Text.Encoding.ASCII.GetString(strings, nameStart, nameEnd - nameStart);
+                if (Array.IndexOf(names, symbol) >= 0)
+                    found[symbol] = U64(symbols, s + 8);
+            }
+        }
+        return found;
+    }
+
+    private static byte[] Bytes(Microsoft.Win32.SafeHandles.SafeFileHandle file, long offset, int length)
+    {
+        var buffer = new byte[Math.Max(0, length)];
+        var read = RandomAccess.Read(file, buffer, offset);
+        return read == buffer.Length ? buffer : buffer[..read];
+    }
+
+    private static ushort U16(byte[] b, int at) => System.Buffers.Binary.BinaryPrimitives.ReadUInt16LittleEndian(b.AsSpan(at));
+
+    private static uint U32(byte[] b, int at) => System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(b.AsSpan(at));
+
+    private static ulong U64(byte[] b, int at) => System.Buffers.Binary.BinaryPrimitives.ReadUInt64LittleEndian(b.AsSpan(at));
+}
