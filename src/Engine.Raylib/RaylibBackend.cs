@@ -54,6 +54,8 @@ public sealed partial class RaylibBackend : IBackend
     {
         this.runtime = runtime;
         OpenWindow(runtime);
+        runtime.Window = this;
+        runtime.Rumble = new RaylibRumble();
         ResizeCanvas();
         world.Load();
         post.Load();
@@ -152,7 +154,8 @@ public sealed partial class RaylibBackend : IBackend
             ? new Rectangle(box.OffsetX, box.OffsetY, box.Width(), box.Height())
             : new Rectangle(MathF.Round(box.OffsetX), MathF.Round(box.OffsetY), size.Width, size.Height);
         DrawTexturePro(canvas.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        TakeScreenshotsFor(runtime, runtime.Input.IsKeyPressed(Key.F12));
+        TakeScreenshotsFor(runtime, screenshotRequested);
+        screenshotRequested = false;
         EndDrawing();
 
         if (!firstFramePresented)
@@ -183,6 +186,7 @@ public sealed partial class RaylibBackend : IBackend
         world.Unload();
         UnloadRenderTexture(canvas);
         audio?.Dispose();
+        RememberSize();
         CloseWindow();
         windowOpen = false;
         Log.Info("Window closed.");
@@ -199,11 +203,13 @@ public sealed partial class RaylibBackend : IBackend
         if (options.Hidden)
             flags |= ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow;
         SetConfigFlags(flags);
-        InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
+        InitWindowFrom(runtime.DataFolder.Path, options.WindowWidth, options.WindowHeight, options.Title);
         if (!IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL 3.3).");
         windowOpen = true;
         SetWindowMinSize(Graphics.CanvasWidth / 8, Graphics.CanvasHeight / 8);
+        ApplyIcon();
+        RestoreWindow(runtime);
         // Escape belongs to the game (back, pause), not to closing the window.
         SetExitKey(KeyboardKey.Null);
         targetFrameRate = runtime.Time.TargetFrameRate;

@@ -66,6 +66,12 @@ public sealed class Runtime : IDisposable
     /// <summary>Where sounds play; silent until a backend with sound replaces it.</summary>
     public IAudioDevice Audio { get; set; } = new NullAudioDevice();
 
+    /// <summary>The window the game shows in; a headless run has one that shows nothing.</summary>
+    public IGameWindow Window { get; set; } = new NoWindow();
+
+    /// <summary>The rumble motors of the player's gamepad; none until a backend with gamepads sets them.</summary>
+    public IRumbleMotors Rumble { get; set; } = new NoRumbleMotors();
+
     public SceneManager Scenes { get; }
 
     public Scheduler Scheduler { get; }
