@@ -47,18 +47,27 @@ public sealed class RumblePlayer : IFrameService
 
     public bool IsPlaying => running;
 
-    public void Play(ReadOnlySpan<RumbleStep> pattern)
+    public bool IsConnected => runtime.Rumble.IsConnected;
+
+    public void Play(IReadOnlyList<RumbleStep> pattern)
     {
         steps.Clear();
-        foreach (var step in pattern)
-            steps.Add(Sane(step));
+        for (var i = 0; i < pattern.Count; i++)
+            steps.Add(Sane(pattern[i]));
         next = 0;
         running = steps.Count > 0;
         if (running)
             StartStep();
     }
 
-    public void Play(RumbleStep step) => Play(new ReadOnlySpan<RumbleStep>(in step));
+    public void Play(RumbleStep step)
+    {
+        steps.Clear();
+        steps.Add(Sane(step));
+        next = 0;
+        running = true;
+        StartStep();
+    }
 
     public void Stop()
     {

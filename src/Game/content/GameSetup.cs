@@ -1,6 +1,7 @@
 using FistForHire.Core;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
+using FistForHire.Engine.Input;
 using FistForHire.Engine.Logging;
 using FistForHire.Engine.Platform;
 using FistForHire.Missions;
@@ -39,7 +40,7 @@ public static class GameSetup
             enemiesDatabase = EnemiesDatabaseLoader.Load(content, FighterTemplates.EnemyIds),
             locationsDatabase = LocationsDatabaseLoader.Load(content),
             missionsDatabase = MissionsDatabaseLoader.Load(content),
-            hapticService = new HapticFeedbackService(new DesktopHaptics(), runtime.Preferences),
+            hapticService = new HapticFeedbackService(new DesktopHaptics(runtime.AddService(new RumblePlayer(runtime))), runtime.Preferences),
         };
         // Sounds are made before the first scene, so no blow waits for its clip.
         var container = ProjectContext.Install(runtime, installer, new EffectsInstaller(GameSounds.Create(runtime.Audio)));
