@@ -197,13 +197,21 @@ public sealed partial class RaylibBackend : IBackend
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("No display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set).");
+        X11Display? x11 = null;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            x11 = X11Display.Connect(Environment.GetEnvironmentVariable("DISPLAY")!, out var problem);
+            if (problem != null)
+                throw new InvalidOperationException($"The window cannot be opened: {problem}.");
+        }
 
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden)
             flags |= ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow;
         SetConfigFlags(flags);
-        InitWindowFrom(runtime.DataFolder.Path, options.WindowWidth, options.WindowHeight, options.Title);
+        using (x11)
+            InitWindowFrom(runtime.DataFolder.Path, options.WindowWidth, options.WindowHeight, options.Title);
         if (!IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL 3.3).");
         windowOpen = true;
