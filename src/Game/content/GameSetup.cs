@@ -40,6 +40,7 @@ public static class GameSetup
             enemiesDatabase = EnemiesDatabaseLoader.Load(content, FighterTemplates.EnemyIds),
             locationsDatabase = LocationsDatabaseLoader.Load(content),
             missionsDatabase = MissionsDatabaseLoader.Load(content),
+            accessibility = new AccessibilitySettings(runtime.Preferences),
             hapticService = new HapticFeedbackService(new DesktopHaptics(runtime.AddService(new RumblePlayer(runtime))), runtime.Preferences),
         };
         // Sounds are made before the first scene, so no blow waits for its clip.
