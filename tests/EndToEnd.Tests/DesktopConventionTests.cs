@@ -52,7 +52,7 @@ public class DesktopConventionTests
         Assert.True(Png.Load(ours[0]).DistinctSampledColours() > 20);
         Assert.True(File.Exists(Path.Combine(data, "screenshot000.png")), "raylib's F12 capture is not in the data folder\n" + run.Log);
         Assert.Equal(before, Directory.GetFiles(workingFolder, "*.png").Length);
-        Assert.Contains("\"audio.muted\": \"1\"", File.ReadAllText(Path.Combine(data, "preferences.json")));
+        Assert.Contains("\"sound\": \"-1\"", File.ReadAllText(Path.Combine(data, "preferences.json")));
     }
 
     [WindowFact]

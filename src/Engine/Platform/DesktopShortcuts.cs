@@ -3,31 +3,40 @@ using FistForHire.Engine.Logging;
 
 namespace FistForHire.Engine.Platform;
 
+/// <summary>Sound on or off as a setting: the M key flips it.</summary>
+public interface ISoundSwitch
+{
+    bool SoundOn { get; set; }
+}
+
 /// <summary>
 /// The keys a desktop player expects of any game: F11 or Alt+Enter switch full screen, M mutes,
-/// F9 keeps a screenshot in the data folder. Full screen and mute are remembered in the
-/// preferences and applied again at the next start.
+/// F9 keeps a screenshot in the data folder. Full screen and sound are remembered in the
+/// preferences ("fullscreen" 1 or 0, "sound" 1 or -1) and applied again at the next start; a
+/// game with its own sound setting puts it in <see cref="Sound"/> so both stay one setting.
 /// </summary>
 public sealed class DesktopShortcuts : IFrameService
 {
-    public const string FullscreenKey = "window.fullscreen";
-    public const string MutedKey = "audio.muted";
+    public const string FullscreenKey = "fullscreen";
+    public const string SoundKey = "sound";
 
     private readonly Runtime runtime;
-    private float volumeBeforeMute = 1f;
 
     public DesktopShortcuts(Runtime runtime)
     {
         this.runtime = runtime;
-        if (runtime.Preferences.GetInt(MutedKey) > 0)
-            SetMuted(true, remember: false);
+        Sound = new StoredSoundSwitch(runtime);
+        if (!Sound.SoundOn)
+            Sound.SoundOn = false;
         if (runtime.Preferences.GetInt(FullscreenKey) > 0)
             runtime.Window.SetFullscreen(true);
     }
 
     public int Order => -200;
 
-    public bool Muted { get; private set; }
+    public ISoundSwitch Sound { get; set; }
+
+    public bool Muted => !Sound.SoundOn;
 
     public void Step()
     {
@@ -35,7 +44,7 @@ public sealed class DesktopShortcuts : IFrameService
         if (input.IsKeyPressed(Key.F11) || (input.IsKeyPressed(Key.Enter) && input.IsKeyDown(Key.Alt)))
             ToggleFullscreen();
         if (input.IsKeyPressed(Key.M) && !input.IsKeyDown(Key.Alt))
-            SetMuted(!Muted, remember: true);
+            ToggleSound();
         if (input.IsKeyPressed(Key.F9))
             runtime.Window.RequestScreenshot();
     }
@@ -48,21 +57,37 @@ public sealed class DesktopShortcuts : IFrameService
         Log.Info(window.IsFullscreen ? "Full screen on." : "Full screen off.");
     }
 
-    public void SetMuted(bool muted, bool remember)
+    public void ToggleSound()
     {
-        var audio = runtime.Audio;
-        if (muted && !Muted)
+        Sound.SoundOn = !Sound.SoundOn;
+        Log.Info(Sound.SoundOn ? "Sound on." : "Sound muted.");
+    }
+
+    /// <summary>
+    /// The engine's own sound setting, for a program without one: muting keeps the volume it
+    /// found and gives it back when the sound comes on again.
+    /// </summary>
+    private sealed class StoredSoundSwitch : ISoundSwitch
+    {
+        private readonly Runtime runtime;
+        private float volumeBeforeMute = 1f;
+
+        public StoredSoundSwitch(Runtime runtime)
         {
-            volumeBeforeMute = audio.MasterVolume > 0f ? audio.MasterVolume : 1f;
-            audio.MasterVolume = 0f;
+            this.runtime = runtime;
         }
-        else if (!muted && Muted)
-            audio.MasterVolume = volumeBeforeMute;
-        Muted = muted;
-        if (remember)
+
+        public bool SoundOn
         {
-            runtime.Preferences.SetInt(MutedKey, muted ? 1 : 0);
-            Log.Info(muted ? "Sound muted." : "Sound on.");
+            get => runtime.Preferences.GetInt(SoundKey, 1) > 0;
+            set
+            {
+                var audio = runtime.Audio;
+                if (!value && audio.MasterVolume > 0f)
+                    volumeBeforeMute = audio.MasterVolume;
+                audio.MasterVolume = value ? volumeBeforeMute : 0f;
+                runtime.Preferences.SetInt(SoundKey, value ? 1 : -1);
+            }
         }
     }
 }

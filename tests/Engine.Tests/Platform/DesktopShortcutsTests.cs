@@ -59,12 +59,12 @@ public class DesktopShortcutsTests
         Press(test.Runtime, Key.M);
         Assert.True(shortcuts.Muted);
         Assert.Equal(0f, test.Runtime.Audio.MasterVolume);
-        Assert.Equal(1, test.Runtime.Preferences.GetInt(DesktopShortcuts.MutedKey));
+        Assert.Equal(-1, test.Runtime.Preferences.GetInt(DesktopShortcuts.SoundKey));
 
         Press(test.Runtime, Key.M);
         Assert.False(shortcuts.Muted);
         Assert.Equal(0.6f, test.Runtime.Audio.MasterVolume);
-        Assert.Equal(0, test.Runtime.Preferences.GetInt(DesktopShortcuts.MutedKey));
+        Assert.Equal(1, test.Runtime.Preferences.GetInt(DesktopShortcuts.SoundKey));
     }
 
     [Fact]
@@ -90,6 +90,39 @@ public class DesktopShortcutsTests
         finally
         {
             Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void M_FlipsTheGamesOwnSoundSetting_WhenItHasOne()
+    {
+        using var test = new TestRuntime();
+        var shortcuts = test.Runtime.AddService(new DesktopShortcuts(test.Runtime));
+        var setting = new GameSound();
+        shortcuts.Sound = setting;
+
+        Press(test.Runtime, Key.M);
+        Assert.False(setting.SoundOn);
+        Assert.True(shortcuts.Muted);
+        Press(test.Runtime, Key.M);
+        Assert.True(setting.SoundOn);
+        Assert.Equal(2, setting.Changes);
+    }
+
+    private sealed class GameSound : ISoundSwitch
+    {
+        private bool on = true;
+
+        public int Changes { get; private set; }
+
+        public bool SoundOn
+        {
+            get => on;
+            set
+            {
+                on = value;
+                Changes++;
+            }
         }
     }
 
