@@ -22,8 +22,15 @@ internal static class DesktopGame
             Console.Error.WriteLine($"The data folder '{options.DataDir}' cannot be used: {exception.Message}");
             return 1;
         }
+        // Taken before the log is opened: the log, like the save, belongs to the program that runs.
+        using var instance = InstanceLock.TryAcquire(folder, "Fist for Hire", out var lockProblem);
+        if (instance == null)
+        {
+            Console.Error.WriteLine($"Fist for Hire does not start: {lockProblem}.");
+            return 3;
+        }
         Log.AddSink(new ConsoleLogSink());
-        Log.AddSink(new FileLogSink(folder.File("log.txt")));
+        using var logFile = OpenLog(folder);
         Log.Info($"Fist for Hire starting; data folder {folder.Path}.");
 
         InputScript script = null;
@@ -78,6 +85,23 @@ internal static class DesktopGame
             runtime.Dispose();
         }
         Log.Info(exitCode == 0 ? "Fist for Hire closed cleanly." : "Fist for Hire closed after an error.");
+        if (logFile != null)
+            Log.RemoveSink(logFile);
         return exitCode;
+    }
+
+    private static FileLogSink OpenLog(DataFolder folder)
+    {
+        try
+        {
+            var sink = new FileLogSink(folder.File("log.txt"));
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The log file cannot be opened ({exception.Message}); the log goes to the console only.");
+            return null;
+        }
     }
 }

@@ -134,6 +134,13 @@ public sealed class RunningGame
         return false;
     }
 
+    /// <summary>Ends the program at once, as a crash or the system would, with no chance to clean up.</summary>
+    public void Kill()
+    {
+        process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+    }
+
     public GameRun Wait()
     {
         using (process)

@@ -41,13 +41,49 @@ public sealed class InputScript
 
     public bool IsFinished => next >= commands.Count;
 
+    /// <summary>A script is a short hand-written text; anything larger is not one.</summary>
+    public const long MaxBytes = Platform.RegularFile.SmallLimit;
+
+    /// <summary>How many unreadable lines are logged one by one before the rest are only counted.</summary>
+    public const int LoggedErrors = 20;
+
+    /// <summary>How much of an unreadable line the log shows.</summary>
+    public const int ShownLineLength = 80;
+
     public static InputScript Load(string path)
     {
-        var text = File.ReadAllText(path);
+        var text = Platform.RegularFile.ReadAllText(path, MaxBytes);
         var script = Parse(text);
-        foreach (var error in script.Errors)
-            Log.Warning($"Input script {Path.GetFileName(path)}: {error}");
+        var name = Shown(Path.GetFileName(path));
+        for (var i = 0; i < script.Errors.Count && i < LoggedErrors; i++)
+            Log.Warning($"Input script {name}: {script.Errors[i]}");
+        if (script.Errors.Count > LoggedErrors)
+            Log.Warning($"Input script {name}: {script.Errors.Count - LoggedErrors} more lines could not be read and were left out ({script.Errors.Count} in all).");
         return script;
+    }
+
+    /// <summary>
+    /// A line of outside text as the log may show it: control characters escaped, so a line can
+    /// neither forge log lines nor garble a terminal, and cut to a sane length.
+    /// </summary>
+    public static string Shown(string text)
+    {
+        var shown = new System.Text.StringBuilder();
+        foreach (var c in text ?? "")
+        {
+            if (shown.Length >= ShownLineLength)
+            {
+                shown.Append("...");
+                break;
+            }
+            if (c == '\\')
+                shown.Append(@"\\");
+            else if (char.IsControl(c) || char.IsSurrogate(c) || c is '\u2028' or '\u2029' or '\u202E')
+                shown.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
+            else
+                shown.Append(c);
+        }
+        return shown.ToString();
     }
 
     public static InputScript Parse(string text)
@@ -63,7 +99,7 @@ public sealed class InputScript
             if (TryParseLine(line, out var command, out var error))
                 commands.Add(command);
             else
-                errors.Add($"line {n + 1} '{line}': {error}");
+                errors.Add($"line {n + 1} '{Shown(line)}': {error}");
         }
         return new InputScript(commands, errors);
     }

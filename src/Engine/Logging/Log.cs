@@ -124,26 +124,78 @@ public sealed class ConsoleLogSink : ILogSink
     }
 }
 
-/// <summary>Appends to a text file; the file is reopened per line so a crash loses nothing.</summary>
-public sealed class FileLogSink : ILogSink
+/// <summary>
+/// Appends to a text file kept open for the whole session; every line is flushed to the system at
+/// once, so a crash of the program loses nothing. A log that grows past its limit is moved to
+/// "&lt;name&gt;.old" and started again, at start-up and while it is written; one earlier log is kept,
+/// so the game never fills a player's disk.
+/// </summary>
+public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly string path;
-
-    /// <summary>A log that has grown past this many bytes is moved to "&lt;name&gt;.old" when the sink opens it.</summary>
     public const long MaxBytes = Platform.FileRotation.DefaultMaxBytes;
 
-    public FileLogSink(string path)
+    private readonly string path;
+    private readonly long maxBytes;
+    private FileStream stream = null!; // opened by the constructor, reopened by each rotation
+    private long nextRotationAt;
+    private bool disposed;
+
+    public FileLogSink(string path, long maxBytes = MaxBytes)
     {
         this.path = path;
+        this.maxBytes = Math.Max(1, maxBytes);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-        // One earlier log is kept; the game must not fill a player's disk over months of launches.
-        Platform.FileRotation.MoveAsideIfLarger(path, MaxBytes);
+        // Opening a FIFO to write would wait for a reader and hang the start.
+        if (Platform.RegularFile.OtherKind(path) is { } kind)
+            throw new Platform.NotARegularFileException(path, kind);
+        var rotated = Platform.FileRotation.MoveAsideIfLarger(path, this.maxBytes, out var problem);
+        Open();
+        if (!rotated)
+            nextRotationAt = stream.Length + this.maxBytes;
+        if (!rotated)
+            WriteLine(new LogEntry(LogLevel.Warning, $"The log {path} could not be moved aside at start-up ({problem}); it goes on growing.", null));
     }
 
     public string Path => path;
 
     public void Write(in LogEntry entry)
     {
-        File.AppendAllText(path, $"{DateTime.Now:HH:mm:ss.fff} {Log.Format(entry)}\n");
+        if (disposed)
+            return;
+        if (stream.Length >= nextRotationAt)
+            Rotate();
+        WriteLine(entry);
+    }
+
+    public void Dispose()
+    {
+        disposed = true;
+        stream?.Dispose();
+    }
+
+    private void WriteLine(in LogEntry entry)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes($"{DateTime.Now:HH:mm:ss.fff} {Log.Format(entry)}\n");
+        stream.Write(bytes, 0, bytes.Length);
+        stream.Flush();
+    }
+
+    private void Open()
+    {
+        stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        nextRotationAt = Math.Max(maxBytes, stream.Length + 1);
+    }
+
+    private void Rotate()
+    {
+        var size = stream.Length;
+        stream.Dispose();
+        var moved = Platform.FileRotation.MoveAsideIfLarger(path, maxBytes - 1, out var problem);
+        Open();
+        if (moved)
+            return;
+        // Tried again only after another full log's worth, so a stuck file is not retried per line.
+        nextRotationAt = size + maxBytes;
+        WriteLine(new LogEntry(LogLevel.Warning, $"The log {path} could not be moved aside ({problem}); it goes on growing.", null));
     }
 }

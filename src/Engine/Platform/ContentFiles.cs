@@ -25,10 +25,16 @@ public sealed class ContentFiles
 
     public bool Exists(string name) => File.Exists(PathOf(name));
 
-    /// <summary>The whole text of a resource, or null when there is no such resource.</summary>
-    public string? TryReadText(string name)
+    /// <summary>
+    /// The whole text of a resource, or null when there is no such resource. A resource that is
+    /// not a regular file or is larger than <paramref name="maxBytes"/> throws an
+    /// <see cref="IOException"/> that says so.
+    /// </summary>
+    public string? TryReadText(string name, long maxBytes = RegularFile.SmallLimit)
     {
         var path = PathOf(name);
-        return File.Exists(path) ? File.ReadAllText(path) : null;
+        if (!File.Exists(path) && !Directory.Exists(path))
+            return null;
+        return RegularFile.ReadAllText(path, maxBytes);
     }
 }

@@ -34,24 +34,79 @@ public sealed class DataFolder
 
     public bool Exists(string name) => System.IO.File.Exists(File(name));
 
-    public string ReadAllText(string name) => System.IO.File.ReadAllText(File(name));
+    /// <summary>The whole text of a regular file in the folder, of at most <paramref name="maxBytes"/> bytes.</summary>
+    public string ReadAllText(string name, long maxBytes = RegularFile.SmallLimit) => RegularFile.ReadAllText(File(name), maxBytes);
 
     /// <summary>
     /// Writes the whole file through a temporary file in the same folder that replaces the old
     /// one only when complete, so a failed or interrupted write leaves the previous text intact.
+    /// With <paramref name="previousName"/> the file being replaced is first kept under that name,
+    /// also through a temporary copy: at every moment both names hold a complete file. A copy that
+    /// cannot be kept does not stop the write; the answer is then false.
     /// </summary>
-    public void WriteAllText(string name, string text)
+    public bool WriteAllText(string name, string text, string? previousName = null)
     {
         var target = File(name);
         var temporary = target + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var writer = new StreamWriter(stream))
+        WriteDurably(temporary, text);
+        var keptPrevious = previousName == null || !System.IO.File.Exists(target) || TryKeepPrevious(target, File(previousName));
+        try
         {
+            System.IO.File.Move(temporary, target, overwrite: true);
+        }
+        catch
+        {
+            DeleteQuietly(temporary);
+            throw;
+        }
+        return keptPrevious;
+    }
+
+    private static bool TryKeepPrevious(string target, string previous)
+    {
+        var previousTemporary = previous + ".tmp";
+        try
+        {
+            System.IO.File.Copy(target, previousTemporary, overwrite: true);
+            using (var copy = new FileStream(previousTemporary, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+                copy.Flush(true);
+            System.IO.File.Move(previousTemporary, previous, overwrite: true);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            DeleteQuietly(previousTemporary);
+            return false;
+        }
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            System.IO.File.Delete(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static void WriteDurably(string path, string text)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+            using var writer = new StreamWriter(stream);
             writer.Write(text);
             writer.Flush();
             stream.Flush(true);
         }
-        System.IO.File.Move(temporary, target, overwrite: true);
+        catch
+        {
+            // A full disk leaves a partial temporary file behind; it must not linger beside the save.
+            DeleteQuietly(path);
+            throw;
+        }
     }
 
     public void AppendLine(string name, string line) => System.IO.File.AppendAllText(File(name), line + "\n");

@@ -9,8 +9,12 @@ public static class FileRotation
     public const long DefaultMaxBytes = 4 * 1024 * 1024;
 
     /// <summary>Moves the file aside when it is larger than <paramref name="maxBytes"/>; false when it could not be moved.</summary>
-    public static bool MoveAsideIfLarger(string path, long maxBytes = DefaultMaxBytes)
+    public static bool MoveAsideIfLarger(string path, long maxBytes = DefaultMaxBytes) => MoveAsideIfLarger(path, maxBytes, out _);
+
+    /// <summary>As above; <paramref name="problem"/> tells why a move failed.</summary>
+    public static bool MoveAsideIfLarger(string path, long maxBytes, out string? problem)
     {
+        problem = null;
         try
         {
             if (File.Exists(path) && new FileInfo(path).Length > maxBytes)
@@ -19,6 +23,7 @@ public static class FileRotation
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            problem = exception.Message;
             return false;
         }
     }

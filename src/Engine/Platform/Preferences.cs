@@ -13,6 +13,7 @@ public sealed class Preferences
 
     private readonly DataFolder folder;
     private readonly Dictionary<string, string> values = new();
+    private bool writable = true;
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     public Preferences(DataFolder folder)
@@ -47,7 +48,7 @@ public sealed class Preferences
 
     private void Load()
     {
-        if (!folder.Exists(FileName))
+        if (!folder.Exists(FileName) && !Directory.Exists(folder.File(FileName)))
             return;
         try
         {
@@ -58,21 +59,33 @@ public sealed class Preferences
                 if (pair.Key != null && pair.Value != null)
                     values[pair.Key] = pair.Value;
         }
-        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is JsonException or FileTooLargeException)
         {
             Log.Warning($"Preferences file is unreadable and was reset: {exception.Message}");
             try
             {
                 File.Move(folder.File(FileName), folder.File($"{FileName}.broken-{DateTime.Now:yyyyMMdd-HHmmss}"), true);
             }
-            catch (IOException)
+            catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
             {
+                // Kept in place: writing over it would lose what a player could still mend by hand.
+                writable = false;
+                Log.Warning($"Preferences file could not be moved aside ({moveFailure.Message}); preferences are not stored this session.");
             }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Not damage (no permission, a locked file, not a plain file): the file is left as it is
+            // and is not replaced, and the defaults hold for this session.
+            writable = false;
+            Log.Warning($"Preferences file cannot be read ({exception.Message}); defaults are used and changes are not stored this session.");
         }
     }
 
     private void Save()
     {
+        if (!writable)
+            return;
         try
         {
             folder.WriteAllText(FileName, JsonSerializer.Serialize(values, Indented));

@@ -5,6 +5,7 @@ using FistForHire.Engine.Input;
 using FistForHire.Engine.Logging;
 using FistForHire.Engine.Platform;
 using FistForHire.Missions;
+using FistForHire.Save;
 using FistForHire.Services;
 using FistForHire.Ui;
 
@@ -27,7 +28,7 @@ public static class GameSetup
         ProjectInstaller.SetAppParameters(runtime);
         App.Init();
         TimeManager.Init(runtime);
-        BalanceReader.Load();
+        BalanceReader.Load(BalanceHelper.Columns);
         Ticker.Init(runtime);
 
         AnalyticsEventsHelper.Configure(new DesktopAnalyticsService(runtime.DataFolder), new DesktopAppEventsService(runtime.DataFolder),
@@ -45,6 +46,8 @@ public static class GameSetup
         };
         // Sounds are made before the first scene, so no blow waits for its clip.
         var container = ProjectContext.Install(runtime, installer, new EffectsInstaller(GameSounds.Create(runtime.Audio)));
+
+        SavingProblemNotice.Build(container.Resolve<SaveHolder>());
 
         foreach (var definition in GameScenes.All())
             runtime.Scenes.Register(definition);

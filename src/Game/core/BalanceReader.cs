@@ -18,29 +18,44 @@ public static class BalanceReader
 
     private static readonly Dictionary<string, List<string>> values = new(StringComparer.Ordinal);
 
-    /// <summary>Rebuilds the table from the shipped resource.</summary>
-    public static void Load()
+    /// <summary>
+    /// Rebuilds the table from the shipped resource. Each column of <paramref name="expectedColumns"/>
+    /// the table lacks gets a warning; its reads fall back to their defaults.
+    /// </summary>
+    public static void Load(IReadOnlyCollection<string> expectedColumns = null)
     {
         values.Clear();
-        var text = ContentFiles.Default.TryReadText(ResourceName);
+        string text;
+        try
+        {
+            text = ContentFiles.Default.TryReadText(ResourceName);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("I'm fucked with this error");
+            Log.Warning($"Balance table {ResourceName} cannot be read ({exception.Message}); every read uses its default.");
+            return;
+        }
         if (text == null)
         {
             Log.Warning("I'm fucked with this error");
+            Log.Warning($"Balance table {ResourceName} is missing from {ContentFiles.Default.Root}; every read uses its default.");
             return;
         }
-        Parse(text);
+        Parse(text, expectedColumns);
     }
 
     /// <summary>Rebuilds the table from the given text, as <see cref="Load"/> does from the resource.</summary>
-    public static void LoadFromText(string text)
+    public static void LoadFromText(string text, IReadOnlyCollection<string> expectedColumns = null)
     {
         values.Clear();
         if (text == null)
         {
             Log.Warning("I'm fucked with this error");
+            Log.Warning($"Balance table {ResourceName} is missing; every read uses its default.");
             return;
         }
-        Parse(text);
+        Parse(text, expectedColumns);
     }
 
     /// <summary>Forgets the table; every read then falls back to its default.</summary>
@@ -67,6 +82,25 @@ public static class BalanceReader
     public static int GetParametersCount(string name) =>
         name != null && values.TryGetValue(name, out var column) ? column.Count : 0;
 
+    /// <summary>Warns about a header that cannot be the table's: another separator, missing columns.</summary>
+    private static void CheckHeader(List<string> names, IReadOnlyCollection<string> expectedColumns)
+    {
+        if (names.Count == 1 && names[0].IndexOfAny(OtherSeparators) is var at && at >= 0)
+        {
+            Log.Warning($"Balance table {ResourceName} has a single column '{Shown(names[0])}': its fields are separated by '{Shown(names[0][at].ToString())}', not by commas; every read uses its default.");
+            return;
+        }
+        if (expectedColumns == null)
+            return;
+        foreach (var column in expectedColumns)
+            if (!values.ContainsKey(column))
+                Log.Warning($"Balance table {ResourceName} has no column '{column}'; its reads use their defaults.");
+    }
+
+    private static readonly char[] OtherSeparators = { ';', '\t', '|' };
+
+    private static string Shown(string text) => text.Length > 60 ? text[..60] + "..." : text.Replace("\t", "\\t");
+
     private static T Convert<T>(string text)
     {
         if (typeof(T) == typeof(int))
@@ -85,8 +119,13 @@ public static class BalanceReader
         return value;
     }
 
-    private static void Parse(string text)
+    private static void Parse(string text, IReadOnlyCollection<string> expectedColumns)
     {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            Log.Warning($"Balance table {ResourceName} is empty; every read uses its default.");
+            return;
+        }
         var options = new CsvReaderOptions
         {
             Separator = ',',
@@ -111,6 +150,7 @@ public static class BalanceReader
                 names.Add(field);
                 values.Add(field, new List<string>());
             }
+            CheckHeader(names, expectedColumns);
             while (csv.Read())
             {
                 var count = Math.Min(csv.FieldCount, names.Count);

@@ -28,6 +28,14 @@ public static class BalanceHelper
     public const string LOCATION_COST = "LOCATION_COST";
     public const string PRICE_AGREE_CHANCE = "PRICE_AGREE_CHANCE";
 
+    /// <summary>Every column the game reads, which the shipped table is expected to have.</summary>
+    public static IReadOnlyList<string> Columns { get; } = new[]
+    {
+        GAME_PROGRESS_RESULT, MISSIONS_DISTRIBUTION, POWER_STRENGTH_FACTOR, HEALTH_STRENGTH_FACTOR, CHARISMA_STRENGTH_FACTOR,
+        PLAYER_HEALTH, PLAYER_DAMAGE, HEALTH_COST, POWER_COST, CHARISMA_COST, ENEMY_HEALTH, ENEMY_DAMAGE,
+        MIN_REWARD_FACTOR, MAX_REWARD_FACTOR, DIFFICULTY_EASY, DIFFICULTY_NORMAL, DIFFICULTY_HARD, REWARD, LOCATION_COST, PRICE_AGREE_CHANCE,
+    };
+
     public static int GetCurrentPlayerHealth(PlayerProfile playerProfile) =>
         PlayerHealthAt(playerProfile.CurrentSkillSet[SkillType.HealthSkill]);
 

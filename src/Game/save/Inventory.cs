@@ -69,6 +69,8 @@ public class Inventory : ISavable
 
     private void Apply(InventoryData data)
     {
+        if (data.Items == null)
+            Log.Warning("Saved inventory has no item list; it starts empty.");
         items = data.Items ?? new List<InventoryItem>();
         for (var i = 0; i < items.Count; i++)
         {

@@ -19,13 +19,21 @@ public sealed partial class PlayerProfile
             Log.Warning($"Saved game progress {data.SavedGameProgress} is impossible; it is set to {Sound(data.SavedGameProgress)}.");
             data.SavedGameProgress = Sound(data.SavedGameProgress);
         }
-        data.SavedSkillset ??= new Dictionary<string, int>();
+        if (data.SavedSkillset == null)
+        {
+            Log.Warning("Saved skill levels are missing; every skill starts at level 0.");
+            data.SavedSkillset = new Dictionary<string, int>();
+        }
         foreach (var (id, level) in data.SavedSkillset.Where(pair => pair.Value < 0).ToList())
         {
             Log.Warning($"Saved level {level} of skill '{id}' is negative; it is set to 0.");
             data.SavedSkillset[id] = 0;
         }
-        data.SavedLocationProgress ??= new LocationProgressData(0, 0);
+        if (data.SavedLocationProgress == null)
+        {
+            Log.Warning("Saved location progress is missing; it starts at the first location.");
+            data.SavedLocationProgress = new LocationProgressData(0, 0);
+        }
         var location = data.SavedLocationProgress;
         if (location.currentLocationIndex < 0)
         {

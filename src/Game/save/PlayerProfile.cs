@@ -67,13 +67,14 @@ public sealed partial class PlayerProfile : ISavable, IInitializable, IDisposabl
         }
         broker.Receive<SaveGatherDataRequest>().Subscribe(_ => WriteSave(saveHandler)).AddTo(disposable);
         broker.Receive<LoadDataRequest>().Subscribe(_ => ReadSave(saveHandler)).AddTo(disposable);
+        // Said only once the file holds the entry, not when the entry reached the document.
+        broker.Receive<SaveFileWritten>().Subscribe(_ => Log.Info("Player profile data saved.")).AddTo(disposable);
     }
 
     public void WriteSave(ISaveHandler handler)
     {
         PlayerInventory.WriteSave(handler);
         handler.AddData(Key, new PlayerProfileData(this));
-        Log.Info("Player profile data saved.");
     }
 
     public void ReadSave(ISaveHandler handler)

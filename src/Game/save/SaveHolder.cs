@@ -21,6 +21,7 @@ public sealed partial class SaveHolder : IInitializable, IDisposable
     private readonly SaveFile file;
     private readonly ApplicationEvents application;
     private readonly CompositeDisposable disposable = new();
+    private readonly ReactiveProperty<string> savingProblem = new(null);
     private SaveData data;
     private bool disposed;
 
@@ -29,7 +30,14 @@ public sealed partial class SaveHolder : IInitializable, IDisposable
         this.broker = broker;
         this.application = application;
         file = new SaveFile(dataFolder, FileName, Settings);
+        file.SavingFailed += cause => savingProblem.Value = cause;
     }
+
+    /// <summary>
+    /// Null while progress is saved; once saving was refused or failed, the cause (set once a
+    /// session, so the player is told once).
+    /// </summary>
+    public ReadOnlyReactiveProperty<string> SavingProblem => savingProblem;
 
     public static JsonSerializerSettings Settings { get; } = SaveSerialization.CreateSettings();
 
@@ -68,8 +76,8 @@ public sealed partial class SaveHolder : IInitializable, IDisposable
     /// <summary>Writes the document as it is now; nothing happens before it was first needed.</summary>
     public void Save()
     {
-        if (data != null)
-            file.Write(data);
+        if (data != null && file.Write(data))
+            broker.Publish(new SaveFileWritten());
     }
 
     public void Dispose()

@@ -5,3 +5,6 @@ public readonly record struct SaveGatherDataRequest;
 
 /// <summary>Every savable applies its state from the in-memory document again.</summary>
 public readonly record struct LoadDataRequest;
+
+/// <summary>Published by the save holder after the save file was written whole.</summary>
+public readonly record struct SaveFileWritten;

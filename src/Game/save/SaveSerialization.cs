@@ -25,16 +25,59 @@ public static class SaveSerialization
         JsonConvert.SerializeObject(WritableCopy(data), typeof(SaveHolder.SaveData), settings);
 
     /// <summary>The document read from text, or null when the text holds no document.</summary>
-    public static SaveHolder.SaveData Deserialize(string text, JsonSerializerSettings settings)
+    public static SaveHolder.SaveData Deserialize(string text, JsonSerializerSettings settings) => Deserialize(text, settings, out _);
+
+    /// <summary>
+    /// The document read from text, or null when the text holds no document;
+    /// <paramref name="unusable"/> names each part that is present but cannot be used (a slot
+    /// table that is missing or empty, an entry without a record kind, an entry of another kind
+    /// than its key holds, a missing list). Such a document is damaged, not merely incomplete.
+    /// </summary>
+    public static SaveHolder.SaveData Deserialize(string text, JsonSerializerSettings settings, out List<string> unusable)
     {
+        unusable = new List<string>();
         var data = JsonConvert.DeserializeObject<SaveHolder.SaveData>(text, settings);
         if (data == null)
             return null;
+        if (data.Data == null)
+            unusable.Add("its slot table 'Data' is missing or null");
+        else if (data.Data.Count == 0)
+            unusable.Add("its slot table 'Data' is empty");
         data.Data ??= new Dictionary<string, Dictionary<string, object>>();
         foreach (var slot in data.Data.Keys.ToList())
+        {
+            if (data.Data[slot] == null)
+                unusable.Add($"slot '{slot}' is null");
             data.Data[slot] ??= new Dictionary<string, object>();
+            foreach (var (key, value) in data.Data[slot])
+                if (EntryProblem(slot, key, value) is { } problem)
+                    unusable.Add(problem);
+        }
         return data;
     }
+
+    /// <summary>Why an entry cannot be used, or null when it can.</summary>
+    public static string EntryProblem(string slot, string key, object value)
+    {
+        if (value == null)
+            return $"entry '{slot}/{key}' is null";
+        var type = value.GetType();
+        if (!SaveTypeBinder.Instance.IsKnown(type) || value is SaveHolder.SaveData || value is System.Collections.IDictionary)
+            return $"entry '{slot}/{key}' has no record kind of its own";
+        if (ExpectedKind(key) is { } expected && type != expected)
+            return $"entry '{slot}/{key}' holds a {SaveTypeBinder.NameOf(type)} where a {SaveTypeBinder.NameOf(expected)} belongs";
+        if (value is Inventory.InventoryData { Items: null })
+            return $"entry '{slot}/{key}' has no item list";
+        return null;
+    }
+
+    // The entries whose kind the game knows by their key.
+    private static Type ExpectedKind(string key) => key switch
+    {
+        PlayerProfile.SaveKey => typeof(PlayerProfile.PlayerProfileData),
+        Inventory.SaveKey => typeof(Inventory.InventoryData),
+        _ => null,
+    };
 
     /// <summary>
     /// The entries of a damaged document that still read on their own, through the same binder: a
@@ -70,7 +113,7 @@ public static class SaveSerialization
                 try
                 {
                     var value = entry.Value.ToObject<object>(serializer);
-                    if (value != null && SaveTypeBinder.Instance.IsKnown(value.GetType()) && value is not SaveHolder.SaveData && value is not System.Collections.IDictionary)
+                    if (EntryProblem(slot.Name, entry.Name, value) == null)
                     {
                         data.SetSaveData(slot.Name, entry.Name, value);
                         recovered++;

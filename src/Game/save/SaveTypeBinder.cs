@@ -32,6 +32,9 @@ public sealed class SaveTypeBinder : ISerializationBinder
 
     public bool IsKnown(Type type) => type != null && namesByType.ContainsKey(type);
 
+    /// <summary>The kind's name in the file, or the type's own name for a type the file cannot hold.</summary>
+    public static string NameOf(Type type) => type != null && Instance.namesByType.TryGetValue(type, out var name) ? name : type?.Name ?? "nothing";
+
     public Type BindToType(string assemblyName, string typeName)
     {
         if (string.IsNullOrEmpty(assemblyName) && typeName != null && typesByName.TryGetValue(typeName, out var type))

@@ -71,3 +71,57 @@ public class InputScriptTests
         Assert.True(script.IsFinished);
     }
 }
+
+public sealed class InputScriptLoadTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "ffh-script-" + Guid.NewGuid().ToString("N"));
+
+    public InputScriptLoadTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    [Theory]
+    [InlineData("plain words", "plain words")]
+    [InlineData("forged\r[ERROR] line", "forged\\u000d[ERROR] line")]
+    [InlineData("bell\u0007 and \u001b[31mred", "bell\\u0007 and \\u001b[31mred")]
+    [InlineData("back\\slash", "back\\\\slash")]
+    [InlineData("turn\u202Earound", "turn\\u202earound")]
+    public void Shown_EscapesWhatCouldForgeOrGarbleALogLine(string line, string shown) =>
+        Assert.Equal(shown, InputScript.Shown(line));
+
+    [Fact]
+    public void Shown_CutsALongLine()
+    {
+        var shown = InputScript.Shown(new string('z', 10000));
+        Assert.Equal(InputScript.ShownLineLength + 3, shown.Length);
+        Assert.EndsWith("...", shown);
+    }
+
+    [Fact]
+    public void AFloodOfBadLines_IsLoggedOnlyInPart_AndThenCounted()
+    {
+        var path = Path.Combine(folder, "flood.txt");
+        File.WriteAllText(path, "at 1 quit\n" + string.Concat(Enumerable.Repeat("garbage \u001b[2J " + new string('x', 200) + "\n", 3000)));
+        using var sink = FistForHire.Engine.Logging.Log.Capture();
+
+        var script = InputScript.Load(path);
+
+        Assert.Single(script.Commands);
+        Assert.Equal(3000, script.Errors.Count);
+        var warnings = sink.Messages.ToList();
+        Assert.Equal(InputScript.LoggedErrors + 1, warnings.Count);
+        Assert.All(warnings, w => Assert.True(w.Length < 400 && !w.Contains('\u001b'), w));
+        Assert.Contains($"{3000 - InputScript.LoggedErrors} more lines could not be read", warnings[^1]);
+    }
+
+    [Fact]
+    public void AScriptTooLargeOrNotAFile_IsRefused()
+    {
+        var big = Path.Combine(folder, "big.txt");
+        using (var stream = new FileStream(big, FileMode.Create))
+            stream.SetLength(InputScript.MaxBytes + 1);
+
+        Assert.IsType<FistForHire.Engine.Platform.FileTooLargeException>(Record.Exception(() => InputScript.Load(big)));
+        Assert.IsType<FistForHire.Engine.Platform.NotARegularFileException>(Record.Exception(() => InputScript.Load(folder)));
+    }
+}

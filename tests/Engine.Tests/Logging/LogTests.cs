@@ -56,3 +56,58 @@ public class FileLogSinkTests
         }
     }
 }
+
+public sealed class FileLogRotationTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "ffh-log-" + Guid.NewGuid().ToString("N"));
+
+    public FileLogRotationTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    [Fact]
+    public void LogPastItsLimit_RotatesWhileWritten_KeepingOneEarlierFile()
+    {
+        var path = Path.Combine(folder, "log.txt");
+        using var sink = new FileLogSink(path, maxBytes: 2000);
+
+        for (var i = 0; i < 200; i++)
+            sink.Write(new LogEntry(LogLevel.Information, $"line {i:D3} of the session", null));
+
+        Assert.True(new FileInfo(path).Length <= 2000 + 100);
+        Assert.True(new FileInfo(path + ".old").Length >= 2000);
+        Assert.Contains("line 199", File.ReadAllText(path));
+        Assert.DoesNotContain("line 000", File.ReadAllText(path + ".old"));
+        Assert.Equal(new[] { "log.txt", "log.txt.old" }, Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public async Task LogThatIsAFifo_IsRefusedAtOnce_InsteadOfWaitingForAReader()
+    {
+        var path = Path.Combine(folder, "log.txt");
+        Platform.FileLimitTests.MakeFifo(path);
+
+        var thrown = await Task.Run(() => Record.Exception(() => new FileLogSink(path).Dispose())).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.IsType<FistForHire.Engine.Platform.NotARegularFileException>(thrown);
+    }
+
+    [Fact]
+    public void FailedRotation_IsLogged_AndWritingGoesOn()
+    {
+        var path = Path.Combine(folder, "log.txt");
+        // A folder in the way of the earlier log cannot be replaced by a file.
+        Directory.CreateDirectory(path + ".old");
+        File.WriteAllText(Path.Combine(path + ".old", "keep"), "x");
+        using var sink = new FileLogSink(path, maxBytes: 500);
+
+        for (var i = 0; i < 40; i++)
+            sink.Write(new LogEntry(LogLevel.Information, $"line {i:D3} of the session", null));
+
+        var text = File.ReadAllText(path);
+        Assert.Contains("line 039", text);
+        Assert.Contains("could not be moved aside", text);
+        // Retried once a full log's worth later, not on every line.
+        Assert.InRange(text.Split("could not be moved aside").Length - 1, 1, 40 / 8);
+    }
+}

@@ -100,6 +100,8 @@ public sealed class SaveHolderTests : IDisposable
         }
         var text = temp.Folder.ReadAllText(SaveHolder.FileName).Replace("\"SavedGameProgress\": 2.5", "\"SavedGameProgress\": \"lots\"");
         temp.Folder.WriteAllText(SaveHolder.FileName, text);
+        // With no earlier copy to fall back on, the entries that still read are what is left.
+        File.Delete(temp.Folder.File(SaveHolder.FileName + SaveFile.PreviousSuffix));
 
         using var sink = Log.Capture();
         using var again = new ProfileFixture(temp.Folder);
