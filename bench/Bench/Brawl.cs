@@ -22,7 +22,10 @@ internal sealed class Brawl
     private int frame;
 
     /// <param name="enemyX">Where the i-th enemy starts along the street.</param>
-    public Brawl(Runtime runtime, int fighters, Func<int, float> enemyX, float viewportDistance)
+    /// <param name="beforeFighters">Binds what the fighters are to be given (a display) before any is made.</param>
+    /// <param name="afterPlayer">Runs once the player exists, before the enemies are made.</param>
+    public Brawl(Runtime runtime, int fighters, Func<int, float> enemyX, float viewportDistance,
+        Action<DiContainer> beforeFighters = null, Action<DiContainer, GameObject> afterPlayer = null)
     {
         TimeManager.Init(runtime);
         App.Init();
@@ -34,10 +37,12 @@ internal sealed class Brawl
         container.Bind<HapticFeedbackService>().FromInstance(new HapticFeedbackService(new DesktopHaptics(), runtime.Preferences));
         var input = new GameObject("Input").AddComponent<InputHandler>();
         container.Bind<InputHandler>().FromInstance(input);
+        beforeFighters?.Invoke(container);
         Player = container.Instantiate(FighterTemplates.Player);
         container.Bind<LocationPlayer>().FromInstance(Player.GetComponent<LocationPlayer>());
         Player.GetComponent<CharacterBase>().godMode = true;
         controller = Player.GetComponent<PlayerController>();
+        afterPlayer?.Invoke(container, Player);
 
         var kinds = EnemyIds();
         for (var i = 0; i < fighters - 1; i++)

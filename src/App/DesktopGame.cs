@@ -72,7 +72,7 @@ internal static class DesktopGame
             else if (options.Gallery)
                 UiGallery.Build();
             else
-                FistForHire.Content.GameSetup.Install(runtime, options.Scene);
+                FistForHire.Content.GameSetup.Install(runtime, options.Scene, mission: options.Mission);
             runtime.Run(options.Frames);
         }
         catch (Exception exception)

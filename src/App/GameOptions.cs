@@ -2,6 +2,7 @@ using System.Globalization;
 using FistForHire.Engine.Input;
 using FistForHire.Engine.Platform;
 using FistForHire.Engine.Raylib;
+using FistForHire.Missions;
 
 namespace FistForHire.AppHost;
 
@@ -24,6 +25,7 @@ public sealed record GameOptions
         "  --input-script <file>             play scripted input (lines: 'at <frame> tap <x> <y>', 'at <frame> pointer <x> <y> down|up',\n" +
         "                                    'at <frame> key <name> down|up', 'at <frame> quit'; canvas coordinates 1080x1920)\n" +
         "  --scene <index>                   open a scene directly\n" +
+        "  --mission <quality>               generate a mission of that quality (normal, good, excelent) for the profile and fight it\n" +
         "  --demo                            open the renderer check street instead of the game\n" +
         "  --gallery                         open the interface gallery (every widget) instead of the game\n" +
         "  --fixed-step                      count every frame as 1/60 s (scripted runs play the same on a busy machine)\n" +
@@ -42,6 +44,9 @@ public sealed record GameOptions
 
     /// <summary>The scene to open instead of the normal start; -1 for the normal start.</summary>
     public int Scene { get; init; } = -1;
+
+    /// <summary>The quality of a mission to generate and open in the combat scene; null for none.</summary>
+    public MissionInfo.MissionQuality? Mission { get; init; }
 
     /// <summary>Open the renderer check street instead of the game (diagnostics).</summary>
     public bool Demo { get; init; }
@@ -65,6 +70,7 @@ public sealed record GameOptions
         string dataDir = null;
         string script = null;
         int frames = 0, scene = -1;
+        MissionInfo.MissionQuality? mission = null;
         bool hidden = false, help = false, demo = false, gallery = false, fixedStep = false;
 
         for (var i = 0; i < args.Count; i++)
@@ -114,6 +120,15 @@ public sealed record GameOptions
                             errors.Add($"--scene needs a scene index (0 or more), not '{s}'.");
                     }
                     break;
+                case "--mission":
+                    if (Value(args, ref i, arg, errors) is { } q)
+                    {
+                        if (TryQuality(q, out var quality))
+                            mission = quality;
+                        else
+                            errors.Add($"--mission needs a quality: normal, good or excelent, not '{q}'.");
+                    }
+                    break;
                 case "--screenshot":
                     if (Value(args, ref i, arg, errors) is { } shot)
                     {
@@ -132,6 +147,9 @@ public sealed record GameOptions
             }
         }
 
+        if (mission != null && scene >= 0 && scene != FistForHire.Missions.App.combatScene)
+            errors.Add($"--mission opens the combat scene ({FistForHire.Missions.App.combatScene}); it cannot be combined with --scene {scene}.");
+
         var folder = dataDir ?? DataFolder.DefaultPath(DataFolderName);
         var resolved = new List<ScreenshotRequest>();
         foreach (var (frame, file) in shots)
@@ -145,12 +163,28 @@ public sealed record GameOptions
             Hidden = hidden,
             InputScript = script,
             Scene = scene,
+            Mission = mission,
             Demo = demo,
             Gallery = gallery,
             FixedStep = fixedStep,
             ShowHelp = help,
             Errors = errors,
         };
+    }
+
+    /// <summary>A quality a mission may be generated with, by name in any case; never a number or ENORMOUS.</summary>
+    private static bool TryQuality(string text, out MissionInfo.MissionQuality quality)
+    {
+        quality = default;
+        foreach (var candidate in new[] { MissionInfo.MissionQuality.NORMAL, MissionInfo.MissionQuality.GOOD, MissionInfo.MissionQuality.EXCELENT })
+        {
+            if (string.Equals(text, candidate.ToString(), StringComparison.OrdinalIgnoreCase))
+            {
+                quality = candidate;
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>

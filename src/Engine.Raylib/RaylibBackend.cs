@@ -215,6 +215,7 @@ public sealed partial class RaylibBackend : IBackend
         if (!IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL 3.3).");
         windowOpen = true;
+        ApplyWindowMode();
         SetWindowMinSize(Graphics.CanvasWidth / 8, Graphics.CanvasHeight / 8);
         ApplyIcon();
         RestoreWindow(runtime);

@@ -46,6 +46,11 @@ public class GameOptionsTests
     [InlineData("--frames needs a positive whole number, not '-5'.", "--frames", "-5")]
     [InlineData("--scene needs a scene index (0 or more), not 'x'.", "--scene", "x")]
     [InlineData("--data-dir needs a value.", "--data-dir", "--hidden")]
+    [InlineData("--mission needs a quality: normal, good or excelent, not 'enormous'.", "--mission", "enormous")]
+    [InlineData("--mission needs a quality: normal, good or excelent, not '1'.", "--mission", "1")]
+    [InlineData("--mission needs a quality: normal, good or excelent, not 'excellent'.", "--mission", "excellent")]
+    [InlineData("--mission needs a value.", "--mission")]
+    [InlineData("--mission opens the combat scene (4); it cannot be combined with --scene 3.", "--mission", "good", "--scene", "3")]
     [InlineData("Unknown option 'extra'.", "extra")]
     [InlineData("--screenshot needs <frame>:<file.png> with a frame of 1 or more, not 'shot.png'.", "--screenshot", "shot.png")]
     [InlineData("--screenshot needs <frame>:<file.png> with a frame of 1 or more, not '0:a.png'.", "--screenshot", "0:a.png")]
@@ -58,6 +63,18 @@ public class GameOptionsTests
         var options = GameOptions.Parse(args);
         Assert.False(options.IsValid);
         Assert.Contains(error, options.Errors);
+    }
+
+    [Theory]
+    [InlineData("normal", FistForHire.Missions.MissionInfo.MissionQuality.NORMAL)]
+    [InlineData("Good", FistForHire.Missions.MissionInfo.MissionQuality.GOOD)]
+    [InlineData("EXCELENT", FistForHire.Missions.MissionInfo.MissionQuality.EXCELENT)]
+    public void Mission_TakesAQualityInAnyCase(string text, FistForHire.Missions.MissionInfo.MissionQuality quality)
+    {
+        var options = GameOptions.Parse(new[] { "--mission", text });
+        Assert.True(options.IsValid);
+        Assert.Equal(quality, options.Mission);
+        Assert.Null(GameOptions.Parse(Array.Empty<string>()).Mission);
     }
 
     [Fact]

@@ -31,9 +31,12 @@ public interface IBackend : IDisposable
 /// A backend with no window, no GPU and no clock of its own: frames advance by the step a test
 /// chooses, and input comes from the test through <see cref="Runtime.Input"/>.
 /// </summary>
-public sealed class NullBackend : IBackend
+public sealed class NullBackend : IBackend, Platform.IWindowMode
 {
     public bool CloseRequested { get; set; }
+
+    /// <summary>Remembered only: there is no window to change.</summary>
+    public bool Fullscreen { get; set; }
 
     public int RenderedFrames { get; private set; }
 

@@ -13,3 +13,12 @@ public interface IInitializable
 {
     void Initialize();
 }
+
+/// <summary>
+/// Keeps a method named Construct out of injection: it is the type's own set-up call, made by
+/// the game with values the container does not hold.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class NotInjectedAttribute : Attribute
+{
+}

@@ -30,7 +30,7 @@ internal sealed class TypeInfoCache
                     Members.Add(new InjectedMember(property.PropertyType, attribute.Optional, (o, v) => setter.Invoke(o, new[] { v })));
                 }
             foreach (var method in t.GetMethods(InstanceMembers))
-                if (method.Name == "Construct" && !method.IsAbstract && (method.IsDefined(typeof(InjectAttribute)) || method.GetBaseDefinition() == method))
+                if (method.Name == "Construct" && !method.IsAbstract && !method.IsDefined(typeof(NotInjectedAttribute)) && (method.IsDefined(typeof(InjectAttribute)) || method.GetBaseDefinition() == method))
                     ConstructMethods.Add(method);
         }
     }

@@ -109,7 +109,8 @@ public sealed partial class PlayerController : Component
     private void OnRageTap()
     {
         var rage = player?.CharacterRageTracker;
-        if (rage != null && rage.CanActivate)
+        // A knocked-out fighter unleashes nothing, however full the meter.
+        if (rage != null && rage.CanActivate && player.CharacterBase != null && !player.CharacterBase.IsDead)
             rage.ActivateRage();
     }
 

@@ -4,6 +4,7 @@ using FistForHire.Engine.Rendering;
 using FistForHire.Engine.Ui;
 using FistForHire.Locations;
 using FistForHire.Missions;
+using FistForHire.Ui;
 
 namespace FistForHire.Content;
 
@@ -17,7 +18,11 @@ public static class CombatScene
     /// <summary>The widest stretch of street the camera sees, at the far skyline; parts are kept built across it.</summary>
     public const float StreetScreenWidth = 32f;
 
-    public static readonly Vector3 CameraOffset = new(0f, 3.2f, -10f);
+    /// <summary>
+    /// Close enough that a fighter stands over a fifth of a tall phone screen, high enough that
+    /// the street line sits at about two thirds down, above the rage button under the thumbs.
+    /// </summary>
+    public static readonly Vector3 CameraOffset = new(0f, 2.2f, -7f);
 
     /// <summary>Who the sandbox sends in, one after the other: two of each rank below the boss, then the boss.</summary>
     public static readonly string[] SandboxOpponents = { "thug", "street_punk", "brawler", "kickboxer", "bruiser", "crime_boss" };
@@ -86,10 +91,16 @@ public static class CombatScene
         context.location = location;
         context.inputHandler = input;
 
-        // The fight's interface: the rage button and the pause.
+        context.GameObject.AddComponent<CombatHudInstaller>();
+
+        // The fight's interface: the heads-up display with the rage button, and the pause.
         var canvas = Canvas.Create("Combat canvas");
-        RageButtonView.Build(canvas.Transform, player.GetComponent<Characters.RageTrackerMechanic>(), input);
-        PauseUi.Build(canvas.Transform);
+        CombatHud.Build(canvas.Transform, input);
+        var sounds = GameSounds.For(canvas.Runtime);
+        // What a real mission pays through and ends with: the money and its counter, the result windows.
+        context.moneyGenerator = MoneyUi.Build(canvas.Transform, sounds);
+        (context.victoryWindow, context.loseWindow, context.ressurectWindow) = ResultWindowsUi.Build(canvas.Transform, sounds);
+        context.pauser = PauseUi.Build(canvas.Transform);
         // Taps on the rage button go through the button itself, not through the play area.
         input.ActivateRageButton = Vector4.Zero;
 

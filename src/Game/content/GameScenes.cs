@@ -12,7 +12,7 @@ public static class GameScenes
         yield return new SceneDefinition(App.bootScene, "Boot", BuildBoot);
         yield return new SceneDefinition(App.combatTutorialScene, "Combat tutorial", scene => StreetFrame.Build(scene, "Combat tutorial"));
         yield return new SceneDefinition(App.negotiationsTutorialScene, "Negotiation tutorial", scene => StreetFrame.Build(scene, "Negotiation tutorial"));
-        yield return new SceneDefinition(App.mainMenuScene, "Main menu", BuildMainMenu);
+        yield return new SceneDefinition(App.mainMenuScene, "Main menu", MainMenuScene.Build);
         yield return new SceneDefinition(App.combatScene, "Combat", CombatScene.Build);
     }
 
@@ -23,10 +23,4 @@ public static class GameScenes
         boot.AddComponent<IntegrationsSetuper>();
     }
 
-    private static void BuildMainMenu(Scene scene)
-    {
-        var installer = new GameObject("SceneContext").AddComponent<MainMenuInstaller>();
-        installer.speaker = new GameObject("UI speaker").AddComponent<FistForHire.Ui.UISpeaker>();
-        StreetFrame.Build(scene, "Main menu");
-    }
 }

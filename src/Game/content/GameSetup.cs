@@ -21,7 +21,9 @@ public static class GameSetup
     /// Installs the game. <paramref name="startScene"/> opens a scene directly instead of the boot
     /// scene (a diagnostics option; the boot scene's own choice is skipped).
     /// </summary>
-    public static DiContainer Install(Runtime runtime, int startScene = -1, ContentFiles content = null)
+    /// <paramref name="mission"/> generates a mission of that quality for the current profile and
+    /// opens the combat scene with it (a diagnostics option too).
+    public static DiContainer Install(Runtime runtime, int startScene = -1, ContentFiles content = null, MissionInfo.MissionQuality? mission = null)
     {
         content ??= ContentFiles.Default;
         // The start-up hooks, in the order the game relies on.
@@ -30,6 +32,7 @@ public static class GameSetup
         TimeManager.Init(runtime);
         BalanceReader.Load(BalanceHelper.Columns);
         Ticker.Init(runtime);
+        new PlayerSettings(runtime).Apply();
 
         AnalyticsEventsHelper.Configure(new DesktopAnalyticsService(runtime.DataFolder), new DesktopAppEventsService(runtime.DataFolder),
             () => (float)runtime.Time.TimeSinceStartup);
@@ -52,10 +55,25 @@ public static class GameSetup
         foreach (var definition in GameScenes.All())
             runtime.Scenes.Register(definition);
 
+        if (mission is { } quality)
+        {
+            ChooseMission(container, quality);
+            startScene = App.combatScene;
+        }
         var first = startScene >= 0 && runtime.Scenes.IsRegistered(startScene) ? startScene : App.bootScene;
         if (startScene >= 0 && first != startScene)
             Log.Warning($"There is no scene {startScene}; starting from the boot scene.");
         runtime.Scenes.LoadScene(first);
         return container;
+    }
+
+    /// <summary>Generates a mission of <paramref name="quality"/> as the main menu would and makes it the chosen one.</summary>
+    public static MissionInfo ChooseMission(DiContainer container, MissionInfo.MissionQuality quality)
+    {
+        var provider = container.Instantiate<DefaultMissionProvider>();
+        var mission = provider.GenerateMission(quality);
+        App.CurrentMission.Value = mission;
+        Log.Info($"Diagnostics: fighting a generated {quality} mission: {mission}");
+        return mission;
     }
 }

@@ -13,7 +13,9 @@ public sealed class MainMenuInstaller : Component, IInstaller
 
     public void InstallBindings(DiContainer container)
     {
+        container.BindInterfacesAndSelfTo<DefaultMissionProvider>().AsSingle().NonLazy();
         container.Bind<NegotiationsMechanic>().AsSingle().NonLazy();
+        container.Bind<FistForHire.Menu.PhoneScreen>().FromComponentInParents();
         container.BindInterfacesAndSelfTo<SkillUpgrader>().AsSingle().NonLazy();
         if (speaker != null)
             container.Bind<FistForHire.Ui.UISpeaker>().FromInstance(speaker).AsSingle().NonLazy();

@@ -56,6 +56,12 @@ public sealed class SceneLoader : Component, IDisposable
             Log.Warning("Scene changing already in progress.");
             return;
         }
+        if (!Runtime.Scenes.IsRegistered(index))
+        {
+            // Refused before anything is announced: no save is gathered for a change that cannot happen.
+            Log.Error($"There is no scene with index {index}; the scene stays as it is.");
+            return;
+        }
         Log.Info("Loading scene task created");
         var task = new LoadingSceneTask(index, async, allowActivation);
         try
@@ -73,10 +79,22 @@ public sealed class SceneLoader : Component, IDisposable
         if (!async)
         {
             IsLoading = true;
-            OnSceneLoadingStart?.Invoke(task);
-            Runtime.Scenes.LoadScene(index);
-            OnSceneLoaded?.Invoke(task);
-            IsLoading = false;
+            try
+            {
+                OnSceneLoadingStart?.Invoke(task);
+                Runtime.Scenes.LoadScene(index);
+                OnSceneLoaded?.Invoke(task);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+                Log.Error($"Loading scene {index} failed.");
+            }
+            finally
+            {
+                // A failed change must not leave the loader refusing every later one.
+                IsLoading = false;
+            }
             return;
         }
 

@@ -94,7 +94,7 @@ public sealed class SaveFile
     {
         if (WriteBlockedBy != null)
         {
-            Log.Warning($"Save file {name} is not written: {WriteBlockedBy}.");
+            Log.Error($"Save file {name} is not written: {WriteBlockedBy}; the file there is not written over.");
             return false;
         }
         try

@@ -6,8 +6,10 @@ using FistForHire.Engine.Tweening;
 namespace FistForHire.Ui;
 
 /// <summary>
-/// Flashes a wounded fighter's body toward white and back in a blink (0.15 s), on every shape
-/// of its model. Heals and health resets do not flash.
+/// Flashes a wounded fighter's body toward a hot tint and back in a blink (0.15 s), on every shape
+/// of its model. Each shape keeps part of its own colour at the height of the flash, so the clothes
+/// and the figure stay readable instead of turning into a blank white body. Heals and health
+/// resets do not flash.
 /// </summary>
 public sealed class CharacterDamageVisualizer : Component
 {
@@ -16,10 +18,18 @@ public sealed class CharacterDamageVisualizer : Component
     public CharacterBase character;
     public List<Renderer> impactMaterials = new();
 
-    /// <summary>How white the body gets at the height of the flash, 0..1.</summary>
-    public float impactValue = 0.85f;
+    /// <summary>How far toward <see cref="impactColor"/> the body gets at the height of the flash, 0..1.</summary>
+    public float impactValue = 0.55f;
 
+    /// <summary>The colour a wound flashes toward.</summary>
+    public Color impactColor = Color.FromHex("#FF4A3A");
+
+    private readonly List<Color> restingColors = new();
     private CharacterBase subscribed;
+    private float flash;
+
+    /// <summary>0 at rest, 1 at the height of the flash.</summary>
+    public float Flash => flash;
 
     protected override void Start()
     {
@@ -36,15 +46,28 @@ public sealed class CharacterDamageVisualizer : Component
             return;
         if (impactMaterials.Count == 0)
             impactMaterials.AddRange(GameObject.GetComponentsInChildren<Renderer>(true));
+        // A second wound restarts from the resting colours instead of stacking on the first flash.
+        Tween.KillAll(this, complete: true);
+        restingColors.Clear();
         for (var i = 0; i < impactMaterials.Count; i++)
+            restingColors.Add(impactMaterials[i] == null ? Color.White : impactMaterials[i].Color);
+        Tween.To(this, static v => ((CharacterDamageVisualizer)v).flash, static (v, f) => ((CharacterDamageVisualizer)v).Apply(f), 1f, HalfFlashSeconds)
+            .SetLoops(2, LoopType.Yoyo)
+            .OnComplete(() => Apply(0f));
+    }
+
+    private void Apply(float value)
+    {
+        flash = value;
+        var amount = Math.Clamp(value * impactValue, 0f, 1f);
+        for (var i = 0; i < impactMaterials.Count && i < restingColors.Count; i++)
         {
             var renderer = impactMaterials[i];
             if (renderer == null || renderer.IsDestroyed)
                 continue;
-            // A second wound restarts from the resting value instead of stacking on the first flash.
-            Tween.KillAll(renderer, complete: true);
-            Tween.To(renderer, static r => ((Renderer)r).Impact, static (r, v) => ((Renderer)r).Impact = v, impactValue, HalfFlashSeconds)
-                .SetLoops(2, LoopType.Yoyo);
+            var rest = restingColors[i];
+            var tinted = Color.Lerp(rest, impactColor, amount);
+            renderer.Color = new Color(tinted.R, tinted.G, tinted.B, rest.A);
         }
     }
 
@@ -52,5 +75,6 @@ public sealed class CharacterDamageVisualizer : Component
     {
         if (subscribed != null)
             subscribed.OnHealthChanged -= OnHealthChanged;
+        Tween.KillAll(this);
     }
 }

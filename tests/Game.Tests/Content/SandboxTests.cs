@@ -49,7 +49,9 @@ public class SandboxTests
         // A full meter makes the rage button live; tapping it unleashes rage and slows the world.
         var rage = player.CharacterRageTracker;
         rage.FullfillRage();
-        var button = scene.Find<RageButtonView>().GetComponent<FistForHire.Engine.Ui.RectTransform>().WorldRect;
+        // The button pops in over half a second before it is tapped.
+        host.Step(40);
+        var button = scene.Find<RageButtonView>().button.GetComponent<FistForHire.Engine.Ui.RectTransform>().WorldRect;
         host.Runtime.Input.Tap(new Vector2(button.X + button.Width / 2f, button.Y + button.Height / 2f));
         host.Step(60);
         Assert.True(rage.RageActive);

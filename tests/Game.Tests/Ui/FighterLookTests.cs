@@ -8,11 +8,16 @@ namespace FistForHire.Game.Tests.Ui;
 
 public class FighterLookTests
 {
+    private static readonly Color TorsoColor = Color.FromHex("#2C3E50");
+    private static readonly Color HeadColor = Color.FromHex("#E3B18E");
+
     private static (CharacterBase Fighter, BoxRenderer Torso, BoxRenderer Head) Fighter(Arena arena)
     {
         var fighter = arena.Spawn<EnemyBase>("Fighter", 0f, health: 100);
         var torso = new GameObject("Torso", fighter.Transform).AddComponent<BoxRenderer>();
+        torso.Color = TorsoColor;
         var head = new GameObject("Head", torso.Transform).AddComponent<BoxRenderer>();
+        head.Color = HeadColor;
         CombatEffects.AddFighterEffects(fighter.GameObject, GameSounds.For(arena.Runtime), isPlayer: false);
         arena.Step();
         return (fighter, torso, head);
@@ -20,25 +25,40 @@ public class FighterLookTests
 
     private static DamageInfo Wound(int amount) => new() { DamageAmount = amount };
 
+    private static float Distance(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
+
     [Fact]
-    public void Wound_FlashesEveryShapeUpAndBackToRestWithinFifteenHundredths()
+    public void Wound_TintsEveryShapeAndBackToRestWithinFifteenHundredths_KeepingTheShapesApart()
     {
         using var arena = new Arena();
         var (fighter, torso, head) = Fighter(arena);
+        var flash = fighter.GetComponent<FistForHire.Ui.CharacterDamageVisualizer>();
 
         fighter.ReceiveDamage(Wound(10));
         var peak = 0f;
+        Color torsoAtPeak = default, headAtPeak = default;
         for (var i = 0; i < 6; i++)
         {
             arena.Step();
-            peak = MathF.Max(peak, torso.Impact);
+            if (flash.Flash > peak)
+            {
+                peak = flash.Flash;
+                torsoAtPeak = torso.Color;
+                headAtPeak = head.Color;
+            }
         }
         Assert.True(peak > 0.6f, $"peak {peak}");
-        Assert.True(head.Impact > 0f);
+        // Toward the hot tint, but no blank body: each shape keeps a share of its own colour.
+        Assert.True(Distance(torsoAtPeak, flash.impactColor) < Distance(TorsoColor, flash.impactColor));
+        Assert.True(Distance(headAtPeak, flash.impactColor) < Distance(HeadColor, flash.impactColor));
+        Assert.True(Distance(torsoAtPeak, headAtPeak) > 0.25f, $"{torsoAtPeak} vs {headAtPeak}");
+        Assert.True(Distance(torsoAtPeak, Color.White) > 0.5f, $"{torsoAtPeak}");
+        Assert.Equal(0f, torso.Impact);
 
         arena.Step(4);
-        Assert.Equal(0f, torso.Impact);
-        Assert.Equal(0f, head.Impact);
+        Assert.Equal(0f, flash.Flash);
+        Assert.Equal(TorsoColor, torso.Color);
+        Assert.Equal(HeadColor, head.Color);
     }
 
     [Fact]
@@ -46,21 +66,25 @@ public class FighterLookTests
     {
         using var arena = new Arena();
         var (fighter, torso, _) = Fighter(arena);
+        var flash = fighter.GetComponent<FistForHire.Ui.CharacterDamageVisualizer>();
 
         fighter.ReceiveDamage(Wound(10));
         arena.Step(4);
-        Assert.True(torso.Impact > 0.3f);
+        Assert.True(flash.Flash > 0.3f);
         fighter.ReceiveDamage(Wound(10));
-        Assert.Equal(0f, torso.Impact);
+        // Restarted from the resting colours: a second wound never bakes the tint in.
+        Assert.Equal(0f, flash.Flash);
+        Assert.Equal(TorsoColor, torso.Color);
         arena.Step(4);
-        Assert.True(torso.Impact > 0.3f);
+        Assert.True(flash.Flash > 0.3f);
         arena.Step(6);
-        Assert.Equal(0f, torso.Impact);
+        Assert.Equal(TorsoColor, torso.Color);
 
         fighter.ReceiveDamage(Wound(-5));
         fighter.SetupCharacteristics(fighter.Characteristics);
         arena.Step(3);
-        Assert.Equal(0f, torso.Impact);
+        Assert.Equal(0f, flash.Flash);
+        Assert.Equal(TorsoColor, torso.Color);
     }
 
     [Fact]

@@ -62,6 +62,17 @@ public static class CombatEffects
         blink.RestoryBlinkOn.Add(body.Show);
         blink.RestoryBlinkOff.Add(body.Hide);
 
+        fighter.AddComponent(new MissedBlowEffect { whiffSound = sounds.Whiff, audioSource = source });
+
+        var anchor = fighter.Transform.Children.FirstOrDefault(c => c.GameObject.Name == FighterBody.HealthbarAnchorName);
+        fighter.AddComponent(new CharacterInfoUiRegistrator
+        {
+            // The player's bar stays to the end so a lost fight reads 0; an enemy's goes with it.
+            disableAfterDeath = !isPlayer,
+            healthbarColor = isPlayer ? CombatHud.PlayerBarColor : CombatHud.EnemyBarColor,
+            customHealthbarPlacement = anchor,
+        });
+
         if (isPlayer)
             fighter.AddComponent(new RageSoundHandler { audioSource = source, rageActivatedsoundEffect = sounds.RageRoar });
     }

@@ -22,6 +22,7 @@ public sealed class GameSounds
         Wound = new RandomSoundEffect(Effect(SoundRecipes.Wound(0), 0.65f), Effect(SoundRecipes.Wound(1), 0.65f));
         Death = Effect(SoundRecipes.Death(), 0.9f);
         Whoosh = new RandomSoundEffect(Effect(SoundRecipes.Whoosh(0), 0.4f), Effect(SoundRecipes.Whoosh(1), 0.4f));
+        Whiff = Effect(SoundRecipes.Whiff(), 0.55f);
         Coin = Effect(SoundRecipes.Coin(), 0.6f);
         Click = Effect(SoundRecipes.Click(), 0.5f);
         RageRoar = Effect(SoundRecipes.RageRoar(), 1f);
@@ -38,6 +39,9 @@ public sealed class GameSounds
 
     /// <summary>A swing cutting the air.</summary>
     public RandomSoundEffect Whoosh { get; }
+
+    /// <summary>A blow that met nobody.</summary>
+    public DefaultSoundEffect Whiff { get; }
 
     public DefaultSoundEffect Coin { get; }
 

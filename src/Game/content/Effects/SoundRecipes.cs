@@ -58,6 +58,18 @@ internal static class SoundRecipes
         return Clip($"whoosh {v + 1}", Envelope(air, seconds * 0.55f, 2.2f), 0.7f);
     }
 
+    /// <summary>
+    /// A blow that meets nobody: a longer, emptier swish than a landed swing's, sinking as the
+    /// fist runs out of reach, with a faint hollow tone under it.
+    /// </summary>
+    public static AudioClip Whiff()
+    {
+        const float seconds = 0.36f;
+        var air = SweptLowPass(Noise(seconds, 0.9f, 0f, 733u), 0.55f, 0.96f);
+        var hollow = Envelope(Sweep(Wave.Sine, 260f, 140f, seconds, 0.16f), seconds * 0.3f, 3f);
+        return Clip("whiff", Envelope(Mix(air, hollow), seconds * 0.35f, 2.6f), 0.7f);
+    }
+
     /// <summary>The bright two-note ring of a picked-up coin.</summary>
     public static AudioClip Coin()
     {

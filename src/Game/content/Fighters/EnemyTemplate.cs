@@ -1,6 +1,7 @@
 using FistForHire.Characters;
 using FistForHire.Core;
 using FistForHire.Engine;
+using FistForHire.Missions;
 
 namespace FistForHire.Content;
 
@@ -53,6 +54,10 @@ internal static class EnemyTemplate
         if (attack is BossAttackBehaviour boss)
             root.AddComponent(new BossMoveRotation { boss = boss, moves = blows });
         CombatEffects.AddFighterEffects(root, GameSounds.For(root.Runtime), isPlayer: false);
+        // Every beaten enemy leaves one piece of the pay on the street.
+        root.AddComponent(new MoneyDropMechanic { moneyTemplate = MoneyLook.Item });
+        if (recipe.Rank == EnemyType.BOSS)
+            root.GetComponent<Ui.CharacterInfoUiRegistrator>().healthbarColor = CombatHud.BossBarColor;
         return root;
     }
 }

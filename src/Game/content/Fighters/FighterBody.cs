@@ -73,11 +73,19 @@ internal static class FighterBody
         ragdoll.targetBones.Add(figure.Skeleton[HumanoidBone.Neck]);
         root.AddComponent(ragdoll);
         root.AddComponent(new HitReaction { lean = figure.Lean, flinchAngle = spec.FlinchAngle });
+        // Where the health bar floats: a hand's breadth over the top of the head.
+        new GameObject(HealthbarAnchorName, root.Transform).Transform.LocalPosition = new Vector3(0f, HeadTop(spec.Look.Proportions) + 0.3f, 0f);
         // The first pose before anything plays: the guard, not the rig's straight-armed rest.
         figure.Animator.Play(moves.Idle);
         figure.Animator.Sample();
         return (character, figure);
     }
+
+    public const string HealthbarAnchorName = "Healthbar anchor";
+
+    /// <summary>Height of the top of the head above the soles, standing straight.</summary>
+    public static float HeadTop(HumanoidProportions p) =>
+        p.HipsHeight + p.SpineLength + p.ChestLength + p.UpperChestLength + p.NeckLength + p.HeadLength;
 
     private static TimeProvider Copy(TimeProvider clock) =>
         clock == null ? new TimeProvider() : new TimeProvider { UseCustomLayer = clock.UseCustomLayer, Layer = clock.Layer };

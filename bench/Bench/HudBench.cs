@@ -1,0 +1,348 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using FistForHire.Characters;
+using FistForHire.Content;
+using FistForHire.Engine;
+using FistForHire.Engine.Logging;
+using FistForHire.Engine.Platform;
+using FistForHire.Engine.Raylib;
+using FistForHire.Engine.Rendering;
+using FistForHire.Engine.Ui;
+using FistForHire.Locations;
+using FistForHire.Ui;
+using Raylib_cs;
+using static FistForHire.Bench.BenchSupport;
+using RaylibCamera = Raylib_cs.Camera3D;
+using RaylibColor = Raylib_cs.Color;
+
+namespace FistForHire.Bench;
+
+/// <summary>
+/// What the fight's display costs in the real window: a wave of twenty of the game's fighters
+/// brawling in the combat street, drawn by the engine with the whole display (health bars over
+/// everyone in view, combo, rage meter, edge markers, wave dots, enemies left) and without it, and
+/// the same shapes drawn by a plain raylib program with the engine's own world shader and the same
+/// vertices and normals. Each variant runs in its own process, alternating over --runs.
+/// </summary>
+internal static class HudBench
+{
+    public static int Run(string[] args)
+    {
+        var frames = IntOption(args, "--frames", 600);
+        var warmup = IntOption(args, "--warmup", 300);
+        var fighters = IntOption(args, "--fighters", BrawlBench.Fighters);
+        switch (StringOption(args, "--variant", null))
+        {
+            case "hud":
+                return Engine(frames, warmup, fighters, hud: true);
+            case "nohud":
+                return Engine(frames, warmup, fighters, hud: false);
+            case "bare":
+                return Bare(frames, warmup, fighters);
+            case "headless":
+                return Headless(frames, warmup, fighters);
+        }
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine("hud needs a display: run under xvfb-run -a -s \"-screen 0 1280x1024x24\".");
+            return 1;
+        }
+        var runs = IntOption(args, "--runs", 3);
+        var results = new Dictionary<string, List<double[]>> { ["hud"] = new(), ["nohud"] = new(), ["bare"] = new() };
+        for (var run = 0; run < runs; run++)
+            foreach (var variant in new[] { "hud", "nohud", "bare" })
+                if (!Child(results, "hud", "--variant", variant, "--frames", $"{frames}", "--warmup", $"{warmup}", "--fighters", $"{fighters}"))
+                    return 1;
+        double Mid(string key, int field) => Median(results[key].Select(r => r[field]).ToList());
+        var hud = Mid("hud", 0);
+        var bare = Mid("bare", 0);
+        var deltas = results["hud"].Zip(results["nohud"], (h, n) => h[0] - n[0]).ToList();
+        Console.WriteLine();
+        Console.WriteLine($"hud summary, medians over {runs} runs, {fighters} fighters:");
+        Console.WriteLine($"  engine with the display:    frame {hud:0.00} ms (p95 {Mid("hud", 1):0.00} ms), {1000 / hud:0} fps; goal 60 fps: {(hud <= 1000.0 / 60 ? "met" : "missed")}");
+        Console.WriteLine($"  engine without the display: frame {Mid("nohud", 0):0.00} ms (p95 {Mid("nohud", 1):0.00} ms)");
+        Console.WriteLine($"  bare raylib, same shader:   frame {bare:0.00} ms (p95 {Mid("bare", 1):0.00} ms)");
+        Console.WriteLine($"  the display adds per run: {string.Join(", ", deltas.Select(d => $"{d:0.00} ms"))}; median {Median(deltas):0.00} ms; goal at most 1 ms: {(Median(deltas) <= 1.0 ? "met" : "missed")}");
+        Console.WriteLine($"  engine with the display / bare: {hud / bare:0.00}x");
+        var cpuDeltas = cpuResults["hud"].Zip(cpuResults["nohud"], (h, n) => h - n).ToList();
+        Console.WriteLine($"  processor time a frame: with {Median(cpuResults["hud"]):0.00} ms, without {Median(cpuResults["nohud"]):0.00} ms; the display adds per run {string.Join(", ", cpuDeltas.Select(d => $"{d:0.00} ms"))}, median {Median(cpuDeltas):0.00} ms");
+        return 0;
+    }
+
+    /// <summary>The process's processor time per frame over the frames after the warm-up.</summary>
+    private sealed class CpuClock
+    {
+        private readonly int warmup;
+        private int frame;
+        private TimeSpan start;
+        private int counted;
+
+        public CpuClock(int warmup) => this.warmup = warmup;
+
+        public double PerFrame => counted == 0 ? 0 : (Process.GetCurrentProcess().TotalProcessorTime - start).TotalMilliseconds / counted;
+
+        public void Frame()
+        {
+            frame++;
+            if (frame == warmup)
+                start = Process.GetCurrentProcess().TotalProcessorTime;
+            else if (frame > warmup)
+                counted++;
+        }
+    }
+
+    /// <summary>A wave that counts the enemies still standing, as a wave act would.</summary>
+    private sealed class BenchWave : IWaveAct
+    {
+        public Func<int> Alive = () => 0;
+
+        public event Action ActCompleted
+        {
+            add { }
+            remove { }
+        }
+
+        public int MaxSpawnGroup => 3;
+
+        public int MinSpawnGroup => 1;
+
+        public int KillEnemyCountToComplete => Alive();
+
+        public void OnInit(Location location)
+        {
+        }
+
+        public void OnBegin()
+        {
+        }
+
+        public void OnApplySideEffect()
+        {
+        }
+    }
+
+    private static (Camera Camera, CameraFollow Follow, Brawl Brawl, CombatHud.Parts Parts) Setup(Runtime runtime, int fighters, bool hud)
+    {
+        var (camera, follow) = BrawlStage.Build(runtime);
+        Canvas canvas = null;
+        CombatHud.Parts parts = null;
+        void Bind(FistForHire.Engine.Injection.DiContainer container)
+        {
+            if (!hud)
+                return;
+            canvas = Canvas.Create("Combat canvas");
+            parts = CombatHud.Build(canvas.Transform, null);
+            container.Bind<HealthbarsManager>().FromInstance(parts.Healthbars);
+            container.Bind<MissPopups>().FromInstance(parts.Misses);
+        }
+        void Inject(FistForHire.Engine.Injection.DiContainer container, GameObject player)
+        {
+            if (!hud)
+                return;
+            container.Bind<PlayerCharacter>().FromInstance(player.GetComponent<PlayerCharacter>());
+            container.InjectGameObject(canvas.GameObject);
+        }
+        var brawl = new Brawl(runtime, fighters, i => (i % 2 == 0 ? 1f : -1f) * (0.9f + i / 2 * 0.3f), 12f, Bind, Inject);
+        follow.target = brawl.Player.Transform;
+        if (hud)
+        {
+            var waves = Enumerable.Range(0, 5).Select(_ => (IAct)new BenchWave()).ToList();
+            var wave = (BenchWave)waves[1];
+            wave.Alive = () => brawl.World.GetAliveEnemysCount();
+            parts.Acts.Show(waves);
+            parts.EnemyCount.Show(wave);
+            parts.Combo.textTarget.Invoke("COMBO x7");
+        }
+        return (camera, follow, brawl, parts);
+    }
+
+    private static int Engine(int frames, int warmup, int fighters, bool hud)
+    {
+        var shot = Environment.GetEnvironmentVariable("HUD_SHOT");
+        var backend = new RaylibBackend(new RaylibBackendOptions
+        {
+            Hidden = true,
+            Audio = false,
+            Screenshots = string.IsNullOrEmpty(shot) ? Array.Empty<ScreenshotRequest>() : new[] { new ScreenshotRequest(warmup + frames, Path.GetFullPath(shot)) },
+        });
+        // The game's interface layer, as the program adds it; both engine variants carry it, so
+        // the difference between them is what the display itself draws and updates.
+        backend.AddLayer(new FistForHire.Engine.Raylib.Ui.RaylibUiLayer());
+        using var runtime = new Runtime(backend, TempFolder("hud-engine"));
+        runtime.Time.TargetFrameRate = 0;
+        Log.ClearSinks();
+        var (camera, follow, brawl, parts) = Setup(runtime, fighters, hud);
+        follow.Snap();
+        // Processor time of the whole process (the software renderer's threads included) is far
+        // less shaken by a busy machine than the wall clock, so it is reported beside it.
+        var cpu = new CpuClock(warmup);
+        var (times, onScreen) = BrawlBench.TimeBrawl(runtime, brawl, camera, frames, warmup, () =>
+        {
+            backend.WaitForNextFrame(0);
+            cpu.Frame();
+        });
+        var bars = parts == null ? 0 : CombatHud.HealthbarCount - parts.Healthbars.healthbarsPool.Count;
+        var variant = hud ? "hud" : "nohud";
+        BrawlBench.Report(variant, $"{(hud ? $"whole display, {bars} bars out" : "no display")}, {backend.TrianglesLastFrame} triangles", times, onScreen, brawl);
+        Console.WriteLine(FormattableString.Invariant($"  processor time {cpu.PerFrame:0.00} ms a frame"));
+        Console.WriteLine(FormattableString.Invariant($"#cpu {variant} {cpu.PerFrame:0.000}"));
+        return 0;
+    }
+
+    /// <summary>
+    /// The display's own update work, without drawing: the same brawl stepped headless with and
+    /// without it, the median step time and the bytes allocated per frame of each.
+    /// </summary>
+    private static int Headless(int frames, int warmup, int fighters)
+    {
+        foreach (var hud in new[] { false, true, false, true })
+        {
+            var backend = new NullBackend();
+            using var runtime = new Runtime(backend, TempFolder("hud-headless"));
+            Log.ClearSinks();
+            var (_, follow, brawl, _) = Setup(runtime, fighters, hud);
+            follow.Snap();
+            for (var i = 0; i < warmup; i++)
+                brawl.Step(runtime);
+            var times = new List<double>(frames);
+            var watch = new Stopwatch();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < frames; i++)
+            {
+                watch.Restart();
+                brawl.Step(runtime);
+                times.Add(watch.Elapsed.TotalMilliseconds);
+            }
+            var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+            Console.WriteLine($"hud headless, {(hud ? "with" : "without")} the display: step median {Median(times):0.000} ms, p95 {Percentile(times, 0.95):0.000} ms, {bytes:0.#} bytes allocated per frame");
+        }
+        return 0;
+    }
+
+    private static int Bare(int frames, int warmup, int fighters)
+    {
+        using var runtime = new Runtime(new NullBackend(), TempFolder("hud-bare"));
+        Log.ClearSinks();
+        var (camera, follow, brawl, _) = Setup(runtime, fighters, hud: false);
+        follow.Snap();
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(540, 960, "hud bare");
+        var target = Raylib.LoadRenderTexture(540, 960);
+        var shader = Raylib.LoadShaderFromMemory(ShaderSource("Vertex"), ShaderSource("Fragment"));
+        var triangles = 0;
+        var (times, onScreen) = BrawlBench.TimeBrawl(runtime, brawl, camera, frames, warmup, () => triangles = DrawFrame(runtime, camera, target, shader));
+        Raylib.UnloadShader(shader);
+        Raylib.UnloadRenderTexture(target);
+        Raylib.CloseWindow();
+        BrawlBench.Report("bare", $"{triangles} triangles, the engine's lit shader", times, onScreen, brawl);
+        return 0;
+    }
+
+    // The engine's world shader itself, read from the backend, so the baseline cannot drift from it.
+    private static string ShaderSource(string stage)
+    {
+        var type = typeof(RaylibBackend).Assembly.GetType("FistForHire.Engine.Raylib.LitShader")
+            ?? throw new InvalidOperationException("The backend's world shader was not found.");
+        return (string)type.GetField(stage, BindingFlags.Public | BindingFlags.Static)!.GetRawConstantValue()!;
+    }
+
+    private static void Uniform(Shader shader, string name, Vector3 value) =>
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec3);
+
+    private static Vector3 Rgb(FistForHire.Engine.Rendering.Color c) => new(c.R, c.G, c.B);
+
+    private static int DrawFrame(Runtime runtime, Camera camera, RenderTexture2D target, Shader shader)
+    {
+        var settings = runtime.RenderSettings;
+        var view = new RaylibCamera(camera.ViewPosition, camera.ViewPosition + camera.ViewForward, camera.ViewUp, camera.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(RaylibColor.Black);
+        Raylib.DrawRectangleGradientV(0, 0, 540, 960, ToRaylib(settings.SkyColor), ToRaylib(settings.SkyHorizonColor));
+        Raylib.BeginMode3D(view);
+        Uniform(shader, "viewPos", camera.ViewPosition);
+        Uniform(shader, "ambientSky", Rgb(settings.AmbientSkyColor));
+        Uniform(shader, "ambientEquator", Rgb(settings.AmbientEquatorColor));
+        Uniform(shader, "ambientGround", Rgb(settings.AmbientGroundColor));
+        Uniform(shader, "lightDir", Vector3.Normalize(settings.LightDirection));
+        Uniform(shader, "lightColor", Rgb(settings.LightColor));
+        Uniform(shader, "fogColor", Rgb(settings.FogColor));
+        Uniform(shader, "fogParams", new Vector3(settings.FogStartDistance, settings.FogEndDistance, settings.Fog ? 1f : 0f));
+        Raylib.BeginShaderMode(shader);
+        var triangles = 0;
+        var renderers = runtime.Graphics.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var matrix = Matrix4x4.CreateTranslation(r.Offset) * r.Transform.LocalToWorldMatrix;
+            triangles += DrawMesh(r.Mesh, r.MeshScale, r.CapShift, matrix, ToRaylib(r.DisplayColor));
+        }
+        Raylib.EndShaderMode();
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        Raylib.BeginDrawing();
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, 540, -960), new Rectangle(0, 0, 540, 960), Vector2.Zero, 0, RaylibColor.White);
+        Raylib.EndDrawing();
+        return triangles;
+    }
+
+    private static int DrawMesh(PrimitiveMesh mesh, Vector3 scale, float capShift, Matrix4x4 matrix, RaylibColor color)
+    {
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        var caps = mesh.Caps;
+        Rlgl.CheckRenderBatchLimit(positions.Length);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var v = 0; v < positions.Length; v++)
+        {
+            var local = positions[v] * scale;
+            local.Y += caps[v] * capShift;
+            var world = Vector3.Transform(local, matrix);
+            var normal = Vector3.Normalize(Vector3.TransformNormal(normals[v], matrix));
+            Rlgl.Normal3f(normal.X, normal.Y, normal.Z);
+            Rlgl.Vertex3f(world.X, world.Y, world.Z);
+        }
+        Rlgl.End();
+        return positions.Length / 3;
+    }
+
+    private static RaylibColor ToRaylib(FistForHire.Engine.Rendering.Color c) =>
+        new((byte)Math.Clamp(c.R * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.G * 255f + 0.5f, 0f, 255f),
+            (byte)Math.Clamp(c.B * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.A * 255f + 0.5f, 0f, 255f));
+
+    private static readonly Dictionary<string, List<double>> cpuResults = new() { ["hud"] = new(), ["nohud"] = new() };
+
+    private static bool Child(Dictionary<string, List<double[]>> results, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "FistForHire.Bench.dll"));
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        string line;
+        while ((line = process.StandardOutput.ReadLine()) != null)
+        {
+            if (line.StartsWith("#cpu ", StringComparison.Ordinal))
+            {
+                var cpuFields = line.Split(' ');
+                cpuResults[cpuFields[1]].Add(double.Parse(cpuFields[2], CultureInfo.InvariantCulture));
+                continue;
+            }
+            if (!line.StartsWith("#result ", StringComparison.Ordinal))
+            {
+                Console.WriteLine(line);
+                continue;
+            }
+            var fields = line.Split(' ');
+            results[fields[1]].Add(fields[2..].Select(f => double.Parse(f, CultureInfo.InvariantCulture)).ToArray());
+        }
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+            Console.Error.WriteLine($"hud: '{string.Join(' ', args)}' ended with exit code {process.ExitCode}");
+        return process.ExitCode == 0;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Numerics;
+using FistForHire.Characters;
+using FistForHire.Content;
+using FistForHire.Engine;
+using FistForHire.Missions;
+using static FistForHire.Bench.BenchSupport;
+
+namespace FistForHire.Bench;
+
+/// <summary>
+/// Whole generated missions played headless by a bot that taps toward the nearest enemy, from the
+/// first wave until the result is decided. Prints how much faster than real time a mission is
+/// simulated and the bytes allocated per frame while a wave is being fought.
+/// </summary>
+internal static class MissionBench
+{
+    public static int Run(string[] args)
+    {
+        var runs = IntOption(args, "--runs", 3);
+        var quality = args.Contains("--normal") ? MissionInfo.MissionQuality.NORMAL
+            : args.Contains("--good") ? MissionInfo.MissionQuality.GOOD : MissionInfo.MissionQuality.EXCELENT;
+        var speedups = new List<double>();
+        var waveBytes = new List<double>();
+        var quietBytes = new List<double>();
+        for (var run = 0; run < runs; run++)
+        {
+            GameStatics.Reset();
+            using var runtime = new Runtime(new NullBackend(), TempFolder("mission"));
+            GameSetup.Install(runtime, mission: quality);
+            // The game's log lines are formatted for the console; the bench measures the game itself.
+            FistForHire.Engine.Logging.Log.ClearSinks();
+            runtime.StepFrames(1);
+            var scene = runtime.Scenes.ActiveScene;
+            var player = scene.Find<LocationPlayer>();
+            var location = scene.Find<FistForHire.Locations.Location>();
+            var enemies = new List<EnemyBase>(64);
+            var frame = 0;
+            var perFrame = new List<double>();
+            var frameTimes = new List<double>();
+            var step = new Stopwatch();
+            var watch = Stopwatch.StartNew();
+            // The fight: from the first wave until the mission's result is decided (the finish act's turn
+            // or the player's death); the result windows wait for a player and are not the simulation.
+            while (runtime.Scenes.ActiveScene == scene && frame < 60 * 60 * 20
+                && location.CurrentAct is not FinishAct && !player.IsDead)
+            {
+                if (frame % 6 == 0 && Nearest(scene, enemies, player.Position) is { } target)
+                    runtime.Input.Tap(new Vector2(target > player.Position ? 900f : 180f, 1000f));
+                var inWave = location.CurrentAct is WaveAct;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                step.Restart();
+                runtime.StepFrames(1);
+                frameTimes.Add(step.Elapsed.TotalMilliseconds);
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (inWave && frame > 60)
+                    perFrame.Add(bytes);
+                frame++;
+            }
+            watch.Stop();
+            var simulated = frame / 60.0;
+            speedups.Add(simulated / watch.Elapsed.TotalSeconds);
+            waveBytes.Add(perFrame.Count == 0 ? 0 : perFrame.Average());
+            quietBytes.Add(perFrame.Count == 0 ? 0 : Median(perFrame));
+            Console.WriteLine(FormattableString.Invariant(
+                $"run {run + 1}: {quality} mission, {frame} frames ({simulated:0.0} s of game) in {watch.Elapsed.TotalMilliseconds:0} ms; {speedups[^1]:0}x real time; wave frames {perFrame.Count}: mean {waveBytes[^1]:0} B, median {quietBytes[^1]:0} B, frames with no allocation {perFrame.Count(b => b == 0)}; ended {(player.IsDead ? "knocked out" : location.CurrentAct is FinishAct ? "won" : "unfinished")}"));
+            var sorted = frameTimes.OrderByDescending(t => t).ToList();
+            Console.WriteLine(FormattableString.Invariant(
+                $"  frame: median {Median(frameTimes):0.000} ms, slowest {sorted[0]:0.0} ms, the ten slowest {sorted.Take(10).Sum():0.0} ms of {frameTimes.Sum():0.0} ms"));
+        }
+        Console.WriteLine(FormattableString.Invariant($"#result mission {Median(speedups):0}x {Median(waveBytes):0} {Median(quietBytes):0}"));
+        return 0;
+    }
+
+    private static float? Nearest(Scene scene, List<EnemyBase> buffer, float from)
+    {
+        buffer.Clear();
+        float? best = null;
+        foreach (var enemy in scene.FindAll<EnemyBase>(includeInactive: false))
+        {
+            if (enemy.IsDead)
+                continue;
+            if (best == null || MathF.Abs(enemy.Position - from) < MathF.Abs(best.Value - from))
+                best = enemy.Position;
+        }
+        return best;
+    }
+}

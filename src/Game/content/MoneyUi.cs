@@ -1,0 +1,84 @@
+using System.Numerics;
+using FistForHire.Engine;
+using FistForHire.Engine.Animation;
+using FistForHire.Engine.Rendering;
+using FistForHire.Engine.Ui;
+using FistForHire.Missions;
+using FistForHire.Ui;
+
+namespace FistForHire.Content;
+
+/// <summary>
+/// The fight's money: the generator that drops and collects it, and its counter in the top-left
+/// corner (a gold coin and the figure), which the collected money flies into. The figure pops a
+/// little each time it climbs.
+/// </summary>
+public sealed class MoneyUi : Component
+{
+    public Text label;
+    public Image coin;
+
+    private float pop;
+
+    public static MoneyGenerator Build(Transform canvasRoot, GameSounds sounds)
+    {
+        ArgumentNullException.ThrowIfNull(canvasRoot);
+        var safe = UiKit.Layer("Money counter layer", canvasRoot, safeArea: true);
+        var counter = UiKit.Element("Money counter", safe.Transform);
+        counter.Rect().Place(Vector2.Zero, new Vector2(40f, 200f), new Vector2(340f, 124f));
+        var back = counter.AddComponent<Image>();
+        back.Shape = ImageShape.RoundedRectangle;
+        back.CornerRadius = 62f;
+        back.Color = new Color(0.08f, 0.09f, 0.13f, 0.7f);
+        back.OutlineWidth = 5f;
+        back.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
+        back.RaycastTarget = false;
+
+        var coinObject = UiKit.Element("Coin", counter.Transform);
+        coinObject.Rect().Place(new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(92f, 92f));
+        var coin = coinObject.AddComponent<Image>();
+        coin.Shape = ImageShape.Circle;
+        coin.Color = MoneyLook.Gold;
+        coin.OutlineWidth = 7f;
+        coin.OutlineColor = MoneyLook.GoldDeep;
+        coin.RaycastTarget = false;
+        var mark = UiKit.Label("Mark", coinObject.Transform, "$", 62f, true, MoneyLook.GoldDeep, Vector2.Zero, new Vector2(96f, 96f));
+        mark.RaycastTarget = false;
+
+        var label = UiKit.Label("Figure", counter.Transform, "0", 64f, true, UiKit.TextMain, new Vector2(60f, 0f), new Vector2(200f, 110f));
+        label.Horizontal = HorizontalAlignment.Left;
+        label.RaycastTarget = false;
+        var view = counter.AddComponent<MoneyUi>();
+        view.label = label;
+        view.coin = coin;
+
+        var generatorObject = new GameObject("Money generator");
+        var generator = generatorObject.AddComponent<MoneyGenerator>();
+        generatorObject.AddComponent<UISpeaker>();
+        generator.targetPoint = coinObject.Rect();
+        generator.moneyTemplate = MoneyLook.Item;
+        generator.moveMoneyCurve = AnimationCurve.Smooth((0f, 0f), (0.35f, 0.12f), (1f, 1f));
+        generator.grabMoneySound = sounds?.Coin;
+        generator.onMoneyChanged.AddListener(view.Show);
+        return generator;
+    }
+
+    public void Show(string figure)
+    {
+        if (label == null || label.Content == figure)
+            return;
+        var climbing = int.TryParse(label.Content, out var was) && int.TryParse(figure, out var now) && now > was;
+        label.Content = figure;
+        if (climbing)
+            pop = 1f;
+    }
+
+    protected override void Update()
+    {
+        if (pop <= 0f || coin == null)
+            return;
+        pop = MathF.Max(0f, pop - Time.UnscaledDeltaTime * 6f);
+        var scale = 1f + 0.18f * pop;
+        coin.Transform.LocalScale = new Vector3(scale, scale, 1f);
+    }
+}

@@ -1,0 +1,272 @@
+using System.Numerics;
+using FistForHire.Engine;
+using FistForHire.Engine.Animation;
+using FistForHire.Engine.Injection;
+using FistForHire.Engine.Logging;
+using FistForHire.Engine.Physics;
+using FistForHire.Engine.Rendering;
+using FistForHire.Engine.Scheduling;
+using FistForHire.Engine.Ui;
+using FistForHire.Locations;
+using FistForHire.Save;
+using FistForHire.Ui;
+
+namespace FistForHire.Missions;
+
+/// <summary>
+/// The money the beaten enemies drop: it throws one item into the street per drop, and when a
+/// wave is over flies the items, nearest first, to the on-screen counter while the counter climbs.
+/// It only counts what was grabbed; the wallet is paid when the fight ends. The items fall in a
+/// physics world of the generator's own, whose ground is the street.
+/// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component ends its routines when it is destroyed.")]
+public sealed class MoneyGenerator : Component, IMoneyCollector
+{
+    public float minGrabingDuration = 0.5f;
+    public float maxGrabingDuration = 5f;
+    public float duarationFactor = 0.1f;
+    public RectTransform targetPoint;
+    public Template moneyTemplate;
+    public float distanceFromCamera = 3f;
+    public AnimationCurve moveMoneyCurve;
+    public Transform testMoney;
+    public readonly UiEvent<string> onMoneyChanged = new();
+    public ISoundEffect grabMoneySound;
+
+#pragma warning disable CS0649 // assigned by the injection container
+    [Inject(Optional = true)] private Wallet wallet;
+    [Inject(Optional = true)] private UISpeaker speaker;
+#pragma warning restore CS0649
+
+    private int allGrabedMoneyItemsCount;
+    private readonly List<MoneyItem> allMoneyItems = new();
+    private readonly List<(Vector3 Position, MoneyItem Item)> allMoneyItemsWithStartPosition = new();
+
+    public float moneyItemValue = 1f;
+
+    /// <summary>Height of the street the items land on.</summary>
+    public float groundHeight;
+
+    /// <summary>Radius and mass of one item's body.</summary>
+    public float itemRadius = 0.09f;
+    public float itemMass = 0.05f;
+
+    private readonly PhysicsWorld world = new() { Restitution = 0.45f, Friction = 0.6f };
+    private RoutineHandle pickup;
+    private bool warnedNoTarget;
+    private int shownCount;
+    private string shownText;
+    private bool warnedNoWallet;
+
+    public int AllGrabedMoneyAmout => (int)MathF.Floor(moneyItemValue * allGrabedMoneyItemsCount);
+
+    /// <summary>Items grabbed so far in this scene.</summary>
+    public int AllGrabedMoneyItemsCount => allGrabedMoneyItemsCount;
+
+    /// <summary>Items lying in the world, not yet grabbed.</summary>
+    public IReadOnlyList<MoneyItem> AllMoneyItems => allMoneyItems;
+
+    public bool IsGrabbing => pickup is { IsCompleted: false, IsCancelled: false };
+
+    public PhysicsWorld World => world;
+
+    public void Init(float moneyItemValue) => this.moneyItemValue = moneyItemValue;
+
+    /// <summary>Hands over what the scene would inject, for a generator made by hand.</summary>
+    public void Setup(Wallet wallet, UISpeaker speaker)
+    {
+        this.wallet = wallet;
+        this.speaker = speaker;
+    }
+
+    public void GenerateMoney(Vector3 spawnVector, Vector3 position)
+    {
+        var gameObject = BuildItem();
+        gameObject.Transform.Position = position;
+        gameObject.Transform.Rotation = Quaternion.Identity;
+        var item = gameObject.GetComponent<MoneyItem>() ?? gameObject.AddComponent<MoneyItem>();
+        world.GroundHeight = groundHeight;
+        item.Attach(world, itemRadius, itemMass);
+        // A change of velocity, whatever the item weighs.
+        item.Body.AddVelocity(spawnVector);
+        allMoneyItems.Add(item);
+    }
+
+    /// <summary>The animated pickup of every item in the world; a pickup asked while one runs joins it.</summary>
+    public Task GrabMoney()
+    {
+        if (IsGrabbing)
+            return pickup.Task;
+        if (!IsActiveAndEnabled)
+        {
+            // Nothing can fly without frames: count what lies there so no money is lost.
+            Log.Warning($"{this} is not active: the money is counted without flying to the counter.");
+            ForceGrabMoney();
+            InvokeMoneyChanged(WalletMoney + AllGrabedMoneyAmout);
+            return Task.CompletedTask;
+        }
+        pickup = StartRoutine(GrabRoutine);
+        return pickup.Task;
+    }
+
+    public void ForceGrabMoney()
+    {
+        // A pickup under way is ended here and its items are counted with the rest, once.
+        pickup?.Cancel();
+        pickup = null;
+        allGrabedMoneyItemsCount += allMoneyItems.Count;
+        for (var i = 0; i < allMoneyItems.Count; i++)
+            DestroyItem(allMoneyItems[i]);
+        allMoneyItems.Clear();
+        allMoneyItemsWithStartPosition.Clear();
+    }
+
+    public void InvokeMoneyChanged(int count)
+    {
+        // The pickup raises the figure every frame: the text of an unchanged figure is reused.
+        if (shownText == null || count != shownCount)
+        {
+            shownCount = count;
+            shownText = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        onMoneyChanged.Invoke(shownText);
+    }
+
+    public void TestGrabMoney() => StartRoutine(async () =>
+    {
+        await Wait.NextFrame();
+        await GrabMoney();
+    });
+
+    /// <summary>The rectangle in screen pixels from the bottom-left corner, with every scale applied.</summary>
+    public static Rect RectTransformToScreenSpace(RectTransform rectangle)
+    {
+        ArgumentNullException.ThrowIfNull(rectangle);
+        var canvas = rectangle.WorldRect;
+        return new Rect(canvas.X, Graphics.CanvasHeight - canvas.Bottom, canvas.Width, canvas.Height);
+    }
+
+    /// <summary>Where the on-screen counter is in the world, <see cref="distanceFromCamera"/> in front of the camera.</summary>
+    public Vector3 TargetPosition()
+    {
+        var camera = Runtime.Graphics.MainCamera;
+        if (camera == null || targetPoint == null || targetPoint.IsDestroyed)
+        {
+            if (!warnedNoTarget)
+                Log.Warning($"{this} has no camera or no counter to fly the money to; it gathers at the generator.");
+            warnedNoTarget = true;
+            return testMoney != null ? testMoney.Position : Transform.Position;
+        }
+        var centre = RectTransformToScreenSpace(targetPoint).Center;
+        var (origin, direction) = camera.ViewportPointToRay(new Vector3(centre.X / Graphics.CanvasWidth, centre.Y / Graphics.CanvasHeight, 0f));
+        return origin + direction * distanceFromCamera;
+    }
+
+    protected override void Start() => InvokeMoneyChanged(WalletMoney);
+
+    protected override void FixedUpdate() => world.Step(Time.FixedDeltaTime);
+
+    protected override void LateUpdate()
+    {
+        if (testMoney != null && targetPoint != null && Runtime.Graphics.MainCamera != null)
+            testMoney.Position = TargetPosition();
+    }
+
+    protected override void OnDestroy()
+    {
+        for (var i = 0; i < allMoneyItems.Count; i++)
+            DestroyItem(allMoneyItems[i]);
+        allMoneyItems.Clear();
+        allMoneyItemsWithStartPosition.Clear();
+    }
+
+    private async Task GrabRoutine(CancellationToken token)
+    {
+        var n = allMoneyItems.Count;
+        Log.Info($"Money pickup of {n} items");
+        var first = minGrabingDuration;
+        var last = MathF.Min(duarationFactor * n, maxGrabingDuration);
+        var target = TargetPosition();
+        allMoneyItemsWithStartPosition.Clear();
+        for (var i = 0; i < n; i++)
+            allMoneyItemsWithStartPosition.Add((allMoneyItems[i].Transform.Position, allMoneyItems[i]));
+        allMoneyItemsWithStartPosition.Sort((a, b) => Vector3.DistanceSquared(a.Position, target).CompareTo(Vector3.DistanceSquared(b.Position, target)));
+        var step = n == 0 ? 0f : (last - first) / n;
+        var start = Time.TimeSinceStartup;
+        while (Time.TimeSinceStartup - start < last)
+        {
+            target = TargetPosition();
+            var elapsed = (float)(Time.TimeSinceStartup - start);
+            var arrived = 0;
+            for (var i = 0; i < allMoneyItemsWithStartPosition.Count; i++)
+            {
+                var (from, item) = allMoneyItemsWithStartPosition[i];
+                var arrival = first + step * i;
+                if (elapsed > arrival)
+                {
+                    if (item.GameObject.ActiveSelf)
+                    {
+                        Speaker?.Play(grabMoneySound);
+                        item.GameObject.SetActive(false);
+                    }
+                    arrived++;
+                }
+                else
+                {
+                    item.SetKinematicPosition(Vector3.Lerp(from, target, Flight(elapsed / arrival)));
+                }
+            }
+            InvokeMoneyChanged(WalletMoney + (int)(moneyItemValue * (arrived + allGrabedMoneyItemsCount)));
+            await Wait.EndOfFrame();
+            if (token.IsCancellationRequested)
+                return;
+        }
+        // Only the items of this pickup: one dropped while it ran waits in the world for the next.
+        for (var i = 0; i < allMoneyItemsWithStartPosition.Count; i++)
+        {
+            var item = allMoneyItemsWithStartPosition[i].Item;
+            allMoneyItems.Remove(item);
+            DestroyItem(item);
+        }
+        allGrabedMoneyItemsCount += n;
+        allMoneyItemsWithStartPosition.Clear();
+        InvokeMoneyChanged(WalletMoney + AllGrabedMoneyAmout);
+    }
+
+    // Without a scene speaker the generator's own object (or a parent) may carry one.
+    private UISpeaker Speaker => speaker ??= GetComponentInParent<UISpeaker>();
+
+    private float Flight(float t) => moveMoneyCurve?.Evaluate(t) ?? t;
+
+    private int WalletMoney
+    {
+        get
+        {
+            if (wallet != null)
+                return wallet.StandartMoneyAmount.CurrentValue;
+            if (!warnedNoWallet)
+                Log.Error($"{this} was never given the wallet; the counter shows only the money grabbed here.");
+            warnedNoWallet = true;
+            return 0;
+        }
+    }
+
+    private GameObject BuildItem()
+    {
+        if (moneyTemplate != null)
+        {
+            var built = moneyTemplate.Instantiate();
+            if (built != null)
+                return built;
+        }
+        // Without a look the money still counts: a bare item, so the reward is never lost.
+        Log.Error($"{this} has no money item template that builds; the item is dropped without a look.");
+        return new GameObject("Money");
+    }
+
+    private static void DestroyItem(MoneyItem item)
+    {
+        if (item != null && !item.IsDestroyed)
+            GameObject.Destroy(item.GameObject);
+    }
+}

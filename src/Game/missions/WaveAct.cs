@@ -1,0 +1,169 @@
+using System.Numerics;
+using FistForHire.Characters;
+using FistForHire.Engine;
+using FistForHire.Engine.Injection;
+using FistForHire.Engine.Logging;
+using FistForHire.Engine.Rendering;
+using FistForHire.Engine.Scheduling;
+using FistForHire.Locations;
+using FistForHire.Ui;
+
+namespace FistForHire.Missions;
+
+/// <summary>
+/// One wave of a mission: its enemies come in small groups from beyond both edges of the screen,
+/// each group once the last is beaten; then the wave's money is picked up and the act completes.
+/// </summary>
+public sealed class WaveAct : IWaveAct, IMoneyGiverInfo
+{
+    /// <summary>How many times an enemy is moved a width further out before it is left overlapping.</summary>
+    public const int MaxClearingMoves = 11;
+
+#pragma warning disable CS0649 // assigned by the injection container
+    [Inject] private CharactersWorld enemyWorld;
+    [Inject] private PlayerCharacter player;
+    [Inject(Optional = true)] private EnemyCountToCompleteLabel enemyCountToCompleteLabel;
+    [Inject(Optional = true)] private IMoneyCollector moneyGenerator;
+    [Inject] private IEnemyTemplates enemyTemplates;
+#pragma warning restore CS0649
+
+    private readonly List<EnemyInfo> waveEnemies;
+    private readonly Dictionary<EnemyInfo, DefaultEnemyFabric> fabrics = new();
+    private readonly Random random;
+    private int spawnedEnemies;
+    private float distanceToViewportEnd;
+    private Location location;
+
+    public int MaxSpawnGroup { get; set; } = 6;
+
+    public int MinSpawnGroup { get; set; } = 3;
+
+    public WaveAct(IEnumerable<EnemyInfo> waveEnemies, Random random = null)
+    {
+        this.waveEnemies = waveEnemies?.ToList() ?? new List<EnemyInfo>();
+        this.random = random ?? Random.Shared;
+    }
+
+    public event Action ActCompleted;
+
+    public IReadOnlyList<EnemyInfo> WaveEnemies => waveEnemies;
+
+    public int SpawnedEnemies => spawnedEnemies;
+
+    public int KillEnemyCountToComplete => (enemyWorld?.GetAliveEnemysCount() ?? 0) + (waveEnemies.Count - spawnedEnemies);
+
+    public int MoneyItemsCount => waveEnemies.Count;
+
+    /// <summary>Gives the act its collaborators by hand, as the container would.</summary>
+    public void ContextInject(CharactersWorld enemyWorld, PlayerCharacter player, EnemyCountToCompleteLabel enemyCountToCompleteLabel,
+        IMoneyCollector moneyGenerator, IEnemyTemplates enemyTemplates)
+    {
+        this.enemyWorld = enemyWorld;
+        this.player = player;
+        this.enemyCountToCompleteLabel = enemyCountToCompleteLabel;
+        this.moneyGenerator = moneyGenerator;
+        this.enemyTemplates = enemyTemplates;
+    }
+
+    public void OnInit(Location location) => this.location = location;
+
+    public void OnApplySideEffect()
+    {
+    }
+
+    public void OnBegin()
+    {
+        if (location == null || enemyWorld == null || player == null || enemyTemplates == null)
+        {
+            Log.Error("WaveAct has no location, characters world, player or enemy templates: it completes at once.");
+            ActCompleted?.Invoke();
+            return;
+        }
+        distanceToViewportEnd = MeasureViewport();
+        location.StartRoutine(RunWave);
+    }
+
+    private float MeasureViewport()
+    {
+        var camera = Camera.Main;
+        if (camera == null)
+            return LocationPlayer.ViewportDistance;
+        var d = MathF.Abs(camera.Transform.Position.Z - player.Transform.Position.Z);
+        var left = camera.ViewportToWorldPoint(new Vector3(0f, 0f, d));
+        var right = camera.ViewportToWorldPoint(new Vector3(1f, 0f, d));
+        var width = MathF.Abs(right.X - left.X);
+        return width > 0f && float.IsFinite(width) ? width : LocationPlayer.ViewportDistance;
+    }
+
+    private async Task RunWave()
+    {
+        enemyCountToCompleteLabel?.Show(this);
+        if (spawnedEnemies < waveEnemies.Count)
+            SpawnEnemy(waveEnemies[spawnedEnemies]);
+        while (spawnedEnemies < waveEnemies.Count)
+        {
+            var group = MinSpawnGroup >= MaxSpawnGroup ? MinSpawnGroup : random.Next(MinSpawnGroup, MaxSpawnGroup);
+            var rage = player.CharacterRageTracker;
+            if (rage != null && rage.CanActivate)
+                group = MaxSpawnGroup;
+            for (var i = 0; i < group && spawnedEnemies < waveEnemies.Count; i++)
+            {
+                if (!location.IsValid)
+                    return;
+                SpawnEnemy(waveEnemies[spawnedEnemies]);
+                var delay = rage != null && rage.RageActive ? 0.05f : 0.3f + (float)random.NextDouble() * 0.3f;
+                await Wait.Seconds(delay);
+            }
+            if (!location.IsValid)
+                return;
+            await Wait.Until(NoEnemyAlive);
+        }
+        await Wait.Until(() => !location.IsValid || NoEnemyAlive());
+        if (!location.IsValid)
+            return;
+        enemyCountToCompleteLabel?.Hide();
+        if (moneyGenerator != null)
+            await moneyGenerator.GrabMoney();
+        if (location.IsValid)
+            ActCompleted?.Invoke();
+    }
+
+    private bool NoEnemyAlive() => enemyWorld.GetAliveEnemysCount() == 0;
+
+    private void SpawnEnemy(EnemyInfo kind)
+    {
+        // The slot is used whatever happens, so a kind that cannot be built never hangs the wave.
+        spawnedEnemies++;
+        if (!fabrics.TryGetValue(kind, out var fabric))
+        {
+            var template = enemyTemplates.TemplateOf(kind);
+            if (template == null)
+                return;
+            fabric = new DefaultEnemyFabric(template);
+            fabrics[kind] = fabric;
+        }
+        var enemy = enemyWorld.CreateEnemy(fabric);
+        if (enemy == null)
+            return;
+        var fromRight = random.NextDouble() * 20.0 - 10.0 > 0.0;
+        var origin = player.Transform.Position;
+        enemy.Transform.Position = new Vector3(SpawnX(origin.X, fromRight, enemy), origin.Y, origin.Z);
+    }
+
+    private float SpawnX(float playerX, bool fromRight, EnemyBase enemy)
+    {
+        var side = fromRight ? 1f : -1f;
+        var x = playerX + side * distanceToViewportEnd;
+        var width = enemy.Width > 0f ? enemy.Width : 1f;
+        for (var moves = 0; enemyWorld.RayCast(x - width / 2f, width, enemy) != null; moves++)
+        {
+            if (moves >= MaxClearingMoves)
+            {
+                Log.Error("Failed to push enemy from others");
+                break;
+            }
+            x += side * width;
+        }
+        return x;
+    }
+}

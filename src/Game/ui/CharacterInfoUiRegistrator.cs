@@ -1,0 +1,111 @@
+using System.Numerics;
+using FistForHire.Characters;
+using FistForHire.Engine;
+using FistForHire.Engine.Injection;
+using FistForHire.Engine.Rendering;
+
+namespace FistForHire.Ui;
+
+/// <summary>
+/// Asks for a health bar while its fighter is on screen and gives it back when the fighter leaves
+/// the picture (or, when told, dies). On screen means the fighter's upright box, its width wide
+/// and <see cref="visibleHeight"/> tall, overlaps the main camera's view after the frame moved it.
+/// </summary>
+public sealed class CharacterInfoUiRegistrator : Component
+{
+    public bool disableAfterDeath = true;
+    public Color healthbarColor = Color.FromHex("#E5484D");
+    public Vector2 healthbarCustomOffset;
+    public CharacterBase target;
+    public Transform customHealthbarPlacement;
+
+    /// <summary>Height in world units of the box tested against the view.</summary>
+    public float visibleHeight = 1.9f;
+
+    private bool registered;
+    private bool visible;
+    private CharacterBase subscribed;
+
+#pragma warning disable CS0649 // assigned by the injection container
+    [Inject(Optional = true)] private HealthbarsManager healthbarManager;
+#pragma warning restore CS0649
+
+    public bool Registered => registered;
+
+    protected override void Awake()
+    {
+        target ??= GetComponentInParent<CharacterBase>(true);
+        if (target == null)
+            return;
+        subscribed = target;
+        subscribed.OnDead += OnDead;
+    }
+
+    protected override void LateUpdate()
+    {
+        var camera = Runtime.Graphics.MainCamera;
+        var nowVisible = camera != null && target != null && !target.IsDestroyed && IsInView(camera);
+        if (nowVisible == visible)
+            return;
+        visible = nowVisible;
+        if (visible)
+            BecameVisible();
+        else
+            BecameInvisible();
+    }
+
+    protected override void OnDisable()
+    {
+        if (visible)
+        {
+            visible = false;
+            BecameInvisible();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribed != null)
+            subscribed.OnDead -= OnDead;
+        subscribed = null;
+    }
+
+    private bool IsInView(Camera camera)
+    {
+        var p = target.Transform.Position;
+        var half = target.Width * 0.5f;
+        var left = camera.WorldToViewportPoint(new Vector3(p.X - half, p.Y, p.Z));
+        var right = camera.WorldToViewportPoint(new Vector3(p.X + half, p.Y + visibleHeight, p.Z));
+        if (left.Z <= 0f || right.Z <= 0f)
+            return false;
+        var minX = MathF.Min(left.X, right.X);
+        var maxX = MathF.Max(left.X, right.X);
+        var minY = MathF.Min(left.Y, right.Y);
+        var maxY = MathF.Max(left.Y, right.Y);
+        return maxX >= 0f && minX <= 1f && maxY >= 0f && minY <= 1f;
+    }
+
+    private void BecameVisible()
+    {
+        if (registered || healthbarManager == null || target == null)
+            return;
+        if (disableAfterDeath && target.CurrentHealth == 0)
+            return;
+        healthbarManager.RegisterCharacter(target, healthbarColor, healthbarCustomOffset, customHealthbarPlacement);
+        registered = true;
+    }
+
+    private void BecameInvisible()
+    {
+        if (!registered)
+            return;
+        healthbarManager?.UnregisterCharacter(target);
+        registered = false;
+    }
+
+    private void OnDead(DamageInfo info)
+    {
+        if (disableAfterDeath)
+            healthbarManager?.UnregisterCharacter(target);
+    }
+}

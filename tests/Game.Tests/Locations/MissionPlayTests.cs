@@ -1,0 +1,79 @@
+using FistForHire.Engine.Logging;
+using FistForHire.Locations;
+using FistForHire.Missions;
+using FistForHire.Save;
+using static FistForHire.Missions.MissionInfo;
+
+namespace FistForHire.Game.Tests.Locations;
+
+/// <summary>Whole generated missions played headless through the real acts of the combat scene.</summary>
+public sealed class MissionPlayTests
+{
+    [Theory]
+    [InlineData(MissionQuality.NORMAL, 0f)]
+    [InlineData(MissionQuality.GOOD, 1f)]
+    [InlineData(MissionQuality.EXCELENT, 2f)]
+    public void BotThatFights_WinsTheMission_AndReturnsToTheMenuPaidAndCounted(MissionQuality quality, float progress)
+    {
+        using var log = Log.Capture();
+        using var bot = new MissionBot(quality, progress);
+        var location = bot.Location;
+        Assert.Equal(App.combatScene, bot.ActiveScene);
+        Assert.Same(bot.Mission.MissionActs[0], location.Acts[0]);
+        Assert.Equal(quality, bot.Mission.Quality);
+        var startMoney = bot.Container.Resolve<Wallet>().GetMoneyAmount(MoneyType.Standart);
+        var waves = location.Acts.OfType<WaveAct>().ToList();
+
+        var frames = bot.Play(fight: true);
+        var completed = waves.Count(location.IsActCompleted);
+        Assert.True(completed == waves.Count, $"{completed} of {waves.Count} waves beaten in {frames} frames; {string.Join(" | ", log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).Distinct().Take(8))}");
+
+        Assert.True(waves.All(location.IsActCompleted), "not every wave was beaten");
+        Assert.Equal(App.mainMenuScene, bot.ActiveScene);
+        Assert.Equal(1, bot.Profile.MissionsAccomplished);
+        Assert.Equal(progress + bot.Mission.GameProgressResult, bot.Profile.CurrentGameProgress, 4);
+        Assert.Equal(1f, bot.Profile.CurrentLocationProgressData.progress);
+        Assert.True(bot.Profile.tutorialCompleted);
+        // Every item of every wave was picked up: together they are the agreed reward (the whole part of it).
+        var paid = bot.Container.Resolve<Wallet>().GetMoneyAmount(MoneyType.Standart) - startMoney;
+        Assert.InRange(paid, bot.Mission.AcceptedReward - 1, bot.Mission.AcceptedReward);
+        Assert.NotEmpty(bot.Tapped);
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("Failed to push enemy", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(MissionQuality.NORMAL)]
+    [InlineData(MissionQuality.EXCELENT)]
+    public void BotThatStandsStill_LosesTheMission_AndNothingButPayIsCounted(MissionQuality quality)
+    {
+        using var bot = new MissionBot(quality, 3f);
+        var startMoney = bot.Container.Resolve<Wallet>().GetMoneyAmount(MoneyType.Standart);
+        bot.Play(fight: false);
+
+        // Beaten in the first wave: the lose window was left and nothing was collected to pay.
+        Assert.NotEmpty(bot.Tapped);
+        Assert.Equal(startMoney, bot.Container.Resolve<Wallet>().GetMoneyAmount(MoneyType.Standart));
+        Assert.Equal(App.mainMenuScene, bot.ActiveScene);
+        Assert.Equal(0, bot.Profile.MissionsAccomplished);
+        Assert.Equal(3f, bot.Profile.CurrentGameProgress);
+        Assert.Equal(0f, bot.Profile.CurrentLocationProgressData.progress);
+    }
+
+    [Fact]
+    public void DefeatAfterTheFirstWave_PaysTheMoneyOfThatWave()
+    {
+        using var bot = new MissionBot(MissionQuality.NORMAL);
+        var startMoney = bot.Container.Resolve<Wallet>().GetMoneyAmount(MoneyType.Standart);
+        var waves = bot.Location.Acts.OfType<WaveAct>().ToList();
+        bot.Play(fight: true, stop: () => bot.Location.IsActCompleted(waves[0]));
+        Assert.True(bot.Location.IsActCompleted(waves[0]));
+        bot.Play(fight: false);
+
+        Assert.Equal(App.mainMenuScene, bot.ActiveScene);
+        var items = waves.Sum(w => w.MoneyItemsCount);
+        var itemValue = (float)bot.Mission.AcceptedReward / items;
+        var paid = bot.Container.Resolve<Wallet>().GetMoneyAmount(MoneyType.Standart) - startMoney;
+        Assert.Equal((int)(itemValue * waves[0].MoneyItemsCount), paid);
+        Assert.Equal(0, bot.Profile.MissionsAccomplished);
+    }
+}
