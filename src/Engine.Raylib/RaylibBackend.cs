@@ -215,10 +215,11 @@ public sealed partial class RaylibBackend : IBackend
         if (!IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL 3.3).");
         windowOpen = true;
-        ApplyWindowMode();
         SetWindowMinSize(Graphics.CanvasWidth / 8, Graphics.CanvasHeight / 8);
         ApplyIcon();
+        // The framed size first, so leaving full screen later gives back the size the player left.
         RestoreWindow(runtime);
+        ApplyWindowMode();
         // Escape belongs to the game (back, pause), not to closing the window.
         SetExitKey(KeyboardKey.Null);
         targetFrameRate = runtime.Time.TargetFrameRate;

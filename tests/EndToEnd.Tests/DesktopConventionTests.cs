@@ -74,3 +74,54 @@ public class DesktopConventionTests
         Assert.Contains("\"window.height\": \"700\"", preferences);
     }
 }
+
+/// <summary>The accessibility choices in the menu's settings, as a player sets them.</summary>
+public class AccessibilitySettingsWindowTests
+{
+    [WindowFact]
+    public void Settings_AccessibilityChoicesShowOnTheSampleHint_AreStored_AndEscapeClosesTheWindow()
+    {
+        var data = GameProcess.NewDataDir("accessibility");
+        var script = Path.Combine(data, "settings.txt");
+        File.WriteAllLines(script, new[]
+        {
+            "at 60 tap 990 100",    // the settings button
+            "at 100 tap 240 1020",  // screen shake off
+            "at 120 tap 240 1130",  // soft flashes on
+            "at 140 tap 240 1240",  // high-contrast hints on
+            "at 200 key Escape down",
+            "at 203 key Escape up",
+        });
+        string Shot(string name) => Path.Combine(GameProcess.ScreenshotFolder, $"settings-{name}.png");
+        foreach (var name in new[] { "accessibility", "closed" })
+            File.Delete(Shot(name));
+
+        var run = GameProcess.Run(data, "--scene", "3", "--fixed-step", "--frames", "260", "--input-script", script,
+            "--screenshot", $"90:{Shot("normal-hint")}", "--screenshot", $"180:{Shot("accessibility")}", "--screenshot", $"250:{Shot("closed")}");
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.DoesNotContain("[EXCEPTION]", run.Log);
+        var preferences = File.ReadAllText(Path.Combine(data, "preferences.json"));
+        Assert.Contains("\"accessibility.shake\": \"0\"", preferences);
+        Assert.Contains("\"accessibility.soft-flashes\": \"1\"", preferences);
+        Assert.Contains("\"accessibility.high-contrast-hints\": \"1\"", preferences);
+        // The sample hint's card turns black with a yellow rim; the window is gone after Escape.
+        var before = Png.Load(Shot("normal-hint"));
+        var after = Png.Load(Shot("accessibility"));
+        var rimPixels = 0;
+        for (var y = 670; y < 700; y++)
+            for (var x = 94; x < 110; x++)
+            {
+                var (r, g, b, _) = after[x, y];
+                if (r > 200 && g > 180 && b < 120)
+                    rimPixels++;
+            }
+        Assert.True(rimPixels >= 30, $"the high-contrast card's yellow rim is missing ({rimPixels} yellow pixels)");
+        var card = after.Mean(150, 690, 390, 700);
+        Assert.True(card.R + card.G + card.B < before.Mean(150, 690, 390, 700).R + before.Mean(150, 690, 390, 700).G + before.Mean(150, 690, 390, 700).B,
+            "the high-contrast card is no darker than the normal one");
+        var closed = Png.Load(Shot("closed")).Mean(0, 0, 540, 960);
+        var open = after.Mean(0, 0, 540, 960);
+        Assert.True(closed.R + closed.G + closed.B > open.R + open.G + open.B + 20, $"the settings window did not close on Escape: {open} → {closed}");
+    }
+}

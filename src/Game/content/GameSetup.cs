@@ -32,7 +32,11 @@ public static class GameSetup
         TimeManager.Init(runtime);
         BalanceReader.Load(BalanceHelper.Columns);
         Ticker.Init(runtime);
-        new PlayerSettings(runtime).Apply();
+        var playerSettings = new PlayerSettings(runtime);
+        playerSettings.Apply();
+        // M and the settings panel's sound toggle are one setting.
+        if (runtime.GetService<DesktopShortcuts>() is { } shortcuts)
+            shortcuts.Sound = playerSettings;
 
         AnalyticsEventsHelper.Configure(new DesktopAnalyticsService(runtime.DataFolder), new DesktopAppEventsService(runtime.DataFolder),
             () => (float)runtime.Time.TimeSinceStartup);
