@@ -13,6 +13,7 @@ public class ReleaseTests
     [ReleaseFact]
     public void PublishedProgram_RunsWithoutDotNet_AndDrawsTheGame()
     {
+        Assert.True(File.Exists(Program), $"No release build at {Program}: make it with scripts/publish.sh (scripts/test.sh does, before the tests); see artifacts/publish.log");
         var data = GameProcess.NewDataDir("release");
         var shot = Path.Combine(GameProcess.ScreenshotFolder, "release-first-frames.png");
         File.Delete(shot);
