@@ -4,13 +4,19 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-bash scripts/setup.sh
+bash scripts/setup.sh --test
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 
 dotnet build FistForHire.slnx -c Release -nologo -clp:ErrorsOnly </dev/null
 
 # A formatting slip fails here, before the tests; `dotnet format FistForHire.slnx` fixes it.
 dotnet format FistForHire.slnx --verify-no-changes --no-restore </dev/null
+
+# The release build, which one of the window tests starts; a failure shows in that test.
+mkdir -p artifacts
+if ! bash scripts/publish.sh >artifacts/publish.log 2>&1 </dev/null; then
+    echo "publish: the release build failed; see artifacts/publish.log"
+fi
 
 # The four test assemblies run at once, each in its own process: the game keeps its runtime,
 # log and game-wide statics per process (reset between cases by the test hosts), so cases of one

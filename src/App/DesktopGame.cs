@@ -62,6 +62,7 @@ internal static class DesktopGame
             return 1;
         }
 
+        runtime.AddService(new DesktopShortcuts(runtime));
         var exitCode = 0;
         runtime.Application.Quitting += () => Log.Info($"Quitting after {runtime.Time.FrameCount} frames.");
         try

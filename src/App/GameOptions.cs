@@ -224,6 +224,8 @@ public sealed record GameOptions
     {
         Title = "Fist for Hire",
         Hidden = Hidden,
+        RememberWindow = true,
+        Icon = IconPainter.Paint(),
         Screenshots = Screenshots,
         InputScript = script,
         FixedStep = FixedStep ? 1f / 60f : 0f,

@@ -9,7 +9,7 @@ public sealed partial class RaylibBackend : IWindowMode
 
     /// <summary>
     /// A borderless window over the whole monitor, or the framed window; asked before the window
-    /// opens, it is applied as the window opens.
+    /// opens, it is applied as the window opens. A hidden window stays framed.
     /// </summary>
     public bool Fullscreen
     {
@@ -17,14 +17,13 @@ public sealed partial class RaylibBackend : IWindowMode
         set
         {
             fullscreenWanted = value;
-            if (windowOpen && IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode) != value)
-                ToggleBorderlessWindowed();
+            SetFullscreen(value);
         }
     }
 
     private void ApplyWindowMode()
     {
-        if (fullscreenWanted && !IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode))
-            ToggleBorderlessWindowed();
+        if (fullscreenWanted)
+            SetFullscreen(true);
     }
 }

@@ -61,6 +61,8 @@ public sealed partial class RaylibBackend : IBackend
     {
         this.runtime = runtime;
         OpenWindow(runtime);
+        runtime.Window = this;
+        runtime.Rumble = new RaylibRumble();
         ResizeCanvas();
         world.Load();
         post.Load();
@@ -174,7 +176,8 @@ public sealed partial class RaylibBackend : IBackend
             ? new Rectangle(box.OffsetX, box.OffsetY, box.Width(), box.Height())
             : new Rectangle(MathF.Round(box.OffsetX), MathF.Round(box.OffsetY), size.Width, size.Height);
         DrawTexturePro(canvas.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        TakeScreenshotsFor(runtime, runtime.Input.IsKeyPressed(Key.F12));
+        TakeScreenshotsFor(runtime, screenshotRequested);
+        screenshotRequested = false;
         EndDrawing();
 
         if (!firstFramePresented)
@@ -207,6 +210,7 @@ public sealed partial class RaylibBackend : IBackend
         if (worldTarget.Id != 0)
             UnloadRenderTexture(worldTarget);
         audio?.Dispose();
+        RememberSize();
         CloseWindow();
         windowOpen = false;
         Log.Info("Window closed.");
@@ -217,18 +221,29 @@ public sealed partial class RaylibBackend : IBackend
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("No display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set).");
+        X11Display? x11 = null;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            x11 = X11Display.Connect(Environment.GetEnvironmentVariable("DISPLAY")!, out var problem);
+            if (problem != null)
+                throw new InvalidOperationException($"The window cannot be opened: {problem}.");
+        }
 
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden)
             flags |= ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow;
         SetConfigFlags(flags);
-        InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
+        using (x11)
+            InitWindowFrom(runtime.DataFolder.Path, options.WindowWidth, options.WindowHeight, options.Title);
         if (!IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL 3.3).");
         windowOpen = true;
-        ApplyWindowMode();
         SetWindowMinSize(Graphics.CanvasWidth / 8, Graphics.CanvasHeight / 8);
+        ApplyIcon();
+        // The framed size first, so leaving full screen later gives back the size the player left.
+        RestoreWindow(runtime);
+        ApplyWindowMode();
         // Escape belongs to the game (back, pause), not to closing the window.
         SetExitKey(KeyboardKey.Null);
         MouseButtonEvents.Install();

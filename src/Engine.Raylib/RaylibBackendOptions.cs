@@ -14,6 +14,11 @@ public sealed record RaylibBackendOptions
 
     public bool Hidden { get; init; }
 
+    /// <summary>Gives the window the size the player left it at, and keeps the new one at close.</summary>
+    public bool RememberWindow { get; init; }
+
+    public WindowIcon? Icon { get; init; }
+
     public bool Audio { get; init; } = true;
 
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = Array.Empty<ScreenshotRequest>();

@@ -29,6 +29,10 @@ internal static class RaylibInput
         (Key.R, KeyboardKey.R, KeyboardKey.Null),
         (Key.P, KeyboardKey.P, KeyboardKey.Null),
         (Key.F12, KeyboardKey.F12, KeyboardKey.Null),
+        (Key.M, KeyboardKey.M, KeyboardKey.Null),
+        (Key.F9, KeyboardKey.F9, KeyboardKey.Null),
+        (Key.F11, KeyboardKey.F11, KeyboardKey.Null),
+        (Key.Alt, KeyboardKey.LeftAlt, KeyboardKey.RightAlt),
     };
 
     public static void ReadKeys(InputState input)

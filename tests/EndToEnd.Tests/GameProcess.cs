@@ -41,20 +41,24 @@ public static class GameProcess
     {
         var program = Path.Combine(AppContext.BaseDirectory, "FistForHire.dll");
         Assert.True(File.Exists(program), $"The program is not built next to the tests: {program}");
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
+        var start = new ProcessStartInfo("dotnet");
         start.ArgumentList.Add(program);
+        return StartWith(start, dataDir, args);
+    }
+
+    /// <summary>Starts a program made ready by the caller (its file, environment) with the data folder and the options.</summary>
+    public static RunningGame StartWith(ProcessStartInfo start, string dataDir, params string[] args)
+    {
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.RedirectStandardInput = true;
+        start.UseShellExecute = false;
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDir);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
         var display = Display.Name;
-        if (display != null)
+        if (display != null && !start.Environment.ContainsKey("DISPLAY"))
             start.Environment["DISPLAY"] = display;
 
         return new RunningGame(Process.Start(start)!, dataDir);
@@ -73,7 +77,7 @@ public static class GameProcess
         return process.ExitCode == 0;
     }
 
-    private static string RepositoryRoot()
+    public static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "FistForHire.slnx")))

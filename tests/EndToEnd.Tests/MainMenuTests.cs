@@ -15,7 +15,7 @@ public class MainMenuTests
     private const string Back = "280 1360";
     private const string Start = "660 1360";
     private const string SettingsButton = "990 100";
-    private const string SettingsDone = "540 1300";
+    private const string SettingsDone = "540 1590";
     private const string HealthUpgrade = "210 1750";
 
     private static string SliderAt(float position) => $"{200 + (int)(position * 680)} 1120";

@@ -5,7 +5,7 @@ namespace FistForHire.EndToEnd.Tests;
 /// <summary>
 /// A generated mission in the real window: the money of a beaten wave flying to the counter, the
 /// victory window, and after a death the revive offer and the lose window. The moments depend on
-/// the fight, so the shots are taken with F12 when the log says the moment has come.
+/// the fight, so the shots are taken with the screenshot key (F9) when the log says the moment has come.
 /// </summary>
 [Collection(nameof(AloneOnTheDisplay))]
 public class MoneyAndResultsTests
@@ -25,13 +25,13 @@ public class MoneyAndResultsTests
         Assert.True(game.WaitForLog("Money pickup of", TimeSpan.FromSeconds(60)), game.Log);
         for (var i = 0; i < 5; i++)
         {
-            PressF12();
+            PressScreenshotKey();
             Thread.Sleep(60);
         }
         var flight = NewShots(data);
         Assert.True(game.WaitForLog("Victory window waits for the player", TimeSpan.FromSeconds(60)), game.Log);
         Thread.Sleep(600);
-        PressF12();
+        PressScreenshotKey();
         var run = game.Wait();
 
         Assert.True(run.ExitCode == 0, run.Output);
@@ -54,7 +54,7 @@ public class MoneyAndResultsTests
         var game = GameProcess.Start(data, "--mission", "normal", "--fixed-step", "--frames", "2400");
         Assert.True(game.WaitForLog("Offering a revival", TimeSpan.FromSeconds(70)), game.Log);
         Thread.Sleep(700);
-        PressF12();
+        PressScreenshotKey();
         Thread.Sleep(300);
         var revive = NewShots(data);
         // "NO THANKS" sits low in the revive window: canvas (540, 1340), the window is half the canvas.
@@ -62,7 +62,7 @@ public class MoneyAndResultsTests
             "mousedown", "1", "sleep", "0.15", "mouseup", "1"));
         Assert.True(game.WaitForLog("Lose window waits for the player", TimeSpan.FromSeconds(20)), game.Log);
         Thread.Sleep(600);
-        PressF12();
+        PressScreenshotKey();
         var run = game.Wait();
 
         Assert.True(run.ExitCode == 0, run.Output);
@@ -74,8 +74,8 @@ public class MoneyAndResultsTests
         Keep(shots.Except(revive).ToArray(), "lose-window");
     }
 
-    private static void PressF12() =>
-        Assert.True(GameProcess.Tool("xdotool", "search", "--name", Title, "windowfocus", "--sync", "%1", "keydown", "F12", "sleep", "0.08", "keyup", "F12"));
+    private static void PressScreenshotKey() =>
+        Assert.True(GameProcess.Tool("xdotool", "search", "--name", Title, "windowfocus", "--sync", "%1", "keydown", "F9", "sleep", "0.08", "keyup", "F9"));
 
     /// <summary>A save of a player who has bought many levels of health and strength.</summary>
     private static void WriteStrongFighter(string data)

@@ -36,6 +36,7 @@ public sealed class Runtime : IDisposable
         Scheduler = new Scheduler(this);
         R3Integration.Install(this);
         AddService(new Tweening.TweenRunner(this));
+        Back = AddService(new BackStack(this));
         backend.Initialize(this);
     }
 
@@ -65,6 +66,15 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Where sounds play; silent until a backend with sound replaces it.</summary>
     public IAudioDevice Audio { get; set; } = new NullAudioDevice();
+
+    /// <summary>What Escape goes back through: the topmost window, dialog or screen.</summary>
+    public BackStack Back { get; }
+
+    /// <summary>The window the game shows in; a headless run has one that shows nothing.</summary>
+    public IGameWindow Window { get; set; } = new NoWindow();
+
+    /// <summary>The rumble motors of the player's gamepad; none until a backend with gamepads sets them.</summary>
+    public IRumbleMotors Rumble { get; set; } = new NoRumbleMotors();
 
     public SceneManager Scenes { get; }
 

@@ -19,6 +19,12 @@ public enum Key
     R,
     P,
     F12,
+    M,
+    F9,
+    F11,
+
+    /// <summary>Either Alt key.</summary>
+    Alt,
 }
 
 public enum GamepadButton

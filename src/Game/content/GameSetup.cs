@@ -1,6 +1,7 @@
 using FistForHire.Core;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
+using FistForHire.Engine.Input;
 using FistForHire.Engine.Logging;
 using FistForHire.Engine.Platform;
 using FistForHire.Missions;
@@ -31,7 +32,11 @@ public static class GameSetup
         TimeManager.Init(runtime);
         BalanceReader.Load(BalanceHelper.Columns);
         Ticker.Init(runtime);
-        new PlayerSettings(runtime).Apply();
+        var playerSettings = new PlayerSettings(runtime);
+        playerSettings.Apply();
+        // M and the settings panel's sound toggle are one setting.
+        if (runtime.GetService<DesktopShortcuts>() is { } shortcuts)
+            shortcuts.Sound = playerSettings;
 
         AnalyticsEventsHelper.Configure(new DesktopAnalyticsService(runtime.DataFolder), new DesktopAppEventsService(runtime.DataFolder),
             () => (float)runtime.Time.TimeSinceStartup);
@@ -43,7 +48,8 @@ public static class GameSetup
             enemiesDatabase = EnemiesDatabaseLoader.Load(content, FighterTemplates.EnemyIds),
             locationsDatabase = LocationsDatabaseLoader.Load(content),
             missionsDatabase = MissionsDatabaseLoader.Load(content),
-            hapticService = new HapticFeedbackService(new DesktopHaptics(), runtime.Preferences),
+            accessibility = new AccessibilitySettings(runtime.Preferences),
+            hapticService = new HapticFeedbackService(new DesktopHaptics(runtime.AddService(new RumblePlayer(runtime))), runtime.Preferences),
         };
         // Sounds are made before the first scene, so no blow waits for its clip.
         var container = ProjectContext.Install(runtime, installer, new EffectsInstaller(GameSounds.Create(runtime.Audio)));

@@ -23,6 +23,9 @@ public sealed class ProjectInstaller : IInstaller
     public LocationsDatabase locationsDatabase;
     public EnemiesDatabase enemiesDatabase;
 
+    /// <summary>The player's accessibility choices, over the runtime's preferences.</summary>
+    public AccessibilitySettings accessibility;
+
     /// <summary>The platform's rewarded videos: the sponsor break on the desktop.</summary>
     public IRewardedVideoService rewardedVideos;
 
@@ -49,5 +52,6 @@ public sealed class ProjectInstaller : IInstaller
             container.Bind<DesktopSponsorBreak>().FromInstance(sponsorBreak);
         container.Bind<AdService>().AsSingle().NonLazy();
         container.BindInterfacesAndSelfTo<HapticFeedbackService>().FromInstance(hapticService).AsSingle().NonLazy();
+        container.Bind<AccessibilitySettings>().FromInstance(accessibility ?? new AccessibilitySettings(null)).AsSingle();
     }
 }

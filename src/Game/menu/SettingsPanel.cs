@@ -1,4 +1,5 @@
 using FistForHire.Engine;
+using FistForHire.Engine.Injection;
 using FistForHire.Engine.Ui;
 using FistForHire.Services;
 using FistForHire.Ui;
@@ -7,7 +8,8 @@ namespace FistForHire.Menu;
 
 /// <summary>
 /// The menu's settings: haptics (through its own <see cref="HapticsToggle"/>), sound on or off, the
-/// volume and windowed or full screen, each kept in the preferences store as soon as it changes.
+/// volume, windowed or full screen, and the accessibility choices (screen shake, softened flashes,
+/// high-contrast hints), each kept in the preferences store as soon as it changes.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -15,9 +17,16 @@ public sealed class SettingsPanel : Component
     public Slider volumeSlider;
     public Text volumeLabel;
     public Toggle fullscreenToggle;
+    public Toggle screenShakeToggle;
+    public Toggle softFlashesToggle;
+    public Toggle highContrastHintsToggle;
     public KelUiScreen screen;
     public Button openButton;
     public Button closeButton;
+
+    /// <summary>The accessibility choices the three toggles stand for; injected with the project.</summary>
+    [Inject(Optional = true)]
+    public AccessibilitySettings accessibility;
 
     private PlayerSettings settings;
 
@@ -34,6 +43,12 @@ public sealed class SettingsPanel : Component
             fullscreenToggle.OnValueChanged += OnFullscreenChanged;
             fullscreenToggle.Interactable = Settings.CanChangeWindow;
         }
+        if (screenShakeToggle != null)
+            screenShakeToggle.OnValueChanged += OnScreenShakeChanged;
+        if (softFlashesToggle != null)
+            softFlashesToggle.OnValueChanged += OnSoftFlashesChanged;
+        if (highContrastHintsToggle != null)
+            highContrastHintsToggle.OnValueChanged += OnHighContrastHintsChanged;
         if (openButton != null)
             openButton.OnClick += Open;
         if (closeButton != null)
@@ -49,6 +64,12 @@ public sealed class SettingsPanel : Component
             volumeSlider.OnValueChanged -= OnVolumeChanged;
         if (fullscreenToggle != null)
             fullscreenToggle.OnValueChanged -= OnFullscreenChanged;
+        if (screenShakeToggle != null)
+            screenShakeToggle.OnValueChanged -= OnScreenShakeChanged;
+        if (softFlashesToggle != null)
+            softFlashesToggle.OnValueChanged -= OnSoftFlashesChanged;
+        if (highContrastHintsToggle != null)
+            highContrastHintsToggle.OnValueChanged -= OnHighContrastHintsChanged;
         if (openButton != null)
             openButton.OnClick -= Open;
         if (closeButton != null)
@@ -78,6 +99,12 @@ public sealed class SettingsPanel : Component
         if (volumeSlider != null)
             volumeSlider.Interactable = Settings.SoundOn;
         fullscreenToggle?.SetIsOnWithoutNotify(Settings.Fullscreen);
+        if (accessibility != null)
+        {
+            screenShakeToggle?.SetIsOnWithoutNotify(accessibility.ScreenShake.Value);
+            softFlashesToggle?.SetIsOnWithoutNotify(accessibility.SoftFlashes.Value);
+            highContrastHintsToggle?.SetIsOnWithoutNotify(accessibility.HighContrastHints.Value);
+        }
         UpdateVolumeLabel();
     }
 
@@ -96,6 +123,24 @@ public sealed class SettingsPanel : Component
     }
 
     private void OnFullscreenChanged(bool on) => Settings.Fullscreen = on;
+
+    private void OnScreenShakeChanged(bool on)
+    {
+        if (accessibility != null)
+            accessibility.ScreenShake.Value = on;
+    }
+
+    private void OnSoftFlashesChanged(bool on)
+    {
+        if (accessibility != null)
+            accessibility.SoftFlashes.Value = on;
+    }
+
+    private void OnHighContrastHintsChanged(bool on)
+    {
+        if (accessibility != null)
+            accessibility.HighContrastHints.Value = on;
+    }
 
     private void UpdateVolumeLabel()
     {

@@ -9,7 +9,7 @@ namespace FistForHire.Services;
 /// off, the master volume (0 to 100) and whether the window fills the screen. Values that are out
 /// of range or unreadable read as the defaults (sound on, volume 80, windowed) and are logged.
 /// </summary>
-public sealed class PlayerSettings
+public sealed class PlayerSettings : ISoundSwitch
 {
     public const string SoundKey = "sound";
     public const string VolumeKey = "volume";

@@ -2,6 +2,7 @@ using FistForHire.Characters;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
 using FistForHire.Engine.Rendering;
+using FistForHire.Services;
 
 namespace FistForHire.Ui;
 
@@ -15,6 +16,10 @@ public sealed class CamerasManager : Component
 
     /// <summary>The camera that shakes; the main camera when left empty.</summary>
     public Camera camera;
+
+    /// <summary>The player may have switched the shake off; without the settings it always shakes.</summary>
+    [Inject(Optional = true)]
+    public AccessibilitySettings accessibility;
 
     private PlayerCharacter player;
     private CombatMechanic subscribed;
@@ -40,7 +45,7 @@ public sealed class CamerasManager : Component
     public void DoImpulse()
     {
         var target = camera != null && !camera.IsDestroyed ? camera : Camera.Main;
-        if (target == null || damageImpulse == null)
+        if (target == null || damageImpulse == null || (accessibility != null && !accessibility.ScreenShake.Value))
             return;
         target.AddShake(damageImpulse.amplitude, damageImpulse.duration);
     }

@@ -1,7 +1,9 @@
 using FistForHire.Characters;
 using FistForHire.Engine;
+using FistForHire.Engine.Injection;
 using FistForHire.Engine.Rendering;
 using FistForHire.Engine.Tweening;
+using FistForHire.Services;
 
 namespace FistForHire.Ui;
 
@@ -23,6 +25,10 @@ public sealed class CharacterDamageVisualizer : Component
 
     /// <summary>The colour a wound flashes toward.</summary>
     public Color impactColor = Color.FromHex("#FF4A3A");
+
+    /// <summary>With softened flashes a wound tints the body only a third as far.</summary>
+    [Inject(Optional = true)]
+    public AccessibilitySettings accessibility;
 
     private readonly List<Color> restingColors = new();
     private CharacterBase subscribed;
@@ -59,7 +65,7 @@ public sealed class CharacterDamageVisualizer : Component
     private void Apply(float value)
     {
         flash = value;
-        var amount = Math.Clamp(value * impactValue, 0f, 1f);
+        var amount = Math.Clamp(value * impactValue * (accessibility?.FlashStrength ?? 1f), 0f, 1f);
         for (var i = 0; i < impactMaterials.Count && i < restingColors.Count; i++)
         {
             var renderer = impactMaterials[i];

@@ -22,7 +22,9 @@ public sealed class ConfirmationDialog : Component
         sender ??= UiParts.Require<KelUiGraphMessageSender>(this);
         state ??= UiParts.Require<KelUiState>(this);
         sender?.SetState(state);
-        await Wait.Until(() => confirm.HasValue);
+        // Escape answers no, as backing out of a question should.
+        using (Runtime.Back.Push(this, () => SetResult(false)))
+            await Wait.Until(() => confirm.HasValue);
         return confirm.Value;
     }
 

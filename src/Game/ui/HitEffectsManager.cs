@@ -1,7 +1,9 @@
 using System.Numerics;
 using FistForHire.Core;
 using FistForHire.Engine;
+using FistForHire.Engine.Injection;
 using FistForHire.Engine.Rendering;
+using FistForHire.Services;
 
 namespace FistForHire.Ui;
 
@@ -15,6 +17,10 @@ public sealed class HitEffectsManager : Component
 
     public float effectDuration = 0.6f;
     public Template hitEffectTemplate;
+
+    /// <summary>With softened flashes, each burst throws fewer and dimmer particles.</summary>
+    [Inject(Optional = true)]
+    public AccessibilitySettings accessibility;
 
     private PoolBase<GameObject> effectsPool;
     private readonly Dictionary<GameObject, float> activeEffects = new();
@@ -80,7 +86,24 @@ public sealed class HitEffectsManager : Component
             throw new InvalidOperationException("A HitEffectsManager needs a hit effect template.");
         var effect = hitEffectTemplate.Instantiate(Transform);
         effect.SetActive(false);
-        systems[effect] = effect.GetComponentsInChildren<ParticleSystem>(true);
+        var list = effect.GetComponentsInChildren<ParticleSystem>(true);
+        Soften(list);
+        systems[effect] = list;
         return effect;
+    }
+
+    // The choice is made in the menu, before a fight: a copy is softened once, when it is made.
+    private void Soften(List<ParticleSystem> list)
+    {
+        var strength = accessibility?.FlashStrength ?? 1f;
+        if (strength >= 1f)
+            return;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var system = list[i];
+            system.BurstCount = Math.Max(1, (int)MathF.Round(system.BurstCount * strength));
+            var color = system.Color;
+            system.Color = Color.Lerp(new Color(0.5f, 0.5f, 0.5f, color.A), color, 0.5f + (0.5f * strength));
+        }
     }
 }

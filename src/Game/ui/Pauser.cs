@@ -12,7 +12,8 @@ using FistForHire.Engine.Ui;
 namespace FistForHire.Ui;
 
 /// <summary>
-/// Pauses the fight: the pause button, Escape, and the window losing focus freeze the world
+/// Pauses the fight: the pause button, Escape (which resumes from the pause window too), and the
+/// window losing focus freeze the world
 /// (global time scale 0 and the time animations) and open the pause window. Resuming closes the
 /// window and counts down on real time with the interface's input off; the world moves again, at
 /// the scale it froze at, only at the end. Leaving for the main menu is confirmed first. A disabled
@@ -38,6 +39,7 @@ public sealed class Pauser : Component
     private bool confirming;
     private Action<bool> onFocusChanged;
     private Action<bool> onApplicationPause;
+    private IDisposable back;
 
     public bool InPause => inPause;
 
@@ -96,18 +98,25 @@ public sealed class Pauser : Component
         onApplicationPause = OnApplicationPause;
         Runtime.Application.FocusChanged += onFocusChanged;
         Runtime.Application.PauseChanged += onApplicationPause;
+        // At the bottom of the fight's way back: Escape pauses, and from the pause window resumes.
+        back = Runtime.Back.Push(this, OnBack);
+    }
+
+    private void OnBack()
+    {
+        if (confirming)
+            return;
+        if (inPause)
+            Resume();
+        else
+            ActivatePause();
     }
 
     protected override void Start() => SetTimerVisible(false);
 
-    protected override void Update()
-    {
-        if (Runtime.Input.IsKeyPressed(Key.Escape))
-            ActivatePause();
-    }
-
     protected override void OnDestroy()
     {
+        back?.Dispose();
         Runtime.Application.FocusChanged -= onFocusChanged;
         Runtime.Application.PauseChanged -= onApplicationPause;
     }

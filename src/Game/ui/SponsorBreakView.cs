@@ -31,6 +31,7 @@ internal sealed class SponsorBreakView : Component
     private Image progressFill;
     private Text remainingText;
     private GameObject closeButton;
+    private IDisposable back;
     private Phase phase;
     private double startedAt;
     private double phaseStartedAt;
@@ -74,6 +75,14 @@ internal sealed class SponsorBreakView : Component
         progressFill.FillAmount = 0f;
         GameObject.SetActive(true);
         Refresh(0f);
+        // Over everything while it runs: Escape closes it once the close button shows, and
+        // before that does nothing at all (it must not pause the fight underneath).
+        back?.Dispose();
+        back = Runtime.Back.Push(this, () =>
+        {
+            if (closeButton.ActiveSelf)
+                Close();
+        });
     }
 
     protected override void Update()
@@ -122,6 +131,8 @@ internal sealed class SponsorBreakView : Component
 
     private void Finish()
     {
+        back?.Dispose();
+        back = null;
         phase = Phase.Idle;
         GameObject.SetActive(false);
         owner.Finished(watched);

@@ -155,12 +155,46 @@ public sealed class PauserTests : IDisposable
         Assert.False(Window.ActiveSelf);
     }
 
-    [Fact]
-    public void Escape_Pauses()
+    private void PressEscape()
     {
         ui.Runtime.Input.SetKey(Key.Escape, true);
         ui.Step();
+        ui.Runtime.Input.SetKey(Key.Escape, false);
+        ui.Step();
+    }
+
+    [Fact]
+    public void Escape_GoesBackOneStepAtATime_PauseLeaveQuestionPauseWindowFight()
+    {
+        PressEscape();
         Assert.True(pauser.InPause);
+        ui.StepSeconds(0.3f);
+        TapOn("Main menu button");
+        ui.StepSeconds(0.3f);
+        Assert.True(Dialog.ActiveSelf);
+
+        // From the leave question back to the pause window, still frozen: not resumed as well.
+        PressEscape();
+        ui.StepSeconds(0.3f);
+        Assert.False(Dialog.ActiveSelf);
+        Assert.True(Window.ActiveSelf);
+        Assert.True(pauser.InPause);
+        Assert.Equal(0f, ui.Runtime.Time.TimeScale);
+
+        // From the pause window back to the fight, through the countdown.
+        PressEscape();
+        ui.StepSeconds(3.2f);
+        Assert.False(pauser.InPause);
+        Assert.False(Window.ActiveSelf);
+        Assert.Equal(1f, ui.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Escape_WhileThePauserIsSwitchedOff_DoesNothing()
+    {
+        pauser.Enabled = false;
+        PressEscape();
+        Assert.False(pauser.InPause);
     }
 
     [Fact]

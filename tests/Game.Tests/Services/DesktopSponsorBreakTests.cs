@@ -65,6 +65,38 @@ public sealed class DesktopSponsorBreakTests : IDisposable
     }
 
     [Fact]
+    public void Escape_ClosesTheBreakOnlyOnceItsCloseButtonShows()
+    {
+        var below = 0;
+        var owner = new FistForHire.Engine.GameObject("Below").AddComponent<FistForHire.Engine.Ui.RectTransform>();
+        // Pushed before the break runs, as a fight's pause sits under it: it must never hear these presses.
+        using var fight = game.Runtime.Back.Push(owner, () => below++);
+        sponsor.ShowRewardedVideo();
+        StepSeconds(0.2f);
+
+        Press(FistForHire.Engine.Input.Key.Escape);
+        StepSeconds(0.2f);
+        Assert.True(sponsor.IsShowing);
+        StepSeconds(1f);
+        Press(FistForHire.Engine.Input.Key.Escape);
+        StepSeconds(0.5f);
+
+        Assert.False(sponsor.IsShowing);
+        Assert.Contains("closed", notifications);
+        Assert.Equal(0, below);
+        Press(FistForHire.Engine.Input.Key.Escape);
+        Assert.Equal(1, below);
+    }
+
+    private void Press(FistForHire.Engine.Input.Key key)
+    {
+        game.Runtime.Input.SetKey(key, true);
+        game.Step();
+        game.Runtime.Input.SetKey(key, false);
+        game.Step();
+    }
+
+    [Fact]
     public void TapsDuringTheBreak_DoNotReachTheGameBelow()
     {
         var canvas = Canvas.Create("Game");

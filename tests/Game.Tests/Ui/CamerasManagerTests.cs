@@ -39,4 +39,22 @@ public class CamerasManagerTests
         arena.Step(30);
         Assert.False(camera.IsShaking);
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void DoImpulse_HonoursThePlayersShakeSetting(bool shakeOn, bool shakes)
+    {
+        using var folder = new TempDataFolder();
+        using var runtime = new Runtime(new NullBackend(), folder.Folder);
+        using var settings = new FistForHire.Services.AccessibilitySettings(runtime.Preferences);
+        settings.ScreenShake.Value = shakeOn;
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        var cameras = new GameObject("Effects").AddComponent(new CamerasManager { camera = camera, accessibility = settings });
+
+        cameras.DoImpulse();
+        runtime.StepFrames(1);
+
+        Assert.Equal(shakes, camera.IsShaking);
+    }
 }

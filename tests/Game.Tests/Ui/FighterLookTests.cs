@@ -111,4 +111,33 @@ public class FighterLookTests
         Assert.True(torso.Enabled);
         Assert.False(head.Enabled);
     }
+
+    [Fact]
+    public void SoftenedFlashes_TintAWoundOnlyAThirdAsFar()
+    {
+        float PeakShift(bool soft)
+        {
+            using var arena = new Arena();
+            using var folder = new TempDataFolder();
+            using var settings = new FistForHire.Services.AccessibilitySettings(new FistForHire.Engine.Platform.Preferences(folder.Folder));
+            settings.SoftFlashes.Value = soft;
+            var (fighter, torso, _) = Fighter(arena);
+            fighter.GetComponent<FistForHire.Ui.CharacterDamageVisualizer>().accessibility = settings;
+            fighter.ReceiveDamage(Wound(10));
+            var shift = 0f;
+            for (var i = 0; i < 12; i++)
+            {
+                arena.Step();
+                shift = MathF.Max(shift, Distance(torso.Color, TorsoColor));
+            }
+            Assert.Equal(TorsoColor, torso.Color);
+            return shift;
+        }
+
+        var full = PeakShift(soft: false);
+        var soft = PeakShift(soft: true);
+
+        Assert.True(full > 0.3f, $"full flash {full}");
+        Assert.InRange(soft / full, 0.25f, 0.45f);
+    }
 }

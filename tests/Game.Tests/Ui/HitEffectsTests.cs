@@ -90,4 +90,27 @@ public class HitEffectsTests
         var burst = manager.GameObject.GetComponentsInChildren<ParticleSystem>(false);
         Assert.Equal(landed, burst[0].Transform.Position);
     }
+
+    [Theory]
+    [InlineData(false, 6)]
+    [InlineData(true, 2)]
+    public void SoftenedFlashes_ThrowFewerSparks(bool soft, int sparks)
+    {
+        using var arena = new Arena();
+        using var folder = new TempDataFolder();
+        using var settings = new FistForHire.Services.AccessibilitySettings(new FistForHire.Engine.Platform.Preferences(folder.Folder));
+        settings.SoftFlashes.Value = soft;
+        var template = new Template("Test burst", parent =>
+        {
+            var burst = new GameObject("Burst", parent);
+            new GameObject("Sparks", burst.Transform).AddComponent<ParticleSystem>().BurstCount = 6;
+            return burst;
+        });
+        var manager = new GameObject("Effects").AddComponent(new HitEffectsManager { hitEffectTemplate = template, accessibility = settings });
+        arena.Step();
+
+        manager.SpawnEffect(Vector3.Zero);
+
+        Assert.All(manager.GameObject.GetComponentsInChildren<ParticleSystem>(true), system => Assert.Equal(sparks, system.BurstCount));
+    }
 }

@@ -1,0 +1,20 @@
+#!/usr/bin/env bash
+# Builds the release: one self-contained program for 64-bit Linux that runs without the .NET SDK
+# or runtime, with the game's data folder beside it. Output: artifacts/publish/linux-x64/
+#   artifacts/publish/linux-x64/FistForHire      the program (the .NET runtime and raylib inside)
+#   artifacts/publish/linux-x64/data/            the balance table and the data files
+# Copy that folder anywhere and start ./FistForHire (options as in the README). The file is
+# compressed: half the size, for a first frame that comes no later than measurement noise.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+
+out=artifacts/publish/linux-x64
+rm -rf "$out"
+dotnet publish src/App/App.csproj -c Release -r linux-x64 --self-contained true \
+    -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true -p:EnableCompressionInSingleFile=true \
+    -p:DebugType=none -p:GenerateDocumentationFile=false \
+    -o "$out" -nologo -clp:ErrorsOnly </dev/null
+[ -x "$out/FistForHire" ] || { echo "publish: no program was made" >&2; exit 1; }
+[ -f "$out/data/Balance.csv" ] || { echo "publish: the data folder is missing from $out" >&2; exit 1; }
+echo "publish: $out/FistForHire ($(du -h "$out/FistForHire" | cut -f1)), data $(du -sh "$out/data" | cut -f1)"
