@@ -58,11 +58,15 @@ public sealed class RoadTests
         Assert.Equal(level + 1, button.SkillLevel.CurrentValue);
     }
 
-    /// <summary>Taps toward the nearest living enemy and leaves the result window by its plain button.</summary>
+    /// <summary>
+    /// Taps toward the nearest living enemy and leaves the result window by its plain button. The
+    /// road is under test, not the fight: the player cannot fall, so the blind taps always win.
+    /// </summary>
     private static void Fight(GameHost host)
     {
         var scene = host.Runtime.Scenes.ActiveScene;
         var player = scene.Find<LocationPlayer>();
+        player.Player.godMode = true;
         for (var frame = 0; frame < 60 * 60 * 8 && host.Runtime.Scenes.ActiveScene == scene; frame++)
         {
             if (frame % 20 == 10)
