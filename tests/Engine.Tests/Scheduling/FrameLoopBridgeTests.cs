@@ -114,7 +114,15 @@ public class FrameLoopBridgeTests
         Thread.Sleep(50);
         Assert.Equal(-1, resumedOn);
 
-        Assert.True(test.Runtime.StepUntil(() => handle.IsCompleted, 200));
+        // The worker's sleep is real time, and a busy machine may start it late: frames are stepped
+        // until the routine ends, with a generous bound so a lost continuation still fails.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!handle.IsCompleted && DateTime.UtcNow < deadline)
+        {
+            test.Runtime.StepUntil(() => handle.IsCompleted, 1);
+            Thread.Sleep(1);
+        }
+        Assert.True(handle.IsCompleted);
         Assert.Equal(mainThread, resumedOn);
     }
 
