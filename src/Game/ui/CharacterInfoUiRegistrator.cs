@@ -103,9 +103,13 @@ public sealed class CharacterInfoUiRegistrator : Component
         registered = false;
     }
 
+    // The bar goes with the life; once it is gone, leaving the view has no bar to give back.
     private void OnDead(DamageInfo info)
     {
-        if (disableAfterDeath)
+        if (disableAfterDeath && registered)
+        {
             healthbarManager?.UnregisterCharacter(target);
+            registered = false;
+        }
     }
 }
