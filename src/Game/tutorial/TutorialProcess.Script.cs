@@ -129,6 +129,10 @@ public sealed partial class TutorialProcess
         Log.Info("Tutorial: the boss swings; waiting for a slide to the left");
         while (true)
         {
+            // The slide is a left tap while facing the boss: a tap that turned the player away
+            // instead (a blow thrown at the air) must not leave every later tap a blow too.
+            if (!Controller.IsSliding)
+                player.CharacterMovement.CurrentDirection = 1;
             // The world slows with the swing and stands still a quarter of the way into it.
             SetTimeScale(Math.Clamp(1f - SwingProgress(enemy) / SlideFreezeShare, 0f, 1f));
             await Wait.EndOfFrame();
