@@ -4,6 +4,7 @@ using FistForHire.Engine.Tweening;
 using FistForHire.Missions;
 using FistForHire.Save;
 using FistForHire.Services;
+using FistForHire.Ui;
 
 namespace FistForHire.Tutorial;
 
@@ -58,7 +59,7 @@ public sealed partial class TutorialProcess
         SetDirections(false, false);
         var enemy = SpawnEnemy(firstEnemy);
         await Wait.Until(() => Swinging(enemy));
-        kickToRightObj.Show();
+        ShowHint(kickToRightObj);
         Controller.supportMovingRight = true;
         await Wait.Until(() => enemy.IsDead);
         kickToRightObj.Hide();
@@ -73,8 +74,8 @@ public sealed partial class TutorialProcess
         Rage.rageDisabledDecay = 0f;
         foreach (var data in collectRageEnemys)
             SpawnEnemy(data);
-        kickToRightObj.Show();
-        kickToLeftObj.Show();
+        ShowHint(kickToRightObj);
+        ShowHint(kickToLeftObj);
         await Wait.Until(() => charactersWorld.GetAliveEnemysCount() == 0);
         kickToRightObj.Hide();
         kickToLeftObj.Hide();
@@ -90,7 +91,7 @@ public sealed partial class TutorialProcess
         while (!enemies.Any(Swinging))
             await Wait.EndOfFrame();
         BeginStep(2);
-        rageButtonObj.Show();
+        ShowHint(rageButtonObj);
         Rage.SupportRageActivation = true;
         rageActivated = false;
         await Tween.Float(1f, 0f, FreezeSeconds, SetTimeScale).SetUpdate(true).SetTarget(this);
@@ -101,8 +102,8 @@ public sealed partial class TutorialProcess
     {
         AnalyticsEventsHelper.LogTutorialStepComplete(2);
         BeginStep(3);
-        kickToLeftObj.Show();
-        kickToRightObj.Show();
+        ShowHint(kickToLeftObj);
+        ShowHint(kickToRightObj);
         SetTimeScale(1f);
         rageButtonObj.Hide();
         Rage.SupportRageActivation = false;
@@ -123,7 +124,7 @@ public sealed partial class TutorialProcess
         var enemy = SpawnEnemy(boss);
         await Wait.Until(() => Swinging(enemy));
         Controller.supportMovingLeft = true;
-        kickToLeftObj.Show();
+        ShowHint(kickToLeftObj);
         slideDirection = null;
         WaitingForSlide = true;
         Log.Info("Tutorial: the boss swings; waiting for a slide to the left");
@@ -154,7 +155,7 @@ public sealed partial class TutorialProcess
         while (enemy.CurrentHealth > 0)
         {
             var bossOnRight = enemy.Position >= player.Transform.Position.X;
-            (bossOnRight ? kickToRightObj : kickToLeftObj).Show();
+            ShowHint(bossOnRight ? kickToRightObj : kickToLeftObj);
             (bossOnRight ? kickToLeftObj : kickToRightObj).Hide();
             await Wait.NextFrame();
         }
@@ -179,6 +180,14 @@ public sealed partial class TutorialProcess
         playerProfile.CurrentLocationProgressData.progress += 1;
         Finished = true;
         sceneLoader.LoadScene(App.negotiationsTutorialScene, false, false);
+    }
+
+    /// <summary>Shows a hint, and notes it in the log when it comes into view.</summary>
+    private static void ShowHint(FadeObject hint)
+    {
+        if (hint.CurrentState is not (FadeObject.State.Showed or FadeObject.State.Showing))
+            Log.Info($"Tutorial hint shown: {hint.GameObject.Name}");
+        hint.Show();
     }
 
     private void BeginStep(int step)

@@ -103,13 +103,9 @@ public sealed class CharacterInfoUiRegistrator : Component
         registered = false;
     }
 
-    // The bar goes with the life; once it is gone, leaving the view has no bar to give back.
     private void OnDead(DamageInfo info)
     {
-        if (disableAfterDeath && registered)
-        {
+        if (disableAfterDeath)
             healthbarManager?.UnregisterCharacter(target);
-            registered = false;
-        }
     }
 }
