@@ -15,15 +15,18 @@ namespace FistForHire.Content;
 /// </summary>
 public static class TutorialHints
 {
-    public const string RightText = "TAP RIGHT TO HIT";
-    public const string LeftText = "TAP LEFT TO HIT";
-    public const string SlideText = "TAP LEFT TO DODGE";
-    public const string RageText = "TAP TO UNLEASH RAGE";
+    public const string RightText = "TAP RIGHT\nTO HIT";
+    public const string LeftText = "TAP LEFT\nTO HIT";
+    public const string SlideText = "TAP LEFT\nTO DODGE";
+    public const string RageText = "TAP THE\nRAGE BUTTON";
 
     /// <summary>Where a right thumb rests on a phone held upright, on the 1080×1920 canvas: low on its half, clear of the rage button.</summary>
-    public static readonly Vector2 RightTap = new(830f, 1330f);
+    public static readonly Vector2 RightTap = new(830f, 1500f);
 
-    public static readonly Vector2 LeftTap = new(250f, 1330f);
+    public static readonly Vector2 LeftTap = new(250f, 1500f);
+
+    /// <summary>Captions sit in the sky over the fighters' heads, each in the middle of its half.</summary>
+    public const float CaptionY = 500f;
 
     /// <summary>The centre of the rage button (placed by its bottom edge, 250 above the screen's).</summary>
     public static readonly Vector2 RageTap = new(Canvas.ReferenceWidth / 2f, Canvas.ReferenceHeight - 250f - RageButtonView.Size / 2f);
@@ -42,8 +45,8 @@ public static class TutorialHints
     {
         var tap = side > 0 ? RightTap : LeftTap;
         var (root, hint) = Root(side > 0 ? "Tap right hint" : "Tap left hint", parent);
-        var label = Caption(root.Transform, caption, new Vector2(tap.X, tap.Y - 330f));
-        Arrow(root.Transform, side > 0 ? "→" : "←", new Vector2(tap.X, tap.Y - 180f));
+        var label = Caption(root.Transform, caption, new Vector2(Canvas.ReferenceWidth / 2f + side * Canvas.ReferenceWidth / 4f, CaptionY));
+        Arrow(root.Transform, side > 0 ? "→" : "←", new Vector2(tap.X, tap.Y - 170f));
         Hand(root.Transform, tap, new Vector2(tap.X + 40f * side, tap.Y + 150f));
         root.AddComponent(new TutorialHintCaption { label = label, normal = caption });
         return hint;
@@ -53,9 +56,9 @@ public static class TutorialHints
     public static FadeObject Rage(Transform parent)
     {
         var (root, hint) = Root("Rage button hint", parent);
-        Caption(root.Transform, RageText, new Vector2(RageTap.X, RageTap.Y - 340f));
-        Arrow(root.Transform, "↓", new Vector2(RageTap.X, RageTap.Y - 210f));
-        Hand(root.Transform, RageTap, new Vector2(RageTap.X + 60f, RageTap.Y + 170f));
+        Caption(root.Transform, RageText, new Vector2(RageTap.X, CaptionY));
+        Arrow(root.Transform, "↓", new Vector2(RageTap.X, RageTap.Y - 230f));
+        Hand(root.Transform, RageTap, new Vector2(RageTap.X + 60f, RageTap.Y + 150f));
         return hint;
     }
 
@@ -74,7 +77,7 @@ public static class TutorialHints
     private static Text Caption(Transform parent, string content, Vector2 centre)
     {
         var plate = UiFactory.Panel("Caption", parent, Plate, 36f);
-        At(plate.RectTransform, centre, new Vector2(560f, 116f));
+        At(plate.RectTransform, centre, new Vector2(460f, 190f));
         plate.OutlineWidth = 4f;
         plate.OutlineColor = Highlight;
         plate.RaycastTarget = false;
@@ -82,6 +85,7 @@ public static class TutorialHints
             HorizontalAlignment.Center, VerticalAlignment.Middle);
         label.RectTransform.Stretch(8f);
         label.Wrap = false;
+        label.LineSpacing = 1.05f;
         label.RaycastTarget = false;
         return label;
     }
