@@ -64,9 +64,6 @@ public sealed partial class TutorialProcess : Component, IFinishController, IDis
 
     public const int RewardStep = 5;
 
-    /// <summary>True once the script has sent the player on to the negotiation tutorial.</summary>
-    public bool Finished { get; private set; }
-
     Task IFinishController.DoX2Money() => throw new NotImplementedException("The tutorial's pay cannot be doubled.");
 
     /// <summary>Doubling is never offered in the tutorial: nothing to do.</summary>
