@@ -1,3 +1,4 @@
+using FistForHire.Core;
 using FistForHire.Engine.Logging;
 using FistForHire.Engine.Scheduling;
 using FistForHire.Engine.Tweening;
@@ -15,6 +16,9 @@ public sealed partial class TutorialProcess
 
     /// <summary>Real seconds in which the world slows to a standstill before the rage offer.</summary>
     public const float FreezeSeconds = 1f;
+
+    /// <summary>Real seconds in which rage slows the world once it is unleashed, as the rage meter's own.</summary>
+    public const float RageSlowDownSeconds = 0.5f;
 
     /// <summary>The share of the boss's swing after which the world stands still until the player slides.</summary>
     public const float SlideFreezeShare = 0.25f;
@@ -94,7 +98,12 @@ public sealed partial class TutorialProcess
         ShowHint(rageButtonObj);
         Rage.SupportRageActivation = true;
         rageActivated = false;
-        await Tween.Float(1f, 0f, FreezeSeconds, SetTimeScale).SetUpdate(true).SetTarget(this);
+        // A press during the slow-down hands the scale to rage's own animation at once.
+        await Tween.Float(1f, 0f, FreezeSeconds, value =>
+            {
+                if (!rageActivated)
+                    SetTimeScale(value);
+            }).SetUpdate(true).SetTarget(this);
         await Wait.Until(() => rageActivated);
     }
 
@@ -105,6 +114,10 @@ public sealed partial class TutorialProcess
         ShowHint(kickToLeftObj);
         ShowHint(kickToRightObj);
         SetTimeScale(1f);
+        // Rage slows the world from its normal pace, as it does outside the tutorial, whatever
+        // the freeze left of its own slow-down.
+        if (Rage.RageActive && !TimeManager.isPause)
+            _ = TimeManager.AnimateTimeScale(Rage.rageTimescale, RageSlowDownSeconds, true);
         rageButtonObj.Hide();
         Rage.SupportRageActivation = false;
         SetDirections(true, true);
@@ -178,7 +191,6 @@ public sealed partial class TutorialProcess
         if (picked > 0)
             wallet.AddMoney(MoneyType.Standart, (uint)picked);
         playerProfile.CurrentLocationProgressData.progress += 1;
-        Finished = true;
         sceneLoader.LoadScene(App.negotiationsTutorialScene, false, false);
     }
 

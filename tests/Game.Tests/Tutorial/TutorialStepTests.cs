@@ -127,6 +127,24 @@ public sealed class TutorialStepTests
     }
 
     [Fact]
+    public void RagePressedDuringTheSlowDown_CountsAsSoonAsItEnds_AndRageSlowsTheWorldFromFullPace()
+    {
+        using var run = new TutorialPlayer();
+        Assert.True(run.PlayUntil(() => run.Process?.CurrentStep == 2, TenSeconds * 4));
+        run.Follow = false;
+        run.PlayUntil(() => false, 20);
+        run.Tap(TutorialHints.RageTap);
+        run.PlayFrame();
+        Assert.True(run.Player.CharacterRageTracker.RageActive);
+        // The slow-down runs its second out before the script goes on.
+        run.PlayUntil(() => false, 30);
+        Assert.Equal(2, run.Process.CurrentStep);
+        Assert.True(run.PlayUntil(() => run.Process.CurrentStep == 3, 20));
+        run.PlayUntil(() => false, 40);
+        Assert.Equal(run.Player.CharacterRageTracker.rageTimescale, run.TimeScale, 2);
+    }
+
+    [Fact]
     public void PlayerWhoQuitsMidway_StartsTheTutorialAgainAtTheNextLaunch()
     {
         var folder = GameHost.NewFolder();
