@@ -109,8 +109,9 @@ public sealed partial class PlayerController : Component
     private void OnRageTap()
     {
         var rage = player?.CharacterRageTracker;
-        // A knocked-out fighter unleashes nothing, however full the meter.
-        if (rage != null && rage.CanActivate && player.CharacterBase != null && !player.CharacterBase.IsDead)
+        // A knocked-out fighter unleashes nothing, however full the meter; nor does the key while
+        // rage is not on offer (the button is away then), or a script that withholds it is outrun.
+        if (rage != null && rage.CanActivate && rage.SupportRageActivation && player.CharacterBase != null && !player.CharacterBase.IsDead)
             rage.ActivateRage();
     }
 

@@ -30,7 +30,44 @@ public static class CombatScene
     /// <summary>Where the sandbox's opponent of a turn walks in from: the right first, then the left, by turns.</summary>
     public static float SandboxStart(int turn) => turn % 2 == 0 ? 7f : -7f;
 
+    /// <summary>What every fight's scene is made of, for the scene builders to add their own mission runner to.</summary>
+    internal sealed record Rig(Location Location, LocationInstaller Context, Characters.InputHandler Input, Canvas Canvas, GameObject Player);
+
     public static void Build(Scene scene)
+    {
+        // Dressed first: the picker must be injected and awake before the tester's first frame.
+        var picker = new GameObject("Test location").AddComponent<TesterLocationPicker>();
+        var rig = BuildRig();
+
+        var tester = rig.Location.GameObject.AddComponent<LocationTester>();
+        // A record unlike the empty one the game starts with, so choosing it counts as a chosen mission.
+        tester.initAct = new LocationTester.InitLocationAct
+        {
+            startedMissionInfo = new MissionInfo
+            {
+                Description = "Street test fight",
+                AcceptedReward = 600,
+                MinReward = 400,
+                MaxReward = 800,
+                Quality = MissionInfo.MissionQuality.NORMAL,
+                DifficultyFactor = 1f,
+            },
+        };
+        picker.tester = tester;
+
+        // The sandbox: a fighter of every rank in turn, from alternating sides, then free play.
+        tester.acts = SandboxOpponents.Select((id, i) => (IAct)new LocationTester.CreateBaseEnemyAct
+        {
+            enemyBaseTemplate = FighterTemplates.Get(id),
+            position = SandboxStart(i),
+        }).ToArray();
+    }
+
+    /// <summary>
+    /// The camera, the street's floor, the location, the player, the scene's installers and the
+    /// fight's interface (display, money, result windows, pause): everything but what runs the mission.
+    /// </summary>
+    internal static Rig BuildRig()
     {
         var rig = new GameObject("Camera rig");
         rig.Transform.Position = CameraOffset;
@@ -50,42 +87,16 @@ public static class CombatScene
         floorRenderer.Size = new Vector3(120f, 0.2f, 90f);
         floorRenderer.Color = Color.FromHex("#2B2A2A");
 
-        // Dressed first: the picker must be injected and awake before the tester's first frame.
-        var picker = new GameObject("Test location").AddComponent<TesterLocationPicker>();
-
         var locationObject = new GameObject("Location");
         var location = locationObject.AddComponent<Location>();
         location.cameraTransform = camera.Transform;
         location.screenWidth = StreetScreenWidth;
         location.groundPlatformPosition = 0f;
 
-        var tester = locationObject.AddComponent<LocationTester>();
-        // A record unlike the empty one the game starts with, so choosing it counts as a chosen mission.
-        tester.initAct = new LocationTester.InitLocationAct
-        {
-            startedMissionInfo = new MissionInfo
-            {
-                Description = "Street test fight",
-                AcceptedReward = 600,
-                MinReward = 400,
-                MaxReward = 800,
-                Quality = MissionInfo.MissionQuality.NORMAL,
-                DifficultyFactor = 1f,
-            },
-        };
-        picker.tester = tester;
-
         var input = new GameObject("Input").AddComponent<Characters.InputHandler>();
         var player = FighterTemplates.Player.Instantiate();
         player.Transform.Position = Vector3.Zero;
         follow.target = player.Transform;
-
-        // The sandbox: a fighter of every rank in turn, from alternating sides, then free play.
-        tester.acts = SandboxOpponents.Select((id, i) => (IAct)new LocationTester.CreateBaseEnemyAct
-        {
-            enemyBaseTemplate = FighterTemplates.Get(id),
-            position = SandboxStart(i),
-        }).ToArray();
 
         var context = new GameObject("SceneContext").AddComponent<LocationInstaller>();
         context.location = location;
@@ -103,6 +114,6 @@ public static class CombatScene
         context.pauser = PauseUi.Build(canvas.Transform);
         // Taps on the rage button go through the button itself, not through the play area.
         input.ActivateRageButton = Vector4.Zero;
-
+        return new Rig(location, context, input, canvas, player);
     }
 }

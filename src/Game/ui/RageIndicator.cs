@@ -10,7 +10,8 @@ namespace FistForHire.Ui;
 /// <summary>
 /// The rage meter and its activation button. The meter follows the player's rage; the button
 /// pops in while rage can be unleashed (the tracker says so only while activation is supported)
-/// and bounces away when the chance is gone. A dead player gets no button and its press does nothing.
+/// and bounces away when the chance is gone, on real time, since the offer may come while the
+/// world slows to a standstill. A dead player gets no button and its press does nothing.
 /// </summary>
 public sealed class RageIndicator : Component
 {
@@ -122,9 +123,9 @@ public sealed class RageIndicator : Component
             button.SetActive(true);
             button.Transform.KillTweens();
             button.Transform.LocalScale = Vector3.Zero;
-            button.Transform.ScaleTo(1f, ButtonSeconds).SetEase(Ease.OutBounce);
+            button.Transform.ScaleTo(1f, ButtonSeconds).SetEase(Ease.OutBounce).SetUpdate(true);
             fade.Kill();
-            fade = activateButton.FadeTo(1f, ButtonSeconds);
+            fade = activateButton.FadeTo(1f, ButtonSeconds).SetUpdate(true);
         }
         if (indicatorImage != null)
             indicatorImage.Color = indicatorActivatedColor;
@@ -141,9 +142,9 @@ public sealed class RageIndicator : Component
             var button = activateButton.GameObject;
             button.Transform.KillTweens();
             button.Transform.LocalScale = Vector3.Zero;
-            button.Transform.ScaleTo(1f, ButtonSeconds).SetEase(Ease.InBounce);
+            button.Transform.ScaleTo(1f, ButtonSeconds).SetEase(Ease.InBounce).SetUpdate(true);
             fade.Kill();
-            fade = activateButton.FadeTo(0f, ButtonSeconds).OnComplete(() => button.SetActive(false));
+            fade = activateButton.FadeTo(0f, ButtonSeconds).SetUpdate(true).OnComplete(() => button.SetActive(false));
         }
         if (indicatorImage != null)
             indicatorImage.Color = indicatorDefaultColor;

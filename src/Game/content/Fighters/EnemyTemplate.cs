@@ -8,10 +8,12 @@ namespace FistForHire.Content;
 /// <summary>
 /// Builds an enemy of a kind: the body, its balance set-up, and the walk, attack and death states
 /// with the installer that switches them (the boss's installer and single-blow attack for bosses).
+/// A boss turns through its three blows unless <c>varyBossBlows</c> is off: then it throws its
+/// first blow every time, one rhythm a player can learn to slide from.
 /// </summary>
 internal static class EnemyTemplate
 {
-    public static GameObject Build(EnemyRecipe recipe, FighterMoves moves, EnemyInfo info, Transform parent)
+    public static GameObject Build(EnemyRecipe recipe, FighterMoves moves, EnemyInfo info, Transform parent, bool varyBossBlows = true)
     {
         var root = new GameObject(recipe.Id, parent);
         var (enemy, _) = FighterBody.Assemble<EnemyBase>(root, recipe.Body, moves, new TimeProvider());
@@ -51,7 +53,7 @@ internal static class EnemyTemplate
         new GameObject("walker", root.Transform).AddComponent(walking);
         root.AddComponent(dying);
         root.AddComponent(attack);
-        if (attack is BossAttackBehaviour boss)
+        if (attack is BossAttackBehaviour boss && varyBossBlows)
             root.AddComponent(new BossMoveRotation { boss = boss, moves = blows });
         CombatEffects.AddFighterEffects(root, GameSounds.For(root.Runtime), isPlayer: false);
         // Every beaten enemy leaves one piece of the pay on the street.

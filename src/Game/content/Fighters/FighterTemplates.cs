@@ -66,6 +66,24 @@ public static class FighterTemplates
         return template;
     }
 
+    /// <summary>The boss that ends the first launch's fight.</summary>
+    public const string TutorialBossId = "crime_boss";
+
+    /// <summary>
+    /// The tutorial's boss: the crime boss throwing only its first blow, so the slide it teaches
+    /// can be timed, and with less health than the real one, so the lesson does not drag.
+    /// </summary>
+    public static Template TutorialBoss => tutorialBoss ??= new Template("tutorial_" + TutorialBossId, parent =>
+    {
+        var recipe = recipes[TutorialBossId];
+        var info = new EnemyInfo(recipe.Rank, recipe.Id, new TagsContainer(), 0f);
+        return EnemyTemplate.Build(recipe with { HealthFactor = TutorialBossHealthFactor }, MovesOf(recipe.Id), info, parent, varyBossBlows: false);
+    });
+
+    public const float TutorialBossHealthFactor = 3f;
+
+    private static Template tutorialBoss;
+
     public static EnemyRecipe Recipe(string id) => id != null && recipes.TryGetValue(id, out var recipe) ? recipe : null;
 
     internal static FighterMoves MovesOf(string id)
