@@ -134,7 +134,13 @@ public sealed class FaderCutout : Component
         rect.SizeDelta = new Vector2(size.X / parentScale.X, size.Y / parentScale.Y);
     }
 
-    protected override void OnEnable() => fader?.Add(this);
+    protected override void OnEnable()
+    {
+        fader?.Add(this);
+        // Switched on where it was last fitted: catch up at once, so a filter aimed at it this frame is not stale.
+        if (FitOnLateUpdate && Target != null)
+            FitTo(Target);
+    }
 
     protected override void LateUpdate()
     {

@@ -32,6 +32,9 @@ public static class MenuTutorialScene
         var safe = UiKit.Layer("Safe area", canvas.Transform, safeArea: true).Transform;
         var phone = PhoneLook.Build(safe);
         var negotiation = NegotiationLook.Build(phone.Controls, phone.Phone);
+        // Skipping an offer has no place in the lesson, and its button sits inside the reward's hole.
+        phone.Phone.skipMissionButton.GameObject.SetActive(false);
+        phone.Phone.skipMissionButton = null;
         MenuSidePanels.BuildWallet(safe);
         MenuSidePanels.BuildLocationProgress(safe);
         MenuSidePanels.BuildUpgrades(safe, MenuSounds.Upgrade);
