@@ -58,6 +58,12 @@ public class MenuTutorialTests
                 Assert.InRange(mission.AcceptedReward, mission.MinReward + 1, mission.MaxReward);
             }
 
+            // Every step is reported started and then completed, in order.
+            var steps = System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(Path.Combine(folder, "analytics.jsonl")), @"Tutorial:(\d+)[;:](Started|Completed)")
+                .Select(m => m.Groups[1].Value + " " + m.Groups[2].Value);
+            var expected = Enumerable.Range(5, 7).SelectMany(step => new[] { step + " Started", step + " Completed" });
+            Assert.Equal(expected, steps);
+
             using var relaunch = new GameHost(folder);
             relaunch.Step();
             Assert.Equal(App.mainMenuScene, relaunch.ActiveScene);

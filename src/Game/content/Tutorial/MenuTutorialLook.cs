@@ -34,10 +34,11 @@ internal sealed class MenuTutorialLook
     }
 
     /// <summary>A closed hole that follows <paramref name="target"/> with a margin.</summary>
-    public FaderCutout Hole(string name, RectTransform target, float margin, float corner)
+    public FaderCutout Hole(string name, RectTransform target, float margin, float corner, RectTransform clip = null)
     {
         var cutout = MakeHole(name, holes, margin, corner);
         cutout.Target = target;
+        cutout.ClipTo = clip;
         cutout.GameObject.SetActive(false);
         return cutout;
     }

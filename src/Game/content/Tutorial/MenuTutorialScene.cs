@@ -85,17 +85,19 @@ public static class MenuTutorialScene
         start.applyContractHint = look.Card("Talk hint", "The best pay! Tap <color=#FFB23E>TALK PRICE</color>\nto haggle with the client.");
         start.applyVisualHint = look.Frame("Talk frame", select.GetComponent<RectTransform>());
 
+        // The haggle's holes stay on the phone's screen, however wide a label's box is.
+        var screenRect = phone.Screen.GameObject.GetComponent<RectTransform>();
         var haggle = parts.AddComponent<NegotiationsTutorial>();
         var slider = negotiation.offerSlider;
-        haggle.sliderUnmask = look.Hole("Slider hole", slider.GetComponent<RectTransform>(), 10f, 40f);
-        haggle.handleUnmask = look.Hole("Handle hole", slider.HandleRect, 8f, 40f);
-        haggle.acceptedPriceUnmask = look.Hole("Agreed price hole", negotiation.offerPriceRect, 4f, 20f);
-        haggle.offerUnmask = look.Hole("Price hole", negotiation.currentPriceRect, 6f, 34f);
-        haggle.startUnmask = look.Hole("Start hole", negotiation.startMissionButton.GetComponent<RectTransform>(), 14f, 40f);
+        haggle.sliderUnmask = look.Hole("Slider hole", slider.GetComponent<RectTransform>(), 10f, 40f, screenRect);
+        haggle.handleUnmask = look.Hole("Handle hole", slider.HandleRect, 8f, 40f, screenRect);
+        haggle.acceptedPriceUnmask = look.Hole("Agreed price hole", negotiation.offerPriceRect, 4f, 20f, screenRect);
+        haggle.offerUnmask = look.Hole("Price hole", negotiation.currentPriceRect, 6f, 34f, screenRect);
+        haggle.startUnmask = look.Hole("Start hole", negotiation.startMissionButton.GetComponent<RectTransform>(), 14f, 40f, screenRect);
         haggle.unmaskRaycastZone = look.Zone("Slider zone", slider.GetComponent<RectTransform>(), 50f);
         haggle.offerButton = negotiation.offerPriceButton;
-        haggle.offerButtonUnmask = look.Hole("Offer hole", negotiation.offerPriceButton.GetComponent<RectTransform>(), 14f, 40f);
-        haggle.dialogueUnmask = look.Hole("Chat hole", chatArea.Rect(), 6f, 24f);
+        haggle.offerButtonUnmask = look.Hole("Offer hole", negotiation.offerPriceButton.GetComponent<RectTransform>(), 14f, 40f, screenRect);
+        haggle.dialogueUnmask = look.Hole("Chat hole", chatArea.Rect(), 6f, 24f, screenRect);
         haggle.priceSlider = slider;
         haggle.offerPriceGroup = look.Tag("Agreed tag", negotiation.offerPriceRect, "AGREED", new Vector2(0f, 40f), MenuLook.Easy);
         haggle.currentPriceGroup = look.Tag("Price tag", negotiation.currentPriceRect, "YOUR PRICE", new Vector2(0f, -52f), UiKit.Accent);
