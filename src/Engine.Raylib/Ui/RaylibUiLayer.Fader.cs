@@ -28,7 +28,7 @@ public sealed partial class RaylibUiLayer
         for (var i = 0; i < cutouts.Count; i++)
         {
             var cutout = cutouts[i];
-            if (!cutout.IsActiveAndEnabled)
+            if (!cutout.IsActiveAndEnabled || cutout.IsEmpty)
                 continue;
             if (count == Fader.MaxCutouts)
             {

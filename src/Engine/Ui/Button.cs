@@ -13,4 +13,10 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     /// <summary>Clicks from code, as a script or a test would.</summary>
     public void Press() => OnClick?.Invoke();
+
+    /// <summary>Drops every listener that code has added, so a script can take the button over.</summary>
+    public void RemoveAllListeners() => OnClick = null;
+
+    /// <summary>How many listeners the button calls when clicked.</summary>
+    public int ListenerCount => OnClick?.GetInvocationList().Length ?? 0;
 }

@@ -79,6 +79,12 @@ public sealed class FaderCutout : Component
 
     public bool FitOnLateUpdate { get; set; }
 
+    /// <summary>When set, a fitted hole never reaches outside this rectangle (a scroll view's viewport, say); wholly outside it, the hole is empty.</summary>
+    public RectTransform? ClipTo { get; set; }
+
+    /// <summary>True when the hole has no area, so it neither shows nor lets anything through.</summary>
+    public bool IsEmpty => HoleRect.Width <= 0 || HoleRect.Height <= 0;
+
     public RectTransform? RectTransform => GetComponent<RectTransform>();
 
     /// <summary>The hole on the canvas.</summary>
@@ -87,7 +93,7 @@ public sealed class FaderCutout : Component
     public bool Contains(Vector2 canvasPoint)
     {
         var rect = HoleRect;
-        if (!rect.Contains(canvasPoint))
+        if (rect.Width <= 0 || rect.Height <= 0 || !rect.Contains(canvasPoint))
             return false;
         // Outside the rounded corners does not count as inside.
         var radius = MathF.Min(CornerRadius, MathF.Min(rect.Width, rect.Height) * 0.5f);
@@ -112,10 +118,13 @@ public sealed class FaderCutout : Component
             warnedNoRect = true;
             return;
         }
-        var area = target.WorldRect;
+        var fitted = target.WorldRect;
+        var area = new Rect(fitted.X - Margin, fitted.Y - Margin, fitted.Width + Margin * 2, fitted.Height + Margin * 2);
+        if (ClipTo != null)
+            area = area.Intersect(ClipTo.WorldRect);
         var parentRect = rect.ParentRect;
-        var topLeft = new Vector2(area.X - Margin, area.Y - Margin);
-        var size = new Vector2(area.Width + Margin * 2, area.Height + Margin * 2);
+        var topLeft = area.Position;
+        var size = area.Size;
         var parentScale = parentRect?.WorldScale ?? Vector2.One;
         var localTopLeft = parentRect == null ? topLeft : parentRect.CanvasToLocal(topLeft);
         rect.AnchorMin = Vector2.Zero;
@@ -125,7 +134,13 @@ public sealed class FaderCutout : Component
         rect.SizeDelta = new Vector2(size.X / parentScale.X, size.Y / parentScale.Y);
     }
 
-    protected override void OnEnable() => fader?.Add(this);
+    protected override void OnEnable()
+    {
+        fader?.Add(this);
+        // Switched on where it was last fitted: catch up at once, so a filter aimed at it this frame is not stale.
+        if (FitOnLateUpdate && Target != null)
+            FitTo(Target);
+    }
 
     protected override void LateUpdate()
     {

@@ -11,7 +11,7 @@ public static class GameScenes
     {
         yield return new SceneDefinition(App.bootScene, "Boot", BuildBoot);
         yield return new SceneDefinition(App.combatTutorialScene, "Combat tutorial", TutorialScene.Build);
-        yield return new SceneDefinition(App.negotiationsTutorialScene, "Negotiation tutorial", scene => StreetFrame.Build(scene, "Negotiation tutorial"));
+        yield return new SceneDefinition(App.negotiationsTutorialScene, "Negotiation tutorial", MenuTutorialScene.Build);
         yield return new SceneDefinition(App.mainMenuScene, "Main menu", MainMenuScene.Build);
         yield return new SceneDefinition(App.combatScene, "Combat", CombatScene.Build);
     }

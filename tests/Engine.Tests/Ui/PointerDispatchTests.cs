@@ -164,6 +164,40 @@ public class PointerDispatchTests
     }
 
     [Fact]
+    public void Cutout_ClippedToAViewport_StaysInsideIt_AndWhollyOutsideItIsEmptyAndTakesNoPointer()
+    {
+        using var scene = new UiTestScene();
+        var view = scene.Box("View", null, new Vector2(100, 100), new Vector2(200, 200)).RectTransform;
+        var hole = UiFactory.Element("Hole", scene.Root).GameObject.AddComponent<FaderCutout>();
+        hole.Margin = 0;
+        hole.ClipTo = view;
+
+        hole.FitTo(scene.Box("Half in", null, new Vector2(250, 150), new Vector2(100, 50)).RectTransform);
+        Assert.Equal(new Rect(250, 150, 50, 50), hole.HoleRect);
+        Assert.False(hole.Contains(new Vector2(320, 170)));
+
+        hole.FitTo(scene.Box("Out", null, new Vector2(400, 150), new Vector2(100, 50)).RectTransform);
+        Assert.True(hole.IsEmpty);
+        Assert.False(hole.Contains(new Vector2(300, 150)));
+    }
+
+    [Fact]
+    public void Cutout_SwitchedOn_FollowsItsTargetAtOnce_SoAFilterAimedAtItIsNotAFrameLate()
+    {
+        using var scene = new UiTestScene();
+        var target = scene.Box("Target", null, new Vector2(500, 700), new Vector2(120, 80)).RectTransform;
+        var hole = UiFactory.Element("Hole", scene.Root).GameObject.AddComponent<FaderCutout>();
+        hole.Margin = 0;
+        hole.Target = target;
+        hole.FitOnLateUpdate = true;
+        hole.GameObject.SetActive(false);
+
+        hole.GameObject.SetActive(true);
+
+        Assert.Equal(new Rect(500, 700, 120, 80), hole.HoleRect);
+    }
+
+    [Fact]
     public void Cutout_RoundedCornersAreOutside()
     {
         using var scene = new UiTestScene();
