@@ -18,12 +18,15 @@ internal static class MissionBench
     public static int Run(string[] args)
     {
         var runs = IntOption(args, "--runs", 3);
+        // Untimed missions first, so the timed ones run the game's code compiled for speed rather
+        // than the just-in-time compiler's first, quick translation of it (--warmup 0 times a cold start).
+        var warmup = int.TryParse(StringOption(args, "--warmup", "10"), out var w) && w >= 0 ? w : 10;
         var quality = args.Contains("--normal") ? MissionInfo.MissionQuality.NORMAL
             : args.Contains("--good") ? MissionInfo.MissionQuality.GOOD : MissionInfo.MissionQuality.EXCELENT;
         var speedups = new List<double>();
         var waveBytes = new List<double>();
         var quietBytes = new List<double>();
-        for (var run = 0; run < runs; run++)
+        for (var run = -warmup; run < runs; run++)
         {
             GameStatics.Reset();
             using var runtime = new Runtime(new NullBackend(), TempFolder("mission"));
@@ -58,6 +61,8 @@ internal static class MissionBench
                 frame++;
             }
             watch.Stop();
+            if (run < 0)
+                continue;
             var simulated = frame / 60.0;
             speedups.Add(simulated / watch.Elapsed.TotalSeconds);
             waveBytes.Add(perFrame.Count == 0 ? 0 : perFrame.Average());
