@@ -50,6 +50,7 @@ public sealed class WaveActTests
     public void EveryEnemyOfTheMission_IsBuiltAheadAsleep_AndComesInFresh()
     {
         using var bot = new MissionBot(MissionQuality.NORMAL);
+        using var log = FistForHire.Engine.Logging.Log.Capture();
         var scene = bot.Host.Runtime.Scenes.ActiveScene;
         var waves = bot.Location.Acts.OfType<WaveAct>().ToList();
         var first = waves[0];
@@ -62,6 +63,14 @@ public sealed class WaveActTests
         bot.Play(fight: true);
         Assert.Equal(App.mainMenuScene, bot.ActiveScene);
         Assert.Equal(waves.Sum(w => w.WaveEnemies.Count), waves.Sum(w => w.SpawnedEnemies));
+        // The fight itself runs clean: nothing along the way warns or fails, but for the bar of a
+        // body leaving the view, given back already at the death, which warns as it is meant to.
+        var unexpected = log.Entries
+            .Where(e => e.Level >= FistForHire.Engine.Logging.LogLevel.Warning)
+            .Select(e => e.Message)
+            .Where(m => !m.StartsWith("Can't unregister character from characters ui manager.", StringComparison.Ordinal))
+            .ToList();
+        Assert.Empty(unexpected);
     }
 
     [Fact]
