@@ -20,20 +20,6 @@ public sealed class Template
     /// <summary>Builds a copy under <paramref name="parent"/> (a root object when null); it wakes at once.</summary>
     public GameObject Instantiate(Transform? parent = null) => build(parent);
 
-    /// <summary>
-    /// Builds a copy that stays inactive: nothing on it wakes (Awake, OnEnable, Start) until it is
-    /// activated, as if it had been built at that moment. For copies made ahead of their use.
-    /// </summary>
-    public GameObject InstantiateInactive(Transform? parent = null)
-    {
-        using (Runtime.Running.Lifecycle.Defer())
-        {
-            var gameObject = build(parent);
-            gameObject.SetActive(false);
-            return gameObject;
-        }
-    }
-
     internal GameObject BuildRaw(Transform? parent) => build(parent);
 
     public override string ToString() => $"Template '{Id}'";

@@ -3,15 +3,10 @@ using FistForHire.Engine.Logging;
 
 namespace FistForHire.Characters;
 
-/// <summary>
-/// Makes enemies from a template: a fresh copy of the template's whole object each time, taken
-/// from the copies built ahead (<see cref="Prebuild"/>) while there are any, so a fight does not
-/// pay for building its enemies while it is played.
-/// </summary>
+/// <summary>Makes enemies from a template; a fresh copy of the template's whole object each time.</summary>
 public sealed class DefaultEnemyFabric : ICharacterFabric<EnemyBase>
 {
     private readonly Template prototype;
-    private readonly Stack<GameObject> prebuilt = new();
 
     public DefaultEnemyFabric(Template prototype)
     {
@@ -20,19 +15,9 @@ public sealed class DefaultEnemyFabric : ICharacterFabric<EnemyBase>
 
     public Template Prototype => prototype;
 
-    /// <summary>Copies built ahead and not handed out yet.</summary>
-    public int PrebuiltCount => prebuilt.Count;
-
-    /// <summary>Builds <paramref name="count"/> sleeping copies for the next enemies.</summary>
-    public void Prebuild(int count)
-    {
-        for (var i = 0; i < count; i++)
-            prebuilt.Push(prototype.InstantiateInactive());
-    }
-
     public EnemyBase CreateEnemy()
     {
-        var gameObject = TakePrebuilt() ?? prototype.Instantiate();
+        var gameObject = prototype.Instantiate();
         var enemy = gameObject.GetComponentInChildren<EnemyBase>(true);
         if (enemy == null)
         {
@@ -48,18 +33,6 @@ public sealed class DefaultEnemyFabric : ICharacterFabric<EnemyBase>
     {
         if (enemy?.GameObject != null)
             GameObject.Destroy(enemy.GameObject);
-    }
-
-    // A copy destroyed while it waited (its scene unloaded) is skipped.
-    private GameObject TakePrebuilt()
-    {
-        while (prebuilt.Count > 0)
-        {
-            var gameObject = prebuilt.Pop();
-            if (gameObject != null && !gameObject.IsDestroyed)
-                return gameObject;
-        }
-        return null;
     }
 }
 

@@ -65,18 +65,7 @@ public sealed class WaveAct : IWaveAct, IMoneyGiverInfo
         this.enemyTemplates = enemyTemplates;
     }
 
-    public void OnInit(Location location)
-    {
-        this.location = location;
-        if (enemyTemplates == null)
-            return;
-        // Every enemy of the wave is built now, asleep, and only woken when it is sent in.
-        var counts = new Dictionary<EnemyInfo, int>();
-        foreach (var kind in waveEnemies)
-            counts[kind] = counts.GetValueOrDefault(kind) + 1;
-        foreach (var (kind, count) in counts)
-            FabricOf(kind)?.Prebuild(count);
-    }
+    public void OnInit(Location location) => this.location = location;
 
     public void OnApplySideEffect()
     {
@@ -145,28 +134,20 @@ public sealed class WaveAct : IWaveAct, IMoneyGiverInfo
     {
         // The slot is used whatever happens, so a kind that cannot be built never hangs the wave.
         spawnedEnemies++;
-        var fabric = FabricOf(kind);
-        if (fabric == null)
-            return;
+        if (!fabrics.TryGetValue(kind, out var fabric))
+        {
+            var template = enemyTemplates.TemplateOf(kind);
+            if (template == null)
+                return;
+            fabric = new DefaultEnemyFabric(template);
+            fabrics[kind] = fabric;
+        }
         var enemy = enemyWorld.CreateEnemy(fabric);
         if (enemy == null)
             return;
         var fromRight = random.NextDouble() * 20.0 - 10.0 > 0.0;
         var origin = player.Transform.Position;
         enemy.Transform.Position = new Vector3(SpawnX(origin.X, fromRight, enemy), origin.Y, origin.Z);
-    }
-
-    private DefaultEnemyFabric FabricOf(EnemyInfo kind)
-    {
-        if (!fabrics.TryGetValue(kind, out var fabric))
-        {
-            var template = enemyTemplates.TemplateOf(kind);
-            if (template == null)
-                return null;
-            fabric = new DefaultEnemyFabric(template);
-            fabrics[kind] = fabric;
-        }
-        return fabric;
     }
 
     private float SpawnX(float playerX, bool fromRight, EnemyBase enemy)

@@ -20,33 +20,6 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void InactiveCopy_SleepsUntilActivated_ThenWakesAsIfBuiltThen()
-    {
-        using var test = new TestRuntime();
-        test.AddScene(0);
-        test.Runtime.Scenes.LoadScene(0);
-        var template = new Template("pair", parent =>
-        {
-            var root = new GameObject("root", parent);
-            root.AddComponent<Recorder>();
-            new GameObject("child", root.Transform).AddComponent<Recorder>();
-            return root;
-        });
-
-        var copy = template.InstantiateInactive();
-        var recorders = copy.GetComponentsInChildren<Recorder>(true);
-        Assert.Equal(2, recorders.Count);
-        Assert.False(copy.ActiveSelf);
-        test.Step(3);
-        Assert.All(recorders, r => Assert.Empty(r.Calls));
-
-        copy.SetActive(true);
-        Assert.All(recorders, r => Assert.Equal(new[] { "Awake", "OnEnable" }, r.Calls));
-        test.Step();
-        Assert.All(recorders, r => Assert.Equal("Start", r.Calls[2]));
-    }
-
-    [Fact]
     public void Frame_RunsHooksAndWaitsInOrder()
     {
         using var test = new TestRuntime();

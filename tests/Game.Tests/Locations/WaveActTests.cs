@@ -47,18 +47,11 @@ public sealed class WaveActTests
     }
 
     [Fact]
-    public void EveryEnemyOfTheMission_IsBuiltAheadAsleep_AndComesInFresh()
+    public void WholeMission_SendsEveryEnemy_AndRunsWithoutUnexpectedWarnings()
     {
         using var bot = new MissionBot(MissionQuality.NORMAL);
         using var log = FistForHire.Engine.Logging.Log.Capture();
-        var scene = bot.Host.Runtime.Scenes.ActiveScene;
         var waves = bot.Location.Acts.OfType<WaveAct>().ToList();
-        var first = waves[0];
-        var asleep = scene.FindAll<EnemyBase>().Where(e => !e.GameObject.ActiveInHierarchy).ToList();
-        Assert.Equal(waves.Sum(w => w.WaveEnemies.Count) - first.SpawnedEnemies, asleep.Count);
-        // A copy waiting for its turn is not in the fight: nobody counts it, nothing aims at it.
-        Assert.Equal(first.SpawnedEnemies, scene.FindAll<EnemyBase>(includeInactive: false).Count);
-        Assert.Equal(first.WaveEnemies.Count, first.KillEnemyCountToComplete);
 
         bot.Play(fight: true);
         Assert.Equal(App.mainMenuScene, bot.ActiveScene);
@@ -71,29 +64,6 @@ public sealed class WaveActTests
             .Where(m => !m.StartsWith("Can't unregister character from characters ui manager.", StringComparison.Ordinal))
             .ToList();
         Assert.Empty(unexpected);
-    }
-
-    [Fact]
-    public void Fabric_HandsOutItsPrebuiltCopiesWoken_ThenBuildsFresh()
-    {
-        using var bot = new MissionBot(MissionQuality.NORMAL);
-        var scene = bot.Host.Runtime.Scenes.ActiveScene;
-        var kind = scene.Container.Resolve<EnemiesDatabase>().Enemies[0];
-        var fabric = new DefaultEnemyFabric(scene.Container.Resolve<IEnemyTemplates>().TemplateOf(kind));
-        fabric.Prebuild(2);
-        Assert.Equal(2, fabric.PrebuiltCount);
-        var made = new List<EnemyBase>();
-        for (var i = 0; i < 3; i++)
-        {
-            var enemy = scene.Container.Resolve<CharactersWorld>().CreateEnemy(fabric);
-            made.Add(enemy);
-            Assert.True(enemy.GameObject.ActiveInHierarchy);
-        }
-        Assert.Equal(0, fabric.PrebuiltCount);
-        Assert.Equal(3, made.Distinct().Count());
-        bot.Host.Step(2);
-        Assert.All(made, e => Assert.False(e.IsDead));
-        Assert.All(made, e => Assert.Equal(e.MaxHealth, e.CurrentHealth));
     }
 
     [Fact]
