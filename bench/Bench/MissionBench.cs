@@ -18,12 +18,16 @@ internal static class MissionBench
     public static int Run(string[] args)
     {
         var runs = IntOption(args, "--runs", 3);
+        // Untimed missions first, so the timed ones run the game's code compiled for speed rather
+        // than the just-in-time compiler's first, quick translation of it (--warmup 0 times a cold start).
+        var warmup = int.TryParse(StringOption(args, "--warmup", "10"), out var w) && w >= 0 ? w : 10;
         var quality = args.Contains("--normal") ? MissionInfo.MissionQuality.NORMAL
             : args.Contains("--good") ? MissionInfo.MissionQuality.GOOD : MissionInfo.MissionQuality.EXCELENT;
         var speedups = new List<double>();
+        var cpuSpeedups = new List<double>();
         var waveBytes = new List<double>();
         var quietBytes = new List<double>();
-        for (var run = 0; run < runs; run++)
+        for (var run = -warmup; run < runs; run++)
         {
             GameStatics.Reset();
             using var runtime = new Runtime(new NullBackend(), TempFolder("mission"));
@@ -39,6 +43,9 @@ internal static class MissionBench
             var perFrame = new List<double>();
             var frameTimes = new List<double>();
             var step = new Stopwatch();
+            // The processor time of the whole process beside the clock: on a shared, busy machine the
+            // clock also counts the time the game waited for a processor.
+            var cpuBefore = Environment.CpuUsage.TotalTime;
             var watch = Stopwatch.StartNew();
             // The fight: from the first wave until the mission's result is decided (the finish act's turn
             // or the player's death); the result windows wait for a player and are not the simulation.
@@ -58,17 +65,21 @@ internal static class MissionBench
                 frame++;
             }
             watch.Stop();
+            var cpu = Environment.CpuUsage.TotalTime - cpuBefore;
+            if (run < 0)
+                continue;
             var simulated = frame / 60.0;
             speedups.Add(simulated / watch.Elapsed.TotalSeconds);
+            cpuSpeedups.Add(simulated / Math.Max(cpu.TotalSeconds, 1e-6));
             waveBytes.Add(perFrame.Count == 0 ? 0 : perFrame.Average());
             quietBytes.Add(perFrame.Count == 0 ? 0 : Median(perFrame));
             Console.WriteLine(FormattableString.Invariant(
-                $"run {run + 1}: {quality} mission, {frame} frames ({simulated:0.0} s of game) in {watch.Elapsed.TotalMilliseconds:0} ms; {speedups[^1]:0}x real time; wave frames {perFrame.Count}: mean {waveBytes[^1]:0} B, median {quietBytes[^1]:0} B, frames with no allocation {perFrame.Count(b => b == 0)}; ended {(player.IsDead ? "knocked out" : location.CurrentAct is FinishAct ? "won" : "unfinished")}"));
+                $"run {run + 1}: {quality} mission, {frame} frames ({simulated:0.0} s of game) in {watch.Elapsed.TotalMilliseconds:0} ms; {speedups[^1]:0}x real time ({cpu.TotalMilliseconds:0} ms of processor time, {cpuSpeedups[^1]:0}x); wave frames {perFrame.Count}: mean {waveBytes[^1]:0} B, median {quietBytes[^1]:0} B, frames with no allocation {perFrame.Count(b => b == 0)}; ended {(player.IsDead ? "knocked out" : location.CurrentAct is FinishAct ? "won" : "unfinished")}"));
             var sorted = frameTimes.OrderByDescending(t => t).ToList();
             Console.WriteLine(FormattableString.Invariant(
                 $"  frame: median {Median(frameTimes):0.000} ms, slowest {sorted[0]:0.0} ms, the ten slowest {sorted.Take(10).Sum():0.0} ms of {frameTimes.Sum():0.0} ms"));
         }
-        Console.WriteLine(FormattableString.Invariant($"#result mission {Median(speedups):0}x {Median(waveBytes):0} {Median(quietBytes):0}"));
+        Console.WriteLine(FormattableString.Invariant($"#result mission {Median(speedups):0}x {Median(waveBytes):0} {Median(quietBytes):0} processor {Median(cpuSpeedups):0}x"));
         return 0;
     }
 

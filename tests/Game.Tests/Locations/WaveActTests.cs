@@ -47,6 +47,26 @@ public sealed class WaveActTests
     }
 
     [Fact]
+    public void WholeMission_SendsEveryEnemy_AndRunsWithoutUnexpectedWarnings()
+    {
+        using var bot = new MissionBot(MissionQuality.NORMAL);
+        using var log = FistForHire.Engine.Logging.Log.Capture();
+        var waves = bot.Location.Acts.OfType<WaveAct>().ToList();
+
+        bot.Play(fight: true);
+        Assert.Equal(App.mainMenuScene, bot.ActiveScene);
+        Assert.Equal(waves.Sum(w => w.WaveEnemies.Count), waves.Sum(w => w.SpawnedEnemies));
+        // The fight itself runs clean: nothing along the way warns or fails, but for the bar of a
+        // body leaving the view, given back already at the death, which warns as it is meant to.
+        var unexpected = log.Entries
+            .Where(e => e.Level >= FistForHire.Engine.Logging.LogLevel.Warning)
+            .Select(e => e.Message)
+            .Where(m => !m.StartsWith("Can't unregister character from characters ui manager.", StringComparison.Ordinal))
+            .ToList();
+        Assert.Empty(unexpected);
+    }
+
+    [Fact]
     public void WaveWithNoEnemies_CompletesInsteadOfHanging()
     {
         using var host = new GameHost(startScene: App.mainMenuScene);
