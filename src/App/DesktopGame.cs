@@ -48,6 +48,8 @@ internal static class DesktopGame
             }
         }
 
+        // The game's data files and sounds are made on a worker thread while the window opens.
+        var content = options.Demo || options.Gallery ? null : FistForHire.Content.GameContent.LoadInBackground();
         var backend = new RaylibBackend(options.ToBackendOptions(script));
         backend.AddLayer(new FistForHire.Engine.Raylib.Ui.RaylibUiLayer());
         Runtime runtime;
@@ -72,7 +74,7 @@ internal static class DesktopGame
             else if (options.Gallery)
                 UiGallery.Build();
             else
-                FistForHire.Content.GameSetup.Install(runtime, options.Scene, mission: options.Mission);
+                FistForHire.Content.GameSetup.Install(runtime, options.Scene, mission: options.Mission, loaded: content?.Finish());
             runtime.Run(options.Frames);
         }
         catch (Exception exception)

@@ -12,9 +12,10 @@ namespace FistForHire.Engine.Raylib;
 /// <summary>
 /// The desktop platform: a resizable window showing the portrait canvas letterboxed, the world
 /// and the overlay layers drawn into that canvas, keyboard, mouse and gamepad input, and sound.
-/// A frame: layers prepare their own textures → canvas target (sky, world, post effect, layers),
-/// sized to the letterboxed area in window pixels → window (the target copied pixel for pixel
-/// between the bars) → screenshots asked for this frame → present.
+/// A frame: layers prepare their own textures → the world's own target when it is supersampled →
+/// sky, world, post effect and layers, straight into the window when the canvas fills it, else
+/// into a canvas target sized to the letterboxed area in window pixels and copied pixel for pixel
+/// between the bars → screenshots asked for this frame → present.
 /// </summary>
 public sealed partial class RaylibBackend : IBackend
 {
@@ -63,7 +64,6 @@ public sealed partial class RaylibBackend : IBackend
         OpenWindow(runtime);
         runtime.Window = this;
         runtime.Rumble = new RaylibRumble();
-        ResizeCanvas();
         world.Load();
         post.Load();
         for (var i = 0; i < layers.Count; i++)
@@ -132,8 +132,8 @@ public sealed partial class RaylibBackend : IBackend
             if (layers[i].CanvasCover is { } color)
                 (cover, clear) = (i, color);
 
-        var box = ResizeCanvas();
-        var size = canvasSize;
+        var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+        var size = options.FullCanvasTarget ? CanvasTarget.FullCanvas : CanvasTarget.For(box);
         CanvasTarget.Current = size;
         // Render targets do not nest: a supersampled world is drawn first, on its own.
         var supersampled = cover < 0 && options.WorldSupersample > 1f && ResizeWorldTarget(size);
@@ -144,27 +144,53 @@ public sealed partial class RaylibBackend : IBackend
             world.Draw(runtime, worldSize);
             EndTextureMode();
         }
+        if (FillsWindow(box, size))
+            DrawStraightIntoWindow(runtime, size, cover, clear, supersampled);
+        else
+            DrawThroughCanvas(runtime, box, size, cover, clear, supersampled);
+        TakeScreenshotsFor(runtime, screenshotRequested);
+        screenshotRequested = false;
+        EndDrawing();
+
+        if (!firstFramePresented)
+        {
+            firstFramePresented = true;
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Log.Info($"First frame presented {sinceStart.TotalMilliseconds:0} ms after process start.");
+        }
+    }
+
+    /// <summary>
+    /// Whether the canvas target covers the whole window on whole pixels, so what is drawn into
+    /// it could as well be drawn into the window itself (the default window, not a letterboxed one).
+    /// </summary>
+    private bool FillsWindow(Letterbox box, CanvasTarget size) =>
+        !options.FullCanvasTarget && MathF.Round(box.OffsetX) == 0f && MathF.Round(box.OffsetY) == 0f
+        && size.Width == GetScreenWidth() && size.Height == GetScreenHeight();
+
+    /// <summary>
+    /// The world (the supersampled one filtered down), the post effect and the layers straight
+    /// into the window: no canvas target to keep and no full-screen copy of it a frame.
+    /// </summary>
+    private void DrawStraightIntoWindow(Runtime runtime, CanvasTarget size, int cover, Raylib_cs.Color clear, bool supersampled)
+    {
+        BeginDrawing();
+        ClearBackground(clear);
+        DrawWorld(runtime, size, cover, supersampled);
+        DrawLayers(runtime, size, Math.Max(0, cover));
+    }
+
+    /// <summary>
+    /// The world (or what covers it), the post effect and the layers into the canvas target, then
+    /// the target into the window between the letterbox's bars. Leaves the window's frame begun.
+    /// </summary>
+    private void DrawThroughCanvas(Runtime runtime, Letterbox box, CanvasTarget size, int cover, Raylib_cs.Color clear, bool supersampled)
+    {
+        ResizeCanvas(size);
         BeginTextureMode(canvas);
         ClearBackground(clear);
-        if (cover < 0)
-        {
-            if (supersampled)
-            {
-                var worldSource = new Rectangle(0, 0, worldSize.Width, -worldSize.Height);
-                DrawTexturePro(worldTarget.Texture, worldSource, new Rectangle(0, 0, size.Width, size.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-            }
-            else
-                world.Draw(runtime, size);
-            post.Draw(runtime.Graphics.PostEffect, size);
-        }
-        else
-            world.Skip();
-        // Layers draw in canvas units; rlgl scales their vertices into target pixels.
-        Rlgl.PushMatrix();
-        Rlgl.Scalef(size.ScaleX, size.ScaleY, 1f);
-        for (var i = Math.Max(0, cover); i < layers.Count; i++)
-            Guarded(layers[i], LayerStep.Draw, runtime);
-        Rlgl.PopMatrix();
+        DrawWorld(runtime, size, cover, supersampled);
+        DrawLayers(runtime, size, Math.Max(0, cover));
         EndTextureMode();
 
         BeginDrawing();
@@ -176,16 +202,33 @@ public sealed partial class RaylibBackend : IBackend
             ? new Rectangle(box.OffsetX, box.OffsetY, box.Width(), box.Height())
             : new Rectangle(MathF.Round(box.OffsetX), MathF.Round(box.OffsetY), size.Width, size.Height);
         DrawTexturePro(canvas.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        TakeScreenshotsFor(runtime, screenshotRequested);
-        screenshotRequested = false;
-        EndDrawing();
+    }
 
-        if (!firstFramePresented)
+    private void DrawWorld(Runtime runtime, CanvasTarget size, int cover, bool supersampled)
+    {
+        if (cover >= 0)
         {
-            firstFramePresented = true;
-            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            Log.Info($"First frame presented {sinceStart.TotalMilliseconds:0} ms after process start.");
+            world.Skip();
+            return;
         }
+        if (supersampled)
+        {
+            var worldSource = new Rectangle(0, 0, worldSize.Width, -worldSize.Height);
+            DrawTexturePro(worldTarget.Texture, worldSource, new Rectangle(0, 0, size.Width, size.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+        else
+            world.Draw(runtime, size);
+        post.Draw(runtime.Graphics.PostEffect, size);
+    }
+
+    // Layers draw in canvas units; rlgl scales their vertices into target pixels.
+    private void DrawLayers(Runtime runtime, CanvasTarget size, int first)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(size.ScaleX, size.ScaleY, 1f);
+        for (var i = first; i < layers.Count; i++)
+            Guarded(layers[i], LayerStep.Draw, runtime);
+        Rlgl.PopMatrix();
     }
 
     public void WaitForNextFrame(int targetFrameRate)
@@ -206,7 +249,8 @@ public sealed partial class RaylibBackend : IBackend
             Guarded(layers[i], LayerStep.Unload, runtime);
         post.Unload();
         world.Unload();
-        UnloadRenderTexture(canvas);
+        if (canvas.Id != 0)
+            UnloadRenderTexture(canvas);
         if (worldTarget.Id != 0)
             UnloadRenderTexture(worldTarget);
         audio?.Dispose();
@@ -254,19 +298,16 @@ public sealed partial class RaylibBackend : IBackend
     }
 
     /// <summary>Makes the canvas target match the window's letterbox, loading it anew when the size changed.</summary>
-    private Letterbox ResizeCanvas()
+    private void ResizeCanvas(CanvasTarget size)
     {
-        var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
-        var size = options.FullCanvasTarget ? CanvasTarget.FullCanvas : CanvasTarget.For(box);
         if (size == canvasSize && canvas.Id != 0)
-            return box;
+            return;
         if (canvas.Id != 0)
             UnloadRenderTexture(canvas);
         canvas = LoadRenderTexture(size.Width, size.Height);
         SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
         canvasSize = size;
         Log.Info($"Canvas target {size.Width}x{size.Height}.");
-        return box;
     }
 
     /// <summary>Keeps the world's own target at the supersampled size of the canvas target; false when it cannot be had.</summary>

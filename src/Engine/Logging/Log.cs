@@ -26,6 +26,7 @@ public static class Log
 {
     private static readonly List<ILogSink> sinks = new();
     private static ILogSink[] snapshot = Array.Empty<ILogSink>();
+    private static readonly Lock gate = new();
 
     public static void Info(string message) => Write(new LogEntry(LogLevel.Information, message, null));
 
@@ -63,6 +64,14 @@ public static class Log
     }
 
     private static void Write(in LogEntry entry)
+    {
+        // Work done on a worker thread (content loaded while the window opens) logs too: one line
+        // at a time reaches the sinks, none of which is thread-safe on its own.
+        lock (gate)
+            WriteToSinks(entry);
+    }
+
+    private static void WriteToSinks(in LogEntry entry)
     {
         foreach (var sink in snapshot)
         {

@@ -22,10 +22,12 @@ public static class GameSetup
     /// scene (a diagnostics option; the boot scene's own choice is skipped).
     /// </summary>
     /// <paramref name="mission"/> generates a mission of that quality for the current profile and
-    /// opens the combat scene with it (a diagnostics option too).
-    public static DiContainer Install(Runtime runtime, int startScene = -1, ContentFiles content = null, MissionInfo.MissionQuality? mission = null)
+    /// opens the combat scene with it (a diagnostics option too). <paramref name="loaded"/> is the
+    /// content made ahead (<see cref="GameContent.LoadInBackground"/>); without it, it is made here
+    /// from <paramref name="content"/>.
+    public static DiContainer Install(Runtime runtime, int startScene = -1, ContentFiles content = null, MissionInfo.MissionQuality? mission = null,
+        GameContent loaded = null)
     {
-        content ??= ContentFiles.Default;
         // The start-up hooks, in the order the game relies on.
         ProjectInstaller.SetAppParameters(runtime);
         App.Init();
@@ -41,18 +43,19 @@ public static class GameSetup
         AnalyticsEventsHelper.Configure(new DesktopAnalyticsService(runtime.DataFolder), new DesktopAppEventsService(runtime.DataFolder),
             () => (float)runtime.Time.TimeSinceStartup);
         var sponsorBreak = new DesktopSponsorBreak(runtime);
+        loaded ??= GameContent.Load(content);
 
         var installer = new ProjectInstaller
         {
             rewardedVideos = sponsorBreak,
-            enemiesDatabase = EnemiesDatabaseLoader.Load(content, FighterTemplates.EnemyIds),
-            locationsDatabase = LocationsDatabaseLoader.Load(content),
-            missionsDatabase = MissionsDatabaseLoader.Load(content),
+            enemiesDatabase = loaded.Enemies,
+            locationsDatabase = loaded.Locations,
+            missionsDatabase = loaded.Missions,
             accessibility = new AccessibilitySettings(runtime.Preferences),
             hapticService = new HapticFeedbackService(new DesktopHaptics(runtime.AddService(new RumblePlayer(runtime))), runtime.Preferences),
         };
         // Sounds are made before the first scene, so no blow waits for its clip.
-        var container = ProjectContext.Install(runtime, installer, new EffectsInstaller(GameSounds.Create(runtime.Audio)));
+        var container = ProjectContext.Install(runtime, installer, new EffectsInstaller(loaded.Sounds.LoadOn(runtime.Audio)));
 
         SavingProblemNotice.Build(container.Resolve<SaveHolder>());
 

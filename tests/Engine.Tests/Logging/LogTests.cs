@@ -29,6 +29,43 @@ public class LogTests
             Log.RemoveSink(broken);
         }
     }
+
+    // Counts with a read, a pause and a write: two calls at once would lose a line.
+    private sealed class UnsafeCountingSink : ILogSink
+    {
+        public int Count;
+
+        public void Write(in LogEntry entry)
+        {
+            var count = Count;
+            Thread.SpinWait(50);
+            Count = count + 1;
+        }
+    }
+
+    [Fact]
+    public void Write_FromSeveralThreadsAtOnce_ReachesEachSinkOneLineAtATime()
+    {
+        const int Threads = 4, Lines = 5000;
+        var sink = new UnsafeCountingSink();
+        Log.AddSink(sink);
+        try
+        {
+            var workers = Enumerable.Range(0, Threads).Select(_ => new Thread(() =>
+            {
+                for (var i = 0; i < Lines; i++)
+                    Log.Info("line");
+            })).ToList();
+            workers.ForEach(w => w.Start());
+            workers.ForEach(w => w.Join());
+
+            Assert.Equal(Threads * Lines, sink.Count);
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
 }
 
 public class FileLogSinkTests

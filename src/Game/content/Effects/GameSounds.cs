@@ -52,13 +52,18 @@ public sealed class GameSounds
     public IReadOnlyList<AudioClip> Clips => clips;
 
     /// <summary>Makes the sounds and prepares them on the device (a silent device just takes note).</summary>
-    public static GameSounds Create(IAudioDevice device)
+    public static GameSounds Create(IAudioDevice device) => Synthesize().LoadOn(device);
+
+    /// <summary>Makes the sounds' samples only: it needs no device, and any thread may do it.</summary>
+    public static GameSounds Synthesize() => new();
+
+    /// <summary>Prepares every clip on the device (a silent device just takes note); returns these sounds.</summary>
+    public GameSounds LoadOn(IAudioDevice device)
     {
-        var sounds = new GameSounds();
         if (device != null)
-            foreach (var clip in sounds.clips)
+            foreach (var clip in clips)
                 device.Load(clip);
-        return sounds;
+        return this;
     }
 
     /// <summary>The game's sounds of a running game, or freshly made ones where the game was not set up (a test scene).</summary>
