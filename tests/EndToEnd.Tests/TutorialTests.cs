@@ -101,13 +101,13 @@ public class TutorialTests
         return game.Log.Contains(text, StringComparison.Ordinal);
     }
 
-    /// <summary>Saves a screenshot with F12 and keeps it under <paramref name="name"/>.</summary>
+    /// <summary>Saves a screenshot with the game's screenshot key (F9) and keeps it under <paramref name="name"/>.</summary>
     private static string Shot(RunningGame game, string data, string name)
     {
         // The hints fade in for a quarter of a second: the shot waits for them.
         Thread.Sleep(500);
         var before = Directory.GetFiles(data, "screenshot-*.png").Length;
-        Assert.True(GameProcess.Tool("xdotool", "search", "--name", Title, "windowfocus", "--sync", "%1", "keydown", "F12", "sleep", "0.08", "keyup", "F12"));
+        Assert.True(GameProcess.Tool("xdotool", "search", "--name", Title, "windowfocus", "--sync", "%1", "keydown", "F9", "sleep", "0.08", "keyup", "F9"));
         var watch = System.Diagnostics.Stopwatch.StartNew();
         string[] shots;
         while ((shots = Directory.GetFiles(data, "screenshot-*.png")).Length <= before && watch.Elapsed < TimeSpan.FromSeconds(5))
