@@ -4,20 +4,34 @@ namespace FistForHire.Autoplay;
 
 /// <summary>
 /// A two-panel bar chart drawn pixel by pixel and written as an RGB PNG: win rate per day on top
-/// (0 to 100 %, a line at 50 %), money per day below (0 to the largest day). No text is drawn; the
-/// README's table carries the figures.
+/// (0 to 100 %, a line at 50 %), money per day below (0 to the largest day), each panel titled
+/// with its scale and each bar with its day, in a small block font of its own.
 /// </summary>
 public static class PngPlot
 {
     public static void WinRateAndMoney(string path, IReadOnlyList<double> winRates, IReadOnlyList<double> money)
     {
-        const int width = 640, height = 400, margin = 20, gap = 20;
+        const int width = 640, height = 440, margin = 20, title = 24, labels = 22;
         var pixels = new byte[width * height * 3];
         Fill(pixels, width, 0, 0, width, height, (250, 250, 246));
-        var panel = (height - 2 * margin - gap) / 2;
-        DrawPanel(pixels, width, margin, margin, width - 2 * margin, panel, winRates.Select(r => Math.Clamp(r, 0, 1)).ToList(), (46, 125, 50), 0.5);
+        var panel = (height - 2 * margin - 2 * title - labels) / 2;
+        var ink = ((byte)40, (byte)40, (byte)40);
+        Text(pixels, width, margin, margin, "WIN RATE 0-100%", ink);
+        DrawPanel(pixels, width, margin, margin + title, width - 2 * margin, panel, winRates.Select(r => Math.Clamp(r, 0, 1)).ToList(), (46, 125, 50), 0.5);
         var top = money.Count == 0 ? 1 : Math.Max(1, money.Max());
-        DrawPanel(pixels, width, margin, margin + panel + gap, width - 2 * margin, panel, money.Select(m => m / top).ToList(), (230, 150, 20), null);
+        var second = margin + title + panel + title;
+        Text(pixels, width, margin, second - title + 4, "MONEY PER DAY 0-" + ((int)Math.Round(top)).ToString(System.Globalization.CultureInfo.InvariantCulture), ink);
+        DrawPanel(pixels, width, margin, second, width - 2 * margin, panel, money.Select(m => m / top).ToList(), (230, 150, 20), null);
+        var count = Math.Max(winRates.Count, money.Count);
+        if (count > 0)
+        {
+            var slot = (width - 2 * margin - 2) / count;
+            for (var i = 0; i < count; i++)
+            {
+                var day = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                Text(pixels, width, margin + 2 + i * slot + slot / 2 - day.Length * 6 + 2, second + panel + 6, day, ink);
+            }
+        }
         File.WriteAllBytes(path, Encode(pixels, width, height));
     }
 
@@ -35,6 +49,51 @@ public static class PngPlot
         {
             var bar = (int)Math.Round(values[i] * (h - 2));
             Fill(px, stride, x + 2 + i * slot + slot / 6, y + h - 1 - bar, slot * 2 / 3, bar, colour);
+        }
+    }
+
+    // A 3×5 block font, drawn at 3 pixels a block: each glyph is five rows of three bits.
+    private static readonly Dictionary<char, int[]> glyphs = new()
+    {
+        ['0'] = new[] { 7, 5, 5, 5, 7 },
+        ['1'] = new[] { 2, 6, 2, 2, 7 },
+        ['2'] = new[] { 7, 1, 7, 4, 7 },
+        ['3'] = new[] { 7, 1, 7, 1, 7 },
+        ['4'] = new[] { 5, 5, 7, 1, 1 },
+        ['5'] = new[] { 7, 4, 7, 1, 7 },
+        ['6'] = new[] { 7, 4, 7, 5, 7 },
+        ['7'] = new[] { 7, 1, 2, 2, 2 },
+        ['8'] = new[] { 7, 5, 7, 5, 7 },
+        ['9'] = new[] { 7, 5, 7, 1, 7 },
+        ['%'] = new[] { 5, 1, 2, 4, 5 },
+        ['-'] = new[] { 0, 0, 7, 0, 0 },
+        ['A'] = new[] { 2, 5, 7, 5, 5 },
+        ['D'] = new[] { 6, 5, 5, 5, 6 },
+        ['E'] = new[] { 7, 4, 6, 4, 7 },
+        ['I'] = new[] { 7, 2, 2, 2, 7 },
+        ['M'] = new[] { 5, 7, 7, 5, 5 },
+        ['N'] = new[] { 6, 5, 5, 5, 5 },
+        ['O'] = new[] { 7, 5, 5, 5, 7 },
+        ['P'] = new[] { 7, 5, 7, 4, 4 },
+        ['R'] = new[] { 6, 5, 6, 5, 5 },
+        ['T'] = new[] { 7, 2, 2, 2, 2 },
+        ['W'] = new[] { 5, 5, 7, 7, 5 },
+        ['Y'] = new[] { 5, 5, 2, 2, 2 },
+    };
+
+    private static void Text(byte[] px, int stride, int x, int y, string text, (byte, byte, byte) colour)
+    {
+        const int block = 3;
+        foreach (var c in text)
+        {
+            if (glyphs.TryGetValue(c, out var rows))
+            {
+                for (var row = 0; row < rows.Length; row++)
+                    for (var bit = 0; bit < 3; bit++)
+                        if ((rows[row] & (4 >> bit)) != 0)
+                            Fill(px, stride, x + bit * block, y + row * block, block, block, colour);
+            }
+            x += 4 * block;
         }
     }
 

@@ -25,8 +25,9 @@ public sealed class SoakResult
     public List<int> ProcessObjects { get; } = new();
 
     /// <summary>
-    /// Settled menus whose object count differs from the first menu seen at the same location (the
-    /// location's progress row is as long as its price, so each location has its own count).
+    /// Settled menus whose object count differs from the first menu seen at the same place in the
+    /// loop (the location's progress row is as long as its price, which grows with every location
+    /// passed, so each place has its own count).
     /// </summary>
     public List<string> MenuDrifts { get; } = new();
 
@@ -69,7 +70,7 @@ public static class Soak
                     return;
                 }
                 result.MenuObjects.Add(count);
-                var location = bot.Profile.CurrentLocationProgressData.currentLocationIndex % Math.Max(1, locations.Count);
+                var location = bot.Profile.CurrentLocationProgressData.currentLocationIndex;
                 if (!menuBaseline.TryAdd(location, count) && menuBaseline[location] != count)
                     result.MenuDrifts.Add($"menu {result.MenuObjects.Count} at location {location}: {count} objects, the first had {menuBaseline[location]}");
             };

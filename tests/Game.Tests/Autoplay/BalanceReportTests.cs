@@ -62,7 +62,7 @@ public sealed class BalanceReportTests
             using (var z = new ZLibStream(new MemoryStream(chunks[1].Data), CompressionMode.Decompress))
                 z.CopyTo(inflated);
             var pixels = inflated.ToArray();
-            Assert.Equal(400 * (1 + 640 * 3), pixels.Length);
+            Assert.Equal(440 * (1 + 640 * 3), pixels.Length);
             bool Has(byte r, byte g, byte b)
             {
                 for (var i = 0; i + 2 < pixels.Length; i++)
