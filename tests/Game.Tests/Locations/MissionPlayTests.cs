@@ -9,14 +9,19 @@ namespace FistForHire.Game.Tests.Locations;
 /// <summary>Whole generated missions played headless through the real acts of the combat scene.</summary>
 public sealed class MissionPlayTests
 {
+    // Each case is one seeded game (the mission, its waves, spawn sides and drops), so it plays
+    // the same every run; two seeds a quality keep it from proving one lucky draw only.
     [Theory]
-    [InlineData(MissionQuality.NORMAL, 0f)]
-    [InlineData(MissionQuality.GOOD, 1f)]
-    [InlineData(MissionQuality.EXCELENT, 2f)]
-    public void BotThatFights_WinsTheMission_AndReturnsToTheMenuPaidAndCounted(MissionQuality quality, float progress)
+    [InlineData(MissionQuality.NORMAL, 0f, MissionBot.DefaultSeed)]
+    [InlineData(MissionQuality.NORMAL, 0f, 21)]
+    [InlineData(MissionQuality.GOOD, 1f, MissionBot.DefaultSeed)]
+    [InlineData(MissionQuality.GOOD, 1f, 21)]
+    [InlineData(MissionQuality.EXCELENT, 2f, MissionBot.DefaultSeed)]
+    [InlineData(MissionQuality.EXCELENT, 2f, 21)]
+    public void BotThatFights_WinsTheMission_AndReturnsToTheMenuPaidAndCounted(MissionQuality quality, float progress, int seed)
     {
         using var log = Log.Capture();
-        using var bot = new MissionBot(quality, progress);
+        using var bot = new MissionBot(quality, progress, seed: seed);
         var location = bot.Location;
         Assert.Equal(App.combatScene, bot.ActiveScene);
         Assert.Same(bot.Mission.MissionActs[0], location.Acts[0]);
@@ -38,7 +43,23 @@ public sealed class MissionPlayTests
         var paid = bot.Container.Resolve<Wallet>().GetMoneyAmount(MoneyType.Standart) - startMoney;
         Assert.InRange(paid, bot.Mission.AcceptedReward - 1, bot.Mission.AcceptedReward);
         Assert.NotEmpty(bot.Tapped);
-        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("Failed to push enemy", StringComparison.Ordinal));
+        // An ordinary fight, won, is quiet: no warning or error on the way.
+        var noise = log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).Distinct().Take(5).ToList();
+        Assert.True(noise.Count == 0, string.Join(" | ", noise));
+    }
+
+    [Fact]
+    public void TheSameSeed_PlaysTheSameFight()
+    {
+        (int Frames, string Mission, string Spawns, int Money) PlayOnce()
+        {
+            using var bot = new MissionBot(MissionQuality.GOOD, 1f, seed: 5);
+            var frames = bot.Play(fight: true);
+            return (frames, bot.Mission.ToString(), string.Join(",", bot.SpawnOffsets.Select(o => o.ToString("F3", System.Globalization.CultureInfo.InvariantCulture))),
+                bot.Container.Resolve<Wallet>().GetMoneyAmount(MoneyType.Standart));
+        }
+
+        Assert.Equal(PlayOnce(), PlayOnce());
     }
 
     [Theory]
