@@ -97,4 +97,33 @@ public sealed class MissionPlayTests
         Assert.Equal((int)(itemValue * waves[0].MoneyItemsCount), paid);
         Assert.Equal(0, bot.Profile.MissionsAccomplished);
     }
+
+    [Fact]
+    public void PauseButton_IsHiddenWhileAResultWindowShows_AndBackWhenPlayGoesOn()
+    {
+        using var bot = new MissionBot(MissionQuality.NORMAL, 3f);
+        var host = bot.Host;
+        var scene = host.Runtime.Scenes.ActiveScene;
+        var pauseButton = scene.FindAll<FistForHire.Engine.Ui.Button>(includeInactive: true).Single(b => b.GameObject.Name == "Pause button").GameObject;
+        FistForHire.Engine.Ui.Button Shown(string name) =>
+            scene.FindAll<FistForHire.Engine.Ui.Button>(includeInactive: false).FirstOrDefault(b => b.GameObject.Name == name && b.GameObject.ActiveInHierarchy);
+        void Tap(FistForHire.Engine.Ui.Button button)
+        {
+            var rect = button.GetComponent<FistForHire.Engine.Ui.RectTransform>().WorldRect;
+            host.Runtime.Input.Tap(new System.Numerics.Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
+        }
+
+        Assert.True(pauseButton.ActiveInHierarchy);
+        // Standing still, the player is beaten: the revival offer shows without the pause button.
+        Assert.True(host.Runtime.StepUntil(() => Shown("Revive button") != null, 60 * 120));
+        Assert.False(pauseButton.ActiveInHierarchy);
+        host.Step(30);
+        Tap(Shown("Revive button"));
+        Assert.True(host.Runtime.StepUntil(() => pauseButton.ActiveInHierarchy, 60 * 60), "the pause button did not come back after the revival");
+        Assert.Equal(App.combatScene, bot.ActiveScene);
+
+        // Beaten again: the lose window, and no pause button over it either.
+        Assert.True(host.Runtime.StepUntil(() => Shown("Continue button") != null || Shown("No thanks button") != null, 60 * 120));
+        Assert.False(pauseButton.ActiveInHierarchy);
+    }
 }
