@@ -71,7 +71,14 @@ internal static class DesktopGame
             else if (options.Gallery)
                 UiGallery.Build();
             else
+            {
+                if (options.Seed is { } seed)
+                {
+                    FistForHire.Core.GameRandom.Seed(seed);
+                    Log.Info($"Chances drawn from seed {seed}.");
+                }
                 FistForHire.Content.GameSetup.Install(runtime, options.Scene, mission: options.Mission);
+            }
             runtime.Run(options.Frames);
         }
         catch (Exception exception)
