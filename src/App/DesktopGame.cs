@@ -74,7 +74,14 @@ internal static class DesktopGame
             else if (options.Gallery)
                 UiGallery.Build();
             else
+            {
+                if (options.Seed is { } seed)
+                {
+                    FistForHire.Core.GameRandom.Seed(seed);
+                    Log.Info($"Chances drawn from seed {seed}.");
+                }
                 FistForHire.Content.GameSetup.Install(runtime, options.Scene, mission: options.Mission, loaded: content?.Finish());
+            }
             runtime.Run(options.Frames);
         }
         catch (Exception exception)

@@ -29,6 +29,7 @@ public sealed record GameOptions
         "  --demo                            open the renderer check street instead of the game\n" +
         "  --gallery                         open the interface gallery (every widget) instead of the game\n" +
         "  --fixed-step                      count every frame as 1/60 s (scripted runs play the same on a busy machine)\n" +
+        "  --seed <n>                        draw every chance of the game (offers, waves, drops) from this seed, so a run repeats\n" +
         "  --help                            show this text";
 
     public string DataDir { get; init; }
@@ -57,6 +58,9 @@ public sealed record GameOptions
     /// <summary>Every frame advances the clocks by 1/60 s instead of the measured time.</summary>
     public bool FixedStep { get; init; }
 
+    /// <summary>The seed of the game's chances; null to leave them unseeded.</summary>
+    public int? Seed { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public IReadOnlyList<string> Errors { get; init; } = Array.Empty<string>();
@@ -71,6 +75,7 @@ public sealed record GameOptions
         string script = null;
         int frames = 0, scene = -1;
         MissionInfo.MissionQuality? mission = null;
+        int? seed = null;
         bool hidden = false, help = false, demo = false, gallery = false, fixedStep = false;
 
         for (var i = 0; i < args.Count; i++)
@@ -129,6 +134,15 @@ public sealed record GameOptions
                             errors.Add($"--mission needs a quality: normal, good or excelent, not '{q}'.");
                     }
                     break;
+                case "--seed":
+                    if (Value(args, ref i, arg, errors) is { } n2)
+                    {
+                        if (int.TryParse(n2, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+                            seed = value;
+                        else
+                            errors.Add($"--seed needs a whole number, not '{n2}'.");
+                    }
+                    break;
                 case "--screenshot":
                     if (Value(args, ref i, arg, errors) is { } shot)
                     {
@@ -167,6 +181,7 @@ public sealed record GameOptions
             Demo = demo,
             Gallery = gallery,
             FixedStep = fixedStep,
+            Seed = seed,
             ShowHelp = help,
             Errors = errors,
         };

@@ -51,6 +51,9 @@ public class GameOptionsTests
     [InlineData("--mission needs a quality: normal, good or excelent, not 'excellent'.", "--mission", "excellent")]
     [InlineData("--mission needs a value.", "--mission")]
     [InlineData("--mission opens the combat scene (4); it cannot be combined with --scene 3.", "--mission", "good", "--scene", "3")]
+    [InlineData("--seed needs a whole number, not 'abc'.", "--seed", "abc")]
+    [InlineData("--seed needs a whole number, not '1.5'.", "--seed", "1.5")]
+    [InlineData("--seed needs a value.", "--seed")]
     [InlineData("Unknown option 'extra'.", "extra")]
     [InlineData("--screenshot needs <frame>:<file.png> with a frame of 1 or more, not 'shot.png'.", "--screenshot", "shot.png")]
     [InlineData("--screenshot needs <frame>:<file.png> with a frame of 1 or more, not '0:a.png'.", "--screenshot", "0:a.png")]
@@ -64,6 +67,12 @@ public class GameOptionsTests
         Assert.False(options.IsValid);
         Assert.Contains(error, options.Errors);
     }
+
+    [Theory]
+    [InlineData("7", 7)]
+    [InlineData("-3", -3)]
+    public void Seed_TakesAWholeNumber(string text, int seed) =>
+        Assert.Equal(seed, GameOptions.Parse(new[] { "--seed", text }).Seed);
 
     [Theory]
     [InlineData("normal", FistForHire.Missions.MissionInfo.MissionQuality.NORMAL)]

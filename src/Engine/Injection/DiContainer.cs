@@ -132,12 +132,19 @@ public sealed class DiContainer : IDisposable
         {
             var sub = new DiContainer(this);
             context.Container = sub;
-            foreach (var component in gameObject.Components)
+            foreach (var component in gameObject.Components.ToArray())
             {
-                if (component is IInstaller installer)
+                if (component is not IInstaller installer)
+                    continue;
+                try
                 {
                     Inject(component);
                     installer.InstallBindings(sub);
+                }
+                catch (Exception exception)
+                {
+                    // The object goes on with the bindings the other installers made.
+                    LogFailure(exception, component, "install the bindings of");
                 }
             }
             sub.InjectTree(gameObject);
@@ -241,14 +248,29 @@ public sealed class DiContainer : IDisposable
             {
                 Inject(component);
             }
-            catch (Exception exception) when (exception is InvalidOperationException or System.Reflection.TargetInvocationException)
+            catch (Exception exception)
             {
-                // One object's missing collaborator must not leave the rest of the scene uninjected.
-                Log.Exception(exception);
+                // One object's missing collaborator or failing Construct must not leave the rest
+                // of the scene uninjected.
+                LogFailure(exception, component, "inject");
             }
         }
         foreach (var child in gameObject.Transform.Children.ToArray())
             InjectGameObject(child.GameObject);
+    }
+
+    private static void LogFailure(Exception exception, Component component, string what)
+    {
+        var cause = exception is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : exception;
+        Log.Exception(cause, $"Could not {what} {component.GetType().Name} on \"{PathOf(component.GameObject)}\"");
+    }
+
+    private static string PathOf(GameObject gameObject)
+    {
+        var path = gameObject.Name;
+        for (var parent = gameObject.Transform.Parent; parent != null; parent = parent.Parent)
+            path = parent.GameObject.Name + "/" + path;
+        return path;
     }
 
     private Binding Add(Type[] contracts, Type concrete, bool withInterfaces)

@@ -37,6 +37,10 @@ public static class Log
     public static void Exception(Exception? exception) =>
         Write(new LogEntry(LogLevel.Exception, exception?.Message ?? "null exception", exception));
 
+    /// <summary>Logs an exception with what was being done when it was thrown.</summary>
+    public static void Exception(Exception? exception, string context) =>
+        Write(new LogEntry(LogLevel.Exception, $"{context}: {exception?.Message ?? "null exception"}", exception));
+
     public static void AddSink(ILogSink sink)
     {
         sinks.Add(sink);

@@ -96,7 +96,15 @@ public sealed class Scheduler
             var entry = resumingNow[i];
             if (!entry.Owner.IsLoaded || entry.Routine is { IsCancelled: true })
                 continue;
-            if (!IsDue(entry, time, frame))
+            var due = IsDue(entry, time, frame);
+            if (due == Due.Failed)
+            {
+                // Its condition threw (and was logged): the routine ends here, like one whose
+                // scene unloaded, instead of failing again every frame.
+                entry.Routine?.Cancel();
+                continue;
+            }
+            if (due == Due.NotYet)
             {
                 updateWaits.Add(entry);
                 continue;
@@ -131,28 +139,35 @@ public sealed class Scheduler
         Resume(new WaitEntry(WaitKind.Until, owner, routine, continuation, 0, null, runtime.Time.FrameCount));
     }
 
-    private static bool IsDue(in WaitEntry entry, Time time, int frame)
+    private static Due IsDue(in WaitEntry entry, Time time, int frame)
     {
         switch (entry.Kind)
         {
             case WaitKind.NextFrame:
-                return frame > entry.Frame;
+                return frame > entry.Frame ? Due.Now : Due.NotYet;
             case WaitKind.ScaledSeconds:
-                return time.TimeSinceStartup >= entry.Target;
+                return time.TimeSinceStartup >= entry.Target ? Due.Now : Due.NotYet;
             case WaitKind.RealSeconds:
-                return time.RealTime >= entry.Target;
+                return time.RealTime >= entry.Target ? Due.Now : Due.NotYet;
             default:
                 try
                 {
-                    return entry.Condition != null && entry.Condition();
+                    return entry.Condition != null && entry.Condition() ? Due.Now : Due.NotYet;
                 }
                 catch (Exception exception)
                 {
                     // A condition that throws would throw forever: end the routine with it.
                     Log.Exception(exception);
-                    return false;
+                    return Due.Failed;
                 }
         }
+    }
+
+    private enum Due
+    {
+        NotYet,
+        Now,
+        Failed,
     }
 
     private void Resume(in WaitEntry entry)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FistForHire.Core;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
 
@@ -64,7 +65,7 @@ public sealed class CombatMechanic : Component, ICharacterStayProvider, ICombatM
         var vector = target.Character.Transform.Position - holder.Transform.Position;
         if (RandomizeDamageVector)
         {
-            var side = Random.Shared.NextSingle() * 20f - 10f > 0f ? Vector3.UnitZ : -Vector3.UnitZ;
+            var side = GameRandom.Current.NextSingle() * 20f - 10f > 0f ? Vector3.UnitZ : -Vector3.UnitZ;
             vector += Vector3.UnitY + side / 2f;
         }
         return new DamageInfo

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FistForHire.Core;
 using FistForHire.Engine;
 using FistForHire.Engine.Rendering;
 using FistForHire.Missions;
@@ -19,7 +20,7 @@ public static class MoneyLook
 
     public const float CoinRadius = 0.15f;
 
-    public static readonly Template Item = new("money", parent => Random.Shared.Next(0, 3) == 0 ? Bundle(parent) : Coin(parent));
+    public static readonly Template Item = new("money", parent => GameRandom.Current.Next(0, 3) == 0 ? Bundle(parent) : Coin(parent));
 
     public static GameObject Coin(Transform parent)
     {

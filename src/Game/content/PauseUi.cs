@@ -28,7 +28,7 @@ public static class PauseUi
         pauser.graphicRaycaster = canvasRoot.GameObject.GetComponent<CanvasGroup>() ?? canvasRoot.GameObject.AddComponent<CanvasGroup>();
 
         var safe = UiKit.Layer("Safe area", root.Transform, safeArea: true);
-        BuildPauseButton(safe.Transform, pauser);
+        pauser.pauseButton = BuildPauseButton(safe.Transform, pauser);
         pauser.targetTimerText = BuildCountdown(root.Transform);
         var window = BuildWindow(root.Transform, out var windowScreen);
         pauser.pauseWindow = window;
@@ -40,7 +40,7 @@ public static class PauseUi
         return pauser;
     }
 
-    private static void BuildPauseButton(Transform parent, Pauser pauser)
+    private static GameObject BuildPauseButton(Transform parent, Pauser pauser)
     {
         var gameObject = UiKit.Element("Pause button", parent);
         var rect = gameObject.Rect();
@@ -61,6 +61,7 @@ public static class PauseUi
             var bar = UiKit.Panel("Bar", gameObject.Transform, new Vector2(x, 0f), new Vector2(22f, 58f), Color.White, corner: 7f, outline: 0f);
             bar.RaycastTarget = false;
         }
+        return gameObject;
     }
 
     private static Text BuildCountdown(Transform parent)

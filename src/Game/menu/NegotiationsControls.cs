@@ -164,7 +164,7 @@ public sealed class NegotiationsControls : KelUiScreen
     {
         // The mechanic's line carries a plain number; the chat shows the offer green with the icon.
         var templates = negotiationsMechanic.PlayerMessages;
-        var template = templates.Count > 0 ? templates[Random.Shared.Next(templates.Count)] : "{0}";
+        var template = templates.Count > 0 ? templates[GameRandom.Current.Next(templates.Count)] : "{0}";
         var offer = "<color=green>" + MenuNumbers.Money(negotiation.PreparedOffer) + "</color>";
         negotiationWindow?.Dialogue?.AddMessage(string.Format(System.Globalization.CultureInfo.InvariantCulture, template, offer),
             DialogueController.DialogueMessageType.PLAYER);

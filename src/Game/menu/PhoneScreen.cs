@@ -180,6 +180,15 @@ public sealed partial class PhoneScreen : Component
         App.CurrentMission.Value = mission;
         messageBroker?.Publish(new MissionSelectedMessage(mission, window));
         selectedMission = index;
+        // The haggle is over the offer in view: swiping to another one under it would leave
+        // START JOB taking a job the screen no longer shows.
+        SetOffersSwipeable(false);
+    }
+
+    private void SetOffersSwipeable(bool swipeable)
+    {
+        if (missionsScroll != null)
+            missionsScroll.Enabled = swipeable;
     }
 
     /// <summary>Leaves the negotiation of the selected offer and brings the selection back.</summary>
@@ -190,6 +199,7 @@ public sealed partial class PhoneScreen : Component
         CancelDelayedCalls();
         var window = WindowAt(selectedMission);
         selectedMission = -1;
+        SetOffersSwipeable(true);
         negotiationsControls?.Hide(false);
         selectionControls?.Show(false);
         if (window != null && window.ShowsOffer && window.MissionInfoGroup is { } info)
@@ -215,6 +225,7 @@ public sealed partial class PhoneScreen : Component
         if (selectedMission == index)
         {
             selectedMission = -1;
+            SetOffersSwipeable(true);
             negotiationsControls?.Hide(false);
             selectionControls?.Show(false);
         }
@@ -237,6 +248,7 @@ public sealed partial class PhoneScreen : Component
         }
         SetShown(skipMissionButton, false);
         selectedMission = -1;
+        SetOffersSwipeable(true);
         negotiationsControls?.Hide(false);
         selectionControls?.Show(false);
     }

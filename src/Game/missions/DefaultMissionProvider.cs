@@ -35,7 +35,7 @@ public class DefaultMissionProvider : IMissionsProvider
         this.locationsDatabase = locationsDatabase ?? throw new ArgumentNullException(nameof(locationsDatabase));
         this.enemiesDatabase = enemiesDatabase ?? throw new ArgumentNullException(nameof(enemiesDatabase));
         this.playerProfile = playerProfile ?? throw new ArgumentNullException(nameof(playerProfile));
-        this.random = random ?? Random.Shared;
+        this.random = random ?? GameRandom.Current;
     }
 
     protected Random Random => random;

@@ -1,3 +1,4 @@
+using FistForHire.Core;
 using FistForHire.Engine.Logging;
 
 namespace FistForHire.Missions;
@@ -23,7 +24,7 @@ public sealed class MissionsDatabase
         this.goodMissions = goodMissions ?? Array.Empty<MissionGenerationInfo>();
         this.excelentMissions = excelentMissions ?? Array.Empty<MissionGenerationInfo>();
         this.clientsDatabase = clientsDatabase ?? Array.Empty<ClientInfo>();
-        this.random = random ?? Random.Shared;
+        this.random = random ?? GameRandom.Current;
     }
 
     public ClientInfo[] ClientsDatabase => clientsDatabase;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FistForHire.Characters;
+using FistForHire.Core;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
 using FistForHire.Engine.Logging;
@@ -23,7 +24,7 @@ public sealed class MoneyDropMechanic : Component
     private CharacterBase subscribed;
 
     /// <summary>The roll that picks the side, 0 to 100; replaceable so a test can pick it.</summary>
-    public Func<float> dropRoll = () => Random.Shared.NextSingle() * 100f;
+    public Func<float> dropRoll = () => GameRandom.Current.NextSingle() * 100f;
 
     /// <summary>Hands over what the enemy's context would inject, for a drop made by hand.</summary>
     public void Setup(CharacterBase holder, MoneyGenerator moneyGenerator)

@@ -31,7 +31,7 @@ public partial class NegotiationsMechanic
     protected readonly Random random;
 
     public NegotiationsMechanic()
-        : this(Random.Shared)
+        : this(GameRandom.Current)
     {
     }
 

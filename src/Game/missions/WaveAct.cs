@@ -1,5 +1,6 @@
 using System.Numerics;
 using FistForHire.Characters;
+using FistForHire.Core;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
 using FistForHire.Engine.Logging;
@@ -41,7 +42,7 @@ public sealed class WaveAct : IWaveAct, IMoneyGiverInfo
     public WaveAct(IEnumerable<EnemyInfo> waveEnemies, Random random = null)
     {
         this.waveEnemies = waveEnemies?.ToList() ?? new List<EnemyInfo>();
-        this.random = random ?? Random.Shared;
+        this.random = random ?? GameRandom.Current;
     }
 
     public event Action ActCompleted;

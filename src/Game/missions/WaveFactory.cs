@@ -1,4 +1,5 @@
 using FistForHire.Characters;
+using FistForHire.Core;
 using FistForHire.Engine.Logging;
 using FistForHire.Locations;
 using FistForHire.Save;
@@ -25,7 +26,7 @@ public abstract class WaveFactory
         this.playerProfile = playerProfile ?? throw new ArgumentNullException(nameof(playerProfile));
         EliteEnemyChance = eliteEnemyChance;
         MiniBossEnemyChance = miniBossEnemyChance;
-        this.random = random ?? Random.Shared;
+        this.random = random ?? GameRandom.Current;
     }
 
     public abstract IWaveAct Create(MissionInfo missionTarget);

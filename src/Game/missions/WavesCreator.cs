@@ -1,4 +1,5 @@
 using FistForHire.Characters;
+using FistForHire.Core;
 using FistForHire.Locations;
 using FistForHire.Save;
 using static FistForHire.Missions.MissionInfo;
@@ -21,7 +22,7 @@ public sealed class WavesCreator
     {
         this.enemiesDatabase = enemiesDatabase;
         this.playerProfile = playerProfile;
-        random ??= Random.Shared;
+        random ??= GameRandom.Current;
         factoriesMapping = new Dictionary<MissionQuality, WaveFactory>
         {
             [MissionQuality.NORMAL] = new DefaultWaveFactory(enemiesDatabase, playerProfile, 1f, 5f, random),

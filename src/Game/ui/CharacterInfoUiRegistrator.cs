@@ -23,6 +23,7 @@ public sealed class CharacterInfoUiRegistrator : Component
     public float visibleHeight = 1.9f;
 
     private bool registered;
+    private bool givenBackAtDeath;
     private bool visible;
     private CharacterBase subscribed;
 
@@ -99,13 +100,20 @@ public sealed class CharacterInfoUiRegistrator : Component
     {
         if (!registered)
             return;
-        healthbarManager?.UnregisterCharacter(target);
+        // A bar already given back at death is not the manager's any more: asking again would
+        // be a misuse it warns about.
+        if (!givenBackAtDeath)
+            healthbarManager?.UnregisterCharacter(target);
         registered = false;
+        givenBackAtDeath = false;
     }
 
     private void OnDead(DamageInfo info)
     {
-        if (disableAfterDeath)
-            healthbarManager?.UnregisterCharacter(target);
+        // Still counted as registered, so the body gets no new bar while it stays on screen.
+        if (!disableAfterDeath || !registered || givenBackAtDeath)
+            return;
+        healthbarManager?.UnregisterCharacter(target);
+        givenBackAtDeath = true;
     }
 }

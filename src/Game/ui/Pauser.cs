@@ -17,7 +17,8 @@ namespace FistForHire.Ui;
 /// (global time scale 0 and the time animations) and open the pause window. Resuming closes the
 /// window and counts down on real time with the interface's input off; the world moves again, at
 /// the scale it froze at, only at the end. Leaving for the main menu is confirmed first. A disabled
-/// pauser refuses to pause (the finish act switches it off while it shows a result).
+/// pauser refuses to pause (the finish act switches it off while it shows a result) and hides its
+/// button, which would otherwise sit over the result window's shade doing nothing.
 /// </summary>
 public sealed class Pauser : Component
 {
@@ -25,6 +26,9 @@ public sealed class Pauser : Component
     public ConfirmationDialog confirmationDialog;
     public Text targetTimerText;
     public int resumeTimerTime = 3;
+
+    /// <summary>The on-screen pause button: shown only while the pauser can pause.</summary>
+    public GameObject pauseButton;
 
     /// <summary>The scene "main menu" leads to; the scene's content sets it.</summary>
     public int mainMenuScene = -1;
@@ -113,6 +117,18 @@ public sealed class Pauser : Component
     }
 
     protected override void Start() => SetTimerVisible(false);
+
+    protected override void OnEnable()
+    {
+        if (pauseButton != null && !pauseButton.IsDestroyed)
+            pauseButton.SetActive(true);
+    }
+
+    protected override void OnDisable()
+    {
+        if (pauseButton != null && !pauseButton.IsDestroyed)
+            pauseButton.SetActive(false);
+    }
 
     protected override void OnDestroy()
     {

@@ -177,20 +177,65 @@ public class ContainerFailureTests
 #pragma warning restore CS0649
     }
 
-    [Fact]
-    public void SceneInjection_OneFailure_IsLoggedAndLaterObjectsAreStillInjected()
+    private sealed class ThrowsInConstruct : Component
+    {
+        public int Calls { get; private set; }
+
+        public void Construct(FistForHire.Engine.Injection.DiContainer container)
+        {
+            Calls++;
+            throw new ArgumentOutOfRangeException(nameof(container), "construct broke");
+        }
+    }
+
+    private sealed class BrokenInstaller : Component, FistForHire.Engine.Injection.IInstaller
+    {
+        public void InstallBindings(FistForHire.Engine.Injection.DiContainer container) =>
+            throw new FormatException("installer broke");
+    }
+
+    public static TheoryData<string, string> Failures => new()
+    {
+        { "missing collaborator", "Uri" },
+        { "construct throws", "construct broke" },
+        { "object installer throws", "installer broke" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void SceneInjection_OneFailure_IsLoggedWithTheObjectAndLaterObjectsAreStillInjected(string failure, string message)
     {
         using var test = new TestRuntime();
         FistForHire.Engine.Injection.ProjectContext.Install(test.Runtime);
         NeedsContainer later = null;
+        NeedsContainer beside = null;
         test.AddScene(0, _ =>
         {
-            new GameObject("broken").AddComponent<NeedsMissing>();
+            var parent = new GameObject("street");
+            var broken = new GameObject("broken");
+            broken.Transform.SetParent(parent.Transform);
+            switch (failure)
+            {
+                case "missing collaborator":
+                    broken.AddComponent<NeedsMissing>();
+                    break;
+                case "construct throws":
+                    broken.AddComponent<ThrowsInConstruct>();
+                    break;
+                default:
+                    broken.AddComponent<FistForHire.Engine.Injection.ObjectContext>();
+                    broken.AddComponent<BrokenInstaller>();
+                    break;
+            }
+            beside = broken.AddComponent<NeedsContainer>();
             later = new GameObject("later").AddComponent<NeedsContainer>();
         });
         using var log = FistForHire.Engine.Logging.Log.Capture();
         test.Runtime.Scenes.LoadScene(0);
         Assert.NotNull(later.Container);
-        Assert.Contains(log.Entries, e => e.Message.Contains("Uri"));
+        Assert.NotNull(beside.Container);
+        var entry = Assert.Single(log.Entries, e => e.Level != FistForHire.Engine.Logging.LogLevel.Information);
+        Assert.Contains(message, entry.Message, StringComparison.Ordinal);
+        Assert.Contains("\"street/broken\"", entry.Message, StringComparison.Ordinal);
     }
 }

@@ -75,4 +75,43 @@ public class WaitLifetimeTests
         test.Step(2);
         Assert.InRange(endedAt - started, 1.0 - 1e-6, 1.0 + 1f / 60f + 1e-6);
     }
+
+    [Fact]
+    public void AConditionThatThrows_EndsItsRoutineAndIsLoggedOnce()
+    {
+        using var test = new TestRuntime();
+        using var log = Log.Capture();
+        var tests = 0;
+        var resumed = false;
+        var other = 0;
+        var handle = test.Runtime.Scheduler.Run(async () =>
+        {
+            await Wait.Until(() =>
+            {
+                tests++;
+                if (tests >= 2)
+                    throw new InvalidOperationException("broken condition");
+                return false;
+            });
+            resumed = true;
+        });
+        // A routine beside it goes on untouched.
+        test.Runtime.Scheduler.Run(async () =>
+        {
+            while (true)
+            {
+                await Wait.NextFrame();
+                other++;
+            }
+        });
+
+        test.Step(30);
+
+        Assert.False(resumed);
+        Assert.True(handle.IsCancelled);
+        Assert.Equal(2, tests);
+        Assert.Single(log.Entries, e => e.Message.Contains("broken condition", StringComparison.Ordinal));
+        Assert.InRange(other, 29, 30);
+        Assert.Equal(1, test.Runtime.Scheduler.PendingWaitCount);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FistForHire.Characters;
 using FistForHire.Content;
+using FistForHire.Core;
 using FistForHire.Engine.Injection;
 using FistForHire.Locations;
 using FistForHire.Missions;
@@ -21,13 +22,17 @@ internal sealed class MissionBot : IDisposable
     private readonly GameHost host;
     private readonly string ownFolder;
 
-    public MissionBot(MissionQuality quality, float progress = 0f, string folder = null)
+    /// <summary>The seed of every chance of a bot's game, unless one is given: the same mission, waves and drops each run.</summary>
+    public const int DefaultSeed = 9;
+
+    public MissionBot(MissionQuality quality, float progress = 0f, string folder = null, int seed = DefaultSeed)
     {
         if (folder == null && progress > 0f)
             folder = ownFolder = GameHost.NewFolder();
         if (progress > 0f)
             WriteProgress(folder, progress);
         host = new GameHost(folder, install: false);
+        GameRandom.Seed(seed);
         Container = GameSetup.Install(host.Runtime, mission: quality);
         Profile = Container.Resolve<PlayerProfile>();
         Mission = App.CurrentMission.Value;

@@ -152,6 +152,37 @@ public sealed class PhoneScreenTests
         Assert.True(rig.Windows[0].ShowsOffer);
     }
 
+    [Theory]
+    [InlineData("back")]
+    [InlineData("skip")]
+    [InlineData("new offers")]
+    public void DuringTheHaggle_TheOffersHoldStill_UntilItIsLeft(string way)
+    {
+        using var rig = new MenuRig();
+        rig.Select();
+        rig.StepSeconds(1.5f);
+        rig.Scroll.StepRight();
+        rig.StepSeconds(1f);
+        Assert.Equal(0, rig.Scroll.ActiveElement);
+        Assert.Equal(0, rig.Phone.SelectedMission);
+
+        switch (way)
+        {
+            case "back":
+                rig.Phone.BackToSelection();
+                break;
+            case "skip":
+                rig.Skip();
+                break;
+            default:
+                rig.Phone.UpdateAllMissions();
+                break;
+        }
+        rig.StepSeconds(1f);
+        rig.Scroll.StepRight();
+        Assert.Equal(1, rig.Scroll.ActiveElement);
+    }
+
     [Fact]
     public void Back_LeavesTheNegotiationAndShowsTheOfferAgain()
     {

@@ -162,7 +162,7 @@ public class CombatHudTests
     }
 
     [Fact]
-    public void Registrator_GivesBackAtDeath_AndTheBodyLeavingTheScreenWarnsOnce()
+    public void Registrator_GivesBackAtDeath_AndTheBodyLeavingTheScreenIsQuiet()
     {
         using var log = Log.Capture();
         using var host = new GameHost(startScene: App.combatScene);
@@ -187,9 +187,16 @@ public class CombatHudTests
         Assert.Equal(pool + 1, manager.healthbarsPool.Count);
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Warning);
 
+        // The body leaving the view, then being removed, asks the manager for nothing more.
         enemy.Transform.Position = new Vector3(player.Position + 40f, 0f, 0f);
         host.Step(2);
-        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Can't unregister", StringComparison.Ordinal));
+        enemy.Transform.Position = new Vector3(player.Position + 1f, 0f, 0f);
+        host.Step(2);
+        Assert.DoesNotContain(manager.registeredCharacters, p => p.Character == enemy);
+        GameObject.Destroy(enemy.GameObject);
+        host.Step(2);
+        Assert.Equal(pool + 1, manager.healthbarsPool.Count);
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
     [Theory]
