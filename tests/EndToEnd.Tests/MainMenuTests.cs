@@ -1,3 +1,5 @@
+using static FistForHire.EndToEnd.Tests.MenuPoints;
+
 namespace FistForHire.EndToEnd.Tests;
 
 /// <summary>
@@ -9,16 +11,9 @@ namespace FistForHire.EndToEnd.Tests;
 public class MainMenuTests
 {
     // Canvas points (1080×1920) of the menu's controls.
-    private const string Skip = "870 310";
-    private const string Select = "540 1180";
-    private const string Offer = "370 1258";
-    private const string Back = "280 1360";
-    private const string Start = "660 1360";
     private const string SettingsButton = "990 100";
     private const string SettingsDone = "540 1590";
     private const string HealthUpgrade = "210 1750";
-
-    private static string SliderAt(float position) => $"{200 + (int)(position * 680)} 1120";
 
     [WindowFact]
     public void Phone_SkipsSwipesHagglesUpgradesAndStartsTheFight()

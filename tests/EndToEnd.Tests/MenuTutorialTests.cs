@@ -1,3 +1,5 @@
+using static FistForHire.EndToEnd.Tests.MenuPoints;
+
 namespace FistForHire.EndToEnd.Tests;
 
 /// <summary>
@@ -13,10 +15,6 @@ public class MenuTutorialTests
     private const string Play = "540 935";
     private const string NextOffer = "892 634";
     private const string TalkPrice = "540 1180";
-    private const string Offer = "370 1258";
-    private const string Start = "660 1360";
-
-    private static string SliderAt(float position) => $"{200 + (int)(position * 680)} 1120";
 
     [WindowFact]
     public void FollowingOnlyTheHints_LeadsIntoTheFirstMission_AndTheNextLaunchOpensTheMenu()

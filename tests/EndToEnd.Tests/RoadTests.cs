@@ -1,3 +1,5 @@
+using static FistForHire.EndToEnd.Tests.MenuPoints;
+
 namespace FistForHire.EndToEnd.Tests;
 
 /// <summary>
@@ -9,13 +11,8 @@ namespace FistForHire.EndToEnd.Tests;
 public class RoadTests
 {
     // Canvas points (1080×1920) of the controls tapped on the way.
-    private const string Select = "540 1180";
-    private const string Offer = "370 1258";
-    private const string Start = "660 1360";
     private const string NoThanks = "540 1460";
     private const string CharismaUpgrade = "870 1750";
-
-    private static string SliderAt(float position) => $"{200 + (int)(position * 680)} 1120";
 
     private static string Shot(string name) => Path.Combine(GameProcess.ScreenshotFolder, $"road-{name}.png");
 
