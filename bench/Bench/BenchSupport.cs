@@ -70,4 +70,36 @@ internal static class BenchSupport
         }
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
     }
+
+    /// <summary>
+    /// Runs this benchmark program again with <paramref name="args"/>, so each measurement gets a
+    /// fresh process. Its "#result &lt;variant&gt; &lt;figures...&gt;" lines are gathered into
+    /// <paramref name="results"/>; a line <paramref name="other"/> takes (returns true for) is kept
+    /// by it; every other line is echoed. False, with a message, when the child fails.
+    /// </summary>
+    public static bool RunChild(string bench, Dictionary<string, List<double[]>> results, string[] args, Func<string, bool> other = null)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "FistForHire.Bench.dll"));
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        string line;
+        while ((line = process.StandardOutput.ReadLine()) != null)
+        {
+            if (other != null && other(line))
+                continue;
+            if (!line.StartsWith("#result ", StringComparison.Ordinal))
+            {
+                Console.WriteLine(line);
+                continue;
+            }
+            var fields = line.Split(' ');
+            results[fields[1]].Add(fields[2..].Select(f => double.Parse(f, System.Globalization.CultureInfo.InvariantCulture)).ToArray());
+        }
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+            Console.Error.WriteLine($"{bench}: '{string.Join(' ', args)}' ended with exit code {process.ExitCode}");
+        return process.ExitCode == 0;
+    }
 }

@@ -140,29 +140,8 @@ internal static class BrawlBench
         Console.WriteLine(FormattableString.Invariant($"#result {variant} {median:0.000} {p95:0.000} {bytes:0.##} {triangles}"));
     }
 
-    private static bool Child(Dictionary<string, List<double[]>> results, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "FistForHire.Bench.dll"));
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        string line;
-        while ((line = process.StandardOutput.ReadLine()) != null)
-        {
-            if (!line.StartsWith("#result ", StringComparison.Ordinal))
-            {
-                Console.WriteLine(line);
-                continue;
-            }
-            var fields = line.Split(' ');
-            results[fields[1]].Add(fields[2..].Select(f => double.Parse(f, CultureInfo.InvariantCulture)).ToArray());
-        }
-        process.WaitForExit();
-        if (process.ExitCode != 0)
-            Console.Error.WriteLine($"brawl: '{string.Join(' ', args)}' ended with exit code {process.ExitCode}");
-        return process.ExitCode == 0;
-    }
+    private static bool Child(Dictionary<string, List<double[]>> results, params string[] args) =>
+        RunChild("brawl", results, args);
 
     private static void Summary(List<(int Count, Dictionary<string, List<double[]>> Results)> all, int runs, float supersample)
     {

@@ -228,33 +228,14 @@ internal static class HudBench
 
     private static readonly Dictionary<string, List<double>> cpuResults = new() { ["hud"] = new(), ["nohud"] = new() };
 
-    private static bool Child(Dictionary<string, List<double[]>> results, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "FistForHire.Bench.dll"));
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        string line;
-        while ((line = process.StandardOutput.ReadLine()) != null)
+    // The children also report their processor time a frame, on "#cpu <variant> <ms>" lines.
+    private static bool Child(Dictionary<string, List<double[]>> results, params string[] args) =>
+        RunChild("hud", results, args, line =>
         {
-            if (line.StartsWith("#cpu ", StringComparison.Ordinal))
-            {
-                var cpuFields = line.Split(' ');
-                cpuResults[cpuFields[1]].Add(double.Parse(cpuFields[2], CultureInfo.InvariantCulture));
-                continue;
-            }
-            if (!line.StartsWith("#result ", StringComparison.Ordinal))
-            {
-                Console.WriteLine(line);
-                continue;
-            }
+            if (!line.StartsWith("#cpu ", StringComparison.Ordinal))
+                return false;
             var fields = line.Split(' ');
-            results[fields[1]].Add(fields[2..].Select(f => double.Parse(f, CultureInfo.InvariantCulture)).ToArray());
-        }
-        process.WaitForExit();
-        if (process.ExitCode != 0)
-            Console.Error.WriteLine($"hud: '{string.Join(' ', args)}' ended with exit code {process.ExitCode}");
-        return process.ExitCode == 0;
-    }
+            cpuResults[fields[1]].Add(double.Parse(fields[2], CultureInfo.InvariantCulture));
+            return true;
+        });
 }
