@@ -38,7 +38,7 @@ internal static class MissionBench
             var scene = runtime.Scenes.ActiveScene;
             var player = scene.Find<LocationPlayer>();
             var location = scene.Find<FistForHire.Locations.Location>();
-            var enemies = new List<EnemyBase>(64);
+            var world = scene.Container.Resolve<CharactersWorld>();
             var frame = 0;
             var perFrame = new List<double>();
             var frameTimes = new List<double>();
@@ -52,7 +52,7 @@ internal static class MissionBench
             while (runtime.Scenes.ActiveScene == scene && frame < 60 * 60 * 20
                 && location.CurrentAct is not FinishAct && !player.IsDead)
             {
-                if (frame % 6 == 0 && Nearest(scene, enemies, player.Position) is { } target)
+                if (frame % 6 == 0 && Nearest(world, player.Position) is { } target)
                     runtime.Input.Tap(new Vector2(target > player.Position ? 900f : 180f, 1000f));
                 var inWave = location.CurrentAct is WaveAct;
                 var before = GC.GetAllocatedBytesForCurrentThread();
@@ -83,13 +83,15 @@ internal static class MissionBench
         return 0;
     }
 
-    private static float? Nearest(Scene scene, List<EnemyBase> buffer, float from)
+    // The fighters on the world line are the ones standing: a corpse leaves it as it falls, a
+    // pooled enemy is off it. Reading the line costs the bot nothing the game does not keep anyway.
+    private static float? Nearest(CharactersWorld world, float from)
     {
-        buffer.Clear();
         float? best = null;
-        foreach (var enemy in scene.FindAll<EnemyBase>(includeInactive: false))
+        var standing = world.ContainColliderCharacters;
+        for (var i = 0; i < standing.Count; i++)
         {
-            if (enemy.IsDead)
+            if (standing[i] is not EnemyBase enemy || enemy.IsDead)
                 continue;
             if (best == null || MathF.Abs(enemy.Position - from) < MathF.Abs(best.Value - from))
                 best = enemy.Position;

@@ -123,6 +123,21 @@ public sealed partial class AnimationPlayer
             states[i].StopAndRewind();
     }
 
+    /// <summary>
+    /// Back to how a new player starts: every state stopped at time 0, at speed 1 and with its
+    /// clip's wrap mode. The states and the targets they found are kept, so a reused figure plays
+    /// without looking anything up again.
+    /// </summary>
+    public void Rewind()
+    {
+        for (var i = 0; i < states.Count; i++)
+        {
+            states[i].StopAndRewind();
+            states[i].Speed = 1f;
+            states[i].WrapMode = WrapMode.Default;
+        }
+    }
+
     public void Stop(AnimationClip clip)
     {
         if (clip != null && stateOfClip.TryGetValue(clip, out var state))

@@ -4,7 +4,7 @@ using FistForHire.Engine.Logging;
 namespace FistForHire.Characters;
 
 /// <summary>Throws the enemy's blows in turn, the next one as soon as the last has ended.</summary>
-public sealed class AttackBehaviour : BehaviourState, IUpdateBehaviourHandler, IExitBehaviourHandler
+public sealed class AttackBehaviour : BehaviourState, IUpdateBehaviourHandler, IExitBehaviourHandler, IReusablePart
 {
     public DefaultAttackAction[] playerCombo = new DefaultAttackAction[3];
 
@@ -33,6 +33,13 @@ public sealed class AttackBehaviour : BehaviourState, IUpdateBehaviourHandler, I
         Log.Info("Enemy perform attack");
         characterCombat.PerformAttack(playerCombo[comboCounter]);
         comboCounter = (comboCounter + 1) % playerCombo.Length;
+    }
+
+    public void OnReuse()
+    {
+        comboCounter = 0;
+        for (var i = 0; i < playerCombo.Length; i++)
+            playerCombo[i]?.ResetForReuse();
     }
 
     public void OnExit(BehaviourState next)

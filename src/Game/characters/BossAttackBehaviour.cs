@@ -4,7 +4,7 @@ using FistForHire.Engine.Injection;
 namespace FistForHire.Characters;
 
 /// <summary>A boss's heavy single blow, thrown at most once every <see cref="attackRate"/> seconds of game time.</summary>
-public sealed class BossAttackBehaviour : BehaviourState, IUpdateBehaviourHandler, IExitBehaviourHandler, IEnterBehaviourHandler
+public sealed class BossAttackBehaviour : BehaviourState, IUpdateBehaviourHandler, IExitBehaviourHandler, IEnterBehaviourHandler, IReusablePart
 {
     public DefaultAttackAction attackAction = new();
     public float attackRate = 5f;
@@ -43,6 +43,12 @@ public sealed class BossAttackBehaviour : BehaviourState, IUpdateBehaviourHandle
             lastAttackTime = now;
             characterCombat.PerformAttack(attackAction);
         }
+    }
+
+    public void OnReuse()
+    {
+        lastAttackTime = float.MinValue;
+        attackAction?.ResetForReuse();
     }
 
     public void OnExit(BehaviourState next)

@@ -7,7 +7,7 @@ namespace FistForHire.Characters;
 /// The character's front to its animation player. It advances the player by the character's own
 /// clock, so a fighter on a rage layer animates at its own pace.
 /// </summary>
-public sealed class CharacterAnimationController : Component
+public sealed class CharacterAnimationController : Component, IReusablePart
 {
     public Animator clipPlayer;
     public TimeProvider timeProvider = new();
@@ -38,6 +38,9 @@ public sealed class CharacterAnimationController : Component
         CurrentActionState.Time = time;
         clipPlayer?.Sample();
     }
+
+    // The player's states are rewound by the pool; none of them is this character's action any more.
+    public void OnReuse() => CurrentActionState = null;
 
     public void Stop()
     {

@@ -7,7 +7,7 @@ namespace FistForHire.Characters;
 /// Health, damage and width of one fighter, and the hub of its events. Health reaches 0 only
 /// through a blow, and leaves 0 only through <see cref="Restory"/> or a new set-up.
 /// </summary>
-public class CharacterBase : Component, IDamageReceiver, IDamageDealer, ICharacterStayProvider, ICharacter
+public class CharacterBase : Component, IDamageReceiver, IDamageDealer, ICharacterStayProvider, ICharacter, IReusablePart
 {
     public bool godMode;
     public CharacterCharacteristics characteristics = new(100, 10);
@@ -46,6 +46,13 @@ public class CharacterBase : Component, IDamageReceiver, IDamageDealer, ICharact
         characteristics = ch;
         CurrentHealth = ch.Health;
         OnHealthChanged?.Invoke(DamageInfo.None);
+    }
+
+    /// <summary>A new life: full health of its characteristics and no invulnerability, as when built.</summary>
+    public void OnReuse()
+    {
+        restoryTime = 0f;
+        SetupCharacteristics(characteristics);
     }
 
     public void ReceiveDamage(DamageInfo damageInfo)

@@ -8,7 +8,7 @@ using FistForHire.Save;
 namespace FistForHire.Characters;
 
 /// <summary>Gives an enemy its health and damage from the balance table by the player's progress and the mission's difficulty.</summary>
-public sealed class CharacteristicsSetuper : Component
+public sealed class CharacteristicsSetuper : Component, IReusablePart
 {
     public float healthFactor = 1f;
     public float damageFactor = 1f;
@@ -20,6 +20,9 @@ public sealed class CharacteristicsSetuper : Component
     [Inject(Optional = true)] private PlayerProfile playerProfile;
     [Inject(Optional = true)] private IMissionDifficulty missionDifficulty;
 #pragma warning restore CS0649
+
+    // The day or the difficulty may have moved since the last life.
+    public void OnReuse() => Start();
 
     protected override void Start()
     {

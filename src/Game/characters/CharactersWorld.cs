@@ -1,5 +1,6 @@
 using System.Collections.ObjectModel;
 using FistForHire.Characters;
+using FistForHire.Engine;
 using FistForHire.Engine.Injection;
 using FistForHire.Engine.Logging;
 using FistForHire.World;
@@ -14,6 +15,7 @@ public sealed class CharactersWorld
 {
     private readonly Segment1DCollection<ICharacter> colliders = new();
     private readonly Dictionary<ICharacter, ICharacterFabric> map = new();
+    private readonly Dictionary<Template, DefaultEnemyFabric> fabrics = new();
 
 #pragma warning disable CS0649 // assigned by the injection container
     [Inject] private DiContainer container;
@@ -45,6 +47,21 @@ public sealed class CharactersWorld
         return index < 0 ? null : colliders[index];
     }
 
+    /// <summary>
+    /// The fabric of a template in this fight, shared by every wave, so an enemy beaten in one wave
+    /// can be sent in again by the next.
+    /// </summary>
+    public DefaultEnemyFabric FabricFor(Template template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!fabrics.TryGetValue(template, out var fabric))
+        {
+            fabric = new DefaultEnemyFabric(template);
+            fabrics[template] = fabric;
+        }
+        return fabric;
+    }
+
     public T CreateEnemy<T>(ICharacterFabric<T> fabric) where T : ICharacter
     {
         var enemy = fabric.CreateEnemy();
@@ -53,7 +70,9 @@ public sealed class CharactersWorld
             Log.Error("CharactersWorld: the fabric made no enemy");
             return enemy;
         }
-        container?.InjectGameObject(enemy.GameObject);
+        // An enemy back from its fabric's pool was injected in its first life and keeps that.
+        if (enemy.GameObject.GetComponent<ObjectContext>()?.Container == null)
+            container?.InjectGameObject(enemy.GameObject);
         RegisterCollider(enemy);
         map[enemy] = fabric;
         return enemy;

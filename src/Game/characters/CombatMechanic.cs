@@ -9,7 +9,7 @@ namespace FistForHire.Characters;
 /// Runs at most one attack action of its character, by the character's own clock, and relays
 /// every blow it lands to the interface, effects, rage and haptics.
 /// </summary>
-public sealed class CombatMechanic : Component, ICharacterStayProvider, ICombatMechanic
+public sealed class CombatMechanic : Component, ICharacterStayProvider, ICombatMechanic, IReusablePart
 {
     public bool RandomizeDamageVector = true;
     public TimeProvider timeProvider = new();
@@ -58,6 +58,12 @@ public sealed class CombatMechanic : Component, ICharacterStayProvider, ICombatM
             return;
         processingAttack.OnHit -= relayHit;
         processingAttack = null;
+    }
+
+    public void OnReuse()
+    {
+        StopAttack();
+        CurrentAttackProgress = 0f;
     }
 
     public DamageInfo GenerateDamage(ICharacter target)

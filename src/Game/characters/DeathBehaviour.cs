@@ -7,7 +7,7 @@ namespace FistForHire.Characters;
 /// Throws the body as a ragdoll, leaves the corpse lying, sinks it into the ground and finally
 /// has the world dispose of the enemy. The corpse is no obstacle and no target meanwhile.
 /// </summary>
-public sealed class DeathBehaviour : BehaviourState, IEnterBehaviourHandler, IExitBehaviourHandler
+public sealed class DeathBehaviour : BehaviourState, IEnterBehaviourHandler, IExitBehaviourHandler, IReusablePart
 {
     public float keepCorpseDuration = 3f;
     public float dippingSpeed = 0.1f;
@@ -42,6 +42,16 @@ public sealed class DeathBehaviour : BehaviourState, IEnterBehaviourHandler, IEx
         isDipping = false;
         if (deathDamage.HasValue)
             Throw(deathDamage.Value);
+    }
+
+    public void OnReuse()
+    {
+        deathDamage = null;
+        behaviourActive = false;
+        deathTime = 0f;
+        isDipping = false;
+        thrown = false;
+        disposed = false;
     }
 
     public void OnExit(BehaviourState next)

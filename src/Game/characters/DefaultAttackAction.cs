@@ -81,6 +81,18 @@ public sealed partial class DefaultAttackAction : IAttackAction
         this.points = points;
     }
 
+    /// <summary>Back to a blow never thrown, for an enemy sent in again; its wiring stays.</summary>
+    public void ResetForReuse()
+    {
+        startTime = 0f;
+        currentTime = 0f;
+        damageDealed = false;
+        target = null;
+        initialPosition = Vector3.Zero;
+        MagnetteDistance = 10f;
+        Stay = AttackActionStates.NOT_READY;
+    }
+
     public void PrepareThenStart()
     {
         currentTime = 0f;

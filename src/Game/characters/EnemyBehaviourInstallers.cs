@@ -7,7 +7,7 @@ namespace FistForHire.Characters;
 /// Installs an ordinary enemy's walk, attack and death, and each frame picks the state from the
 /// gap to the player. A swing in progress is finished before the enemy walks after the player.
 /// </summary>
-public class DefaultEnemyBehaviourInstaller : Component
+public class DefaultEnemyBehaviourInstaller : Component, IReusablePart
 {
     public float attackDistance = 0.4f;
     public BehaviourState attackingState;
@@ -32,6 +32,13 @@ public class DefaultEnemyBehaviourInstaller : Component
         started = true;
         controller.SetState(movementState);
         enemyCharacter.OnDead += OnEnemyDead;
+    }
+
+    /// <summary>A new life starts walking, as the first one did.</summary>
+    public void OnReuse()
+    {
+        if (started)
+            controller.SetState(movementState);
     }
 
     protected override void Update()

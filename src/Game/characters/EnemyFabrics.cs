@@ -1,12 +1,21 @@
 using FistForHire.Engine;
+using FistForHire.Engine.Animation;
 using FistForHire.Engine.Logging;
 
 namespace FistForHire.Characters;
 
-/// <summary>Makes enemies from a template; a fresh copy of the template's whole object each time.</summary>
+/// <summary>
+/// Makes enemies from a template and takes them back. A beaten enemy goes into this fabric's pool
+/// instead of being destroyed, and the next enemy asked for is that one, brought back to the state
+/// it was built in (its transforms and shapes, its animation, and every <see cref="IReusablePart"/>);
+/// only when the pool is empty is a fresh copy of the template built. So a fight builds at most as
+/// many enemies of a kind as stand in it at once.
+/// </summary>
 public sealed class DefaultEnemyFabric : ICharacterFabric<EnemyBase>
 {
     private readonly Template prototype;
+    private readonly Stack<Pooled> idle = new();
+    private readonly Dictionary<EnemyBase, Pooled> made = new();
 
     public DefaultEnemyFabric(Template prototype)
     {
@@ -15,7 +24,46 @@ public sealed class DefaultEnemyFabric : ICharacterFabric<EnemyBase>
 
     public Template Prototype => prototype;
 
+    /// <summary>Beaten enemies waiting to be sent in again.</summary>
+    public int IdleCount => idle.Count;
+
+    /// <summary>Enemies this fabric built from its template, in the fight or waiting.</summary>
+    public int BuiltCount => made.Count;
+
     public EnemyBase CreateEnemy()
+    {
+        while (idle.Count > 0)
+        {
+            var pooled = idle.Pop();
+            // A waiting enemy destroyed from outside (its scene unloading) cannot come back.
+            if (pooled.Root.IsDestroyed)
+            {
+                made.Remove(pooled.Enemy);
+                continue;
+            }
+            pooled.Reuse();
+            return pooled.Enemy;
+        }
+        return Build();
+    }
+
+    public void DisposeEnemy(ICharacter enemy)
+    {
+        if (enemy?.GameObject == null)
+            return;
+        if (enemy is EnemyBase own && made.TryGetValue(own, out var pooled) && !pooled.Root.IsDestroyed)
+        {
+            if (!pooled.Waiting)
+            {
+                pooled.Release();
+                idle.Push(pooled);
+            }
+            return;
+        }
+        GameObject.Destroy(enemy.GameObject);
+    }
+
+    private EnemyBase Build()
     {
         var gameObject = prototype.Instantiate();
         var enemy = gameObject.GetComponentInChildren<EnemyBase>(true);
@@ -25,14 +73,60 @@ public sealed class DefaultEnemyFabric : ICharacterFabric<EnemyBase>
             GameObject.Destroy(gameObject);
             return null;
         }
+        made[enemy] = new Pooled(gameObject, enemy);
         gameObject.SetActive(true);
         return enemy;
     }
 
-    public void DisposeEnemy(ICharacter enemy)
+    /// <summary>One enemy this fabric built, with what it takes to bring it back as new.</summary>
+    private sealed class Pooled
     {
-        if (enemy?.GameObject != null)
-            GameObject.Destroy(enemy.GameObject);
+        private readonly TreeSnapshot look;
+        private readonly IReusablePart[] parts;
+        private readonly Animator[] animators;
+        private readonly AnimationClip[][] playing;
+
+        public Pooled(GameObject root, EnemyBase enemy)
+        {
+            Root = root;
+            Enemy = enemy;
+            // Taken before anything wakes on it: this is the enemy as the template built it.
+            look = new TreeSnapshot(root);
+            parts = root.GetComponentsInChildren<IReusablePart>(true).ToArray();
+            animators = root.GetComponentsInChildren<Animator>(true).ToArray();
+            playing = new AnimationClip[animators.Length][];
+            for (var i = 0; i < animators.Length; i++)
+                playing[i] = animators[i].Player.States.Where(s => s.Enabled).Select(s => s.Clip).ToArray();
+        }
+
+        public GameObject Root { get; }
+
+        public EnemyBase Enemy { get; }
+
+        public bool Waiting { get; private set; }
+
+        public void Release()
+        {
+            Waiting = true;
+            Root.SetActive(false);
+        }
+
+        public void Reuse()
+        {
+            Waiting = false;
+            for (var i = 0; i < parts.Length; i++)
+                parts[i].OnReuse();
+            look.Restore();
+            for (var i = 0; i < animators.Length; i++)
+            {
+                var player = animators[i].Player;
+                player.Rewind();
+                foreach (var clip in playing[i])
+                    player.Play(clip);
+                animators[i].Enabled = true;
+            }
+            Root.SetActive(true);
+        }
     }
 }
 

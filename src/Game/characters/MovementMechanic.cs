@@ -6,7 +6,7 @@ using FistForHire.Engine.Injection;
 namespace FistForHire.Characters;
 
 /// <summary>Turns, walks and poses the slide of one character; it decides nothing by itself.</summary>
-public sealed class MovementMechanic : Component, ICharacterStayProvider
+public sealed class MovementMechanic : Component, ICharacterStayProvider, IReusablePart
 {
     public Transform movementTransform;
     public Transform directionTransform;
@@ -42,6 +42,9 @@ public sealed class MovementMechanic : Component, ICharacterStayProvider
         if (directionTransform != null)
             directionTransform.Rotation = Quaternion.CreateFromYawPitchRoll(positiveRotation * currentDirection * MathF.PI / 180f, 0f, 0f);
     }
+
+    // The turn of the model itself comes back with the figure's transforms.
+    public void OnReuse() => currentDirection = 1;
 
     public void DoIdle() => animator?.StartAnimationClip(idleAnimation, 0.25f, 1f);
 

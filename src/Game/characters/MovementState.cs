@@ -5,7 +5,7 @@ using FistForHire.World;
 namespace FistForHire.Characters;
 
 /// <summary>Walks the enemy towards the player, standing still while someone blocks the way.</summary>
-public sealed class MovementState : BehaviourState, IUpdateBehaviourHandler
+public sealed class MovementState : BehaviourState, IUpdateBehaviourHandler, IReusablePart
 {
     /// <summary>The walking speed of a body that names none; content gives each kind its own.</summary>
     public const float DefaultSpeed = 1.6f;
@@ -31,6 +31,12 @@ public sealed class MovementState : BehaviourState, IUpdateBehaviourHandler
     public float Position => Transform.Position.X;
 
     public int CurrentDirection => currentDirection;
+
+    public void OnReuse()
+    {
+        currentDirection = 1;
+        Distance = 0f;
+    }
 
     public void OnUpdate()
     {

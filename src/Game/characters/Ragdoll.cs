@@ -12,7 +12,7 @@ namespace FistForHire.Characters;
 /// the body steps a small world of its own.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component releases what it owns in OnDestroy, at the end of its life.")]
-public sealed class Ragdoll : Component
+public sealed class Ragdoll : Component, IReusablePart
 {
     public Skeleton skeleton;
     public List<Transform> targetBones = new();
@@ -67,6 +67,9 @@ public sealed class Ragdoll : Component
             animator.Enabled = true;
         rig?.Restore();
     }
+
+    /// <summary>A reused body stands animated again; where its bones go is the pool's to put back.</summary>
+    public void OnReuse() => Restore();
 
     public void Freeze() => rig?.Freeze();
 

@@ -47,7 +47,7 @@ public sealed partial class LocationTester
                 ActCompleted?.Invoke();
                 return;
             }
-            var enemy = charactersWorld.CreateEnemy(new DefaultEnemyFabric(enemyBaseTemplate));
+            var enemy = charactersWorld.CreateEnemy(charactersWorld.FabricFor(enemyBaseTemplate));
             if (enemy == null)
             {
                 ActCompleted?.Invoke();

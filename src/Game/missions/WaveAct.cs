@@ -140,7 +140,7 @@ public sealed class WaveAct : IWaveAct, IMoneyGiverInfo
             var template = enemyTemplates.TemplateOf(kind);
             if (template == null)
                 return;
-            fabric = new DefaultEnemyFabric(template);
+            fabric = enemyWorld.FabricFor(template);
             fabrics[kind] = fabric;
         }
         var enemy = enemyWorld.CreateEnemy(fabric);

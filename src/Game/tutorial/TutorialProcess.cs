@@ -77,7 +77,7 @@ public sealed partial class TutorialProcess : Component, IFinishController, IDis
     {
         if (data.enemyTemplate == null)
             throw new InvalidOperationException("A tutorial enemy has no template.");
-        var enemy = charactersWorld.CreateEnemy(new DefaultEnemyFabric(data.enemyTemplate))
+        var enemy = charactersWorld.CreateEnemy(charactersWorld.FabricFor(data.enemyTemplate))
             ?? throw new InvalidOperationException($"The tutorial could not make an enemy of {data.enemyTemplate}.");
         enemy.Transform.Position = new Vector3(player.Transform.Position.X + data.position, 0f, 0f);
         return enemy;

@@ -13,7 +13,7 @@ namespace FistForHire.Ui;
 /// and the figure stay readable instead of turning into a blank white body. Heals and health
 /// resets do not flash.
 /// </summary>
-public sealed class CharacterDamageVisualizer : Component
+public sealed class CharacterDamageVisualizer : Component, IReusablePart
 {
     public const float HalfFlashSeconds = 0.075f;
 
@@ -44,6 +44,14 @@ public sealed class CharacterDamageVisualizer : Component
             return;
         subscribed = character;
         subscribed.OnHealthChanged += OnHealthChanged;
+    }
+
+    /// <summary>A flash cut short by the last life ends now; the pool puts the colours back.</summary>
+    public void OnReuse()
+    {
+        Tween.KillAll(this);
+        flash = 0f;
+        restingColors.Clear();
     }
 
     private void OnHealthChanged(DamageInfo info)

@@ -11,7 +11,7 @@ namespace FistForHire.Ui;
 /// the picture (or, when told, dies). On screen means the fighter's upright box, its width wide
 /// and <see cref="visibleHeight"/> tall, overlaps the main camera's view after the frame moved it.
 /// </summary>
-public sealed class CharacterInfoUiRegistrator : Component
+public sealed class CharacterInfoUiRegistrator : Component, IReusablePart
 {
     public bool disableAfterDeath = true;
     public Color healthbarColor = Color.FromHex("#E5484D");
@@ -69,6 +69,16 @@ public sealed class CharacterInfoUiRegistrator : Component
         if (subscribed != null)
             subscribed.OnDead -= OnDead;
         subscribed = null;
+    }
+
+    /// <summary>Going back to the pool gave the bar back (the object was disabled); a new life asks afresh.</summary>
+    public void OnReuse()
+    {
+        if (registered && !givenBackAtDeath)
+            healthbarManager?.UnregisterCharacter(target);
+        registered = false;
+        givenBackAtDeath = false;
+        visible = false;
     }
 
     private bool IsInView(Camera camera)

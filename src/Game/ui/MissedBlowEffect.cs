@@ -11,7 +11,7 @@ namespace FistForHire.Ui;
 /// landing, it plays the whiff and pops a "MISS" where the fist ended. A swing cut short before
 /// it could strike is no miss.
 /// </summary>
-public sealed class MissedBlowEffect : Component
+public sealed class MissedBlowEffect : Component, IReusablePart
 {
     public ISoundEffect whiffSound;
     public AudioSource audioSource;
@@ -65,6 +65,14 @@ public sealed class MissedBlowEffect : Component
         watched = null;
         if (missed)
             Missed(blow?.points?.GetPoint(blow.damagePoint));
+    }
+
+    public void OnReuse()
+    {
+        watched = null;
+        struckWindow = false;
+        landed = false;
+        MissCount = 0;
     }
 
     private void OnAttack(IAttackAction action)

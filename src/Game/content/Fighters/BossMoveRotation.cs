@@ -8,7 +8,7 @@ namespace FistForHire.Content;
 /// A boss throws one blow at a time at its own slow rate; this hands its attack state the next of
 /// its three moves each time one starts, so the player cannot learn a single rhythm.
 /// </summary>
-public sealed class BossMoveRotation : Component
+public sealed class BossMoveRotation : Component, IReusablePart
 {
     public BossAttackBehaviour boss;
     public DefaultAttackAction[] moves = Array.Empty<DefaultAttackAction>();
@@ -36,6 +36,17 @@ public sealed class BossMoveRotation : Component
         next = 0;
         onPerformed = OnPerformed;
         combat.OnPerfomedAttack += onPerformed;
+    }
+
+    /// <summary>A new life opens with the first move again.</summary>
+    public void OnReuse()
+    {
+        for (var i = 0; i < moves.Length; i++)
+            moves[i]?.ResetForReuse();
+        if (boss == null || moves.Length == 0)
+            return;
+        next = 0;
+        boss.attackAction = moves[0];
     }
 
     private void OnPerformed(IAttackAction action)

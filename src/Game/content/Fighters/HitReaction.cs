@@ -10,7 +10,7 @@ namespace FistForHire.Content;
 /// back. It tilts the lean pivot, which no clip drives, so it works on top of whatever the
 /// fighter is doing. The white wound flash is the damage visualizer's.
 /// </summary>
-public sealed class HitReaction : Component
+public sealed class HitReaction : Component, IReusablePart
 {
     private const float RiseSeconds = 0.05f;
     private const float FallSeconds = 0.32f;
@@ -63,6 +63,12 @@ public sealed class HitReaction : Component
             var angle = sign * flinchAngle * k * k * MathF.PI / 180f;
             lean.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle);
         }
+    }
+
+    public void OnReuse()
+    {
+        elapsed = float.MaxValue;
+        sign = -1f;
     }
 
     private void Settle()

@@ -34,7 +34,9 @@ public class FightTests
         Assert.Equal(RagdollMode.Falling, ragdoll.Mode);
         Assert.Null(street.World.RayCast(street.LocationPlayer.Position, 10f, street.Player.CharacterBase));
         street.StepSeconds(7f);
-        Assert.True(enemyObject.IsDestroyed);
+        // Off the street: asleep in its kind's pool, for the next enemy of the kind.
+        Assert.False(enemyObject.ActiveInHierarchy);
+        Assert.Equal(1, street.World.FabricFor(FighterTemplates.Get(id)).IdleCount);
         Assert.Equal(1, street.World.disposedEnemysCount);
         Assert.False(street.Player.CharacterBase.IsDead);
     }

@@ -62,7 +62,7 @@ public sealed class FighterStreet : IDisposable
     {
         var template = FighterTemplates.Get(id);
         Assert.NotNull(template);
-        var enemy = World.CreateEnemy(new DefaultEnemyFabric(template));
+        var enemy = World.CreateEnemy(World.FabricFor(template));
         enemy.Transform.Position = new Vector3(x, 0f, 0f);
         return enemy;
     }
