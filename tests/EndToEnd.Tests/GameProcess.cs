@@ -15,7 +15,9 @@ public sealed record GameRun(int ExitCode, string Output, string Log, string Dat
 /// </summary>
 public static class GameProcess
 {
-    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    // Generous: a scripted run of a few thousand fixed-step frames takes half a minute on a quiet
+    // machine and two or three times that on a shared one; only a run that hangs should hit it.
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(240);
 
     public static string ScreenshotFolder
     {
