@@ -20,6 +20,7 @@ public sealed class Autopilot : IDisposable
     private readonly XWindow screen;
     private readonly Action<string> note;
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly int launchMark;
     private int logMark;
     private bool finished;
     private int journalMark;
@@ -28,6 +29,7 @@ public sealed class Autopilot : IDisposable
     private Autopilot(RunningGame game, string data, string window, Action<string> note, int logMark, int journalMark)
     {
         this.logMark = logMark;
+        launchMark = logMark;
         this.journalMark = journalMark;
         this.game = game;
         this.data = data;
@@ -60,6 +62,9 @@ public sealed class Autopilot : IDisposable
 
     /// <summary>True when the log has shown the text since the last thing waited for.</summary>
     public bool Saw(string text) => Log.IndexOf(text, logMark, StringComparison.Ordinal) >= 0;
+
+    /// <summary>True when the log has shown the text since this launch began.</summary>
+    public bool SawSinceLaunch(string text) => Log.IndexOf(text, launchMark, StringComparison.Ordinal) >= 0;
 
     /// <summary>Waits until the log shows one of the texts (after the last one waited for) and returns it.</summary>
     public string Await(TimeSpan timeout, params string[] texts) => AwaitWhile(timeout, null, texts);
@@ -183,6 +188,14 @@ public sealed class Autopilot : IDisposable
             args.AddRange(new[] { "sleep", "0.05" });
         }
         Xdo(args.ToArray());
+    }
+
+    /// <summary>Fights on as <see cref="FightOnce"/> does for a while, whatever happens meanwhile.</summary>
+    public void FightFor(TimeSpan time)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < time)
+            FightOnce();
     }
 
     public static readonly (int X, int Y) RageButton = (540, 1540);

@@ -26,7 +26,6 @@ public class FirstHourTests(ITestOutputHelper output)
     // Canvas points (1080×1920) of what a player taps on the way.
     private static readonly (int X, int Y) StrikeRight = (830, 1500);
     private static readonly (int X, int Y) StrikeLeft = (250, 1500);
-    private static readonly (int X, int Y) RageButton = (540, 1540);
     private static readonly (int X, int Y) LessonContinue = (540, 1460);
     private static readonly (int X, int Y) Play = (540, 935);
     private static readonly (int X, int Y) NextOffer = (892, 634);
@@ -101,8 +100,9 @@ public class FirstHourTests(ITestOutputHelper output)
 
             // The next street: its phone, then a job left through the pause window.
             AtThePhone(game, ++visit);
+            var beforeLeaving = Profile.Read(data);
             TakeTheJobInView(game, "left-job");
-            game.Within(TimeSpan.FromSeconds(4), () => game.FightOnce(), "never shown");
+            game.FightFor(TimeSpan.FromSeconds(4));
             game.Tap(PauseButton);
             game.Shot("paused", 0.8);
             game.Tap(PauseToMenu);
@@ -111,9 +111,11 @@ public class FirstHourTests(ITestOutputHelper output)
 
             // A job ended by closing the window mid-fight.
             AtThePhone(game, ++visit);
-            TakeTheJobInView(game, "last-job");
             beforeTheQuit = Profile.Read(data);
-            game.Within(TimeSpan.FromSeconds(4), () => game.FightOnce(), "never shown");
+            // A job left is neither paid nor counted.
+            Assert.Equal(beforeLeaving, beforeTheQuit);
+            TakeTheJobInView(game, "last-job");
+            game.FightFor(TimeSpan.FromSeconds(4));
             game.Shot("closing-mid-fight", 0.2);
             game.CloseWindow();
             var run = game.Finish();
@@ -129,8 +131,9 @@ public class FirstHourTests(ITestOutputHelper output)
         using (var game = Autopilot.Launch(data, Note, "--seed", "5"))
         {
             game.Await(MenuActive, 60);
-            Assert.False(game.Saw("Scene 1 "), game.Log);
-            Assert.False(game.Saw("Scene 2 "), game.Log);
+            Assert.True(game.SawSinceLaunch("Player profile loaded successfully"), game.Log);
+            Assert.False(game.SawSinceLaunch("Scene 1 "), game.Log);
+            Assert.False(game.SawSinceLaunch("Scene 2 "), game.Log);
             game.Shot("relaunch-phone", 1.5);
             Assert.Equal(quit, Profile.Read(data));
             game.CloseWindow();
@@ -145,13 +148,18 @@ public class FirstHourTests(ITestOutputHelper output)
         var log = File.ReadAllText(Path.Combine(data, "log.txt"));
         Assert.DoesNotContain("[EXCEPTION]", log, StringComparison.Ordinal);
         Assert.DoesNotContain("[ERROR]", log, StringComparison.Ordinal);
+        // The first launch went boot, combat lesson, phone lesson, the first job, the phone; the relaunch boot, the phone.
+        var launches = log.Split("Fist for Hire closed cleanly.");
+        Assert.Equal(3, launches.Length);
+        Assert.StartsWith("0 1 2 4 3", Scenes(launches[0]), StringComparison.Ordinal);
+        Assert.Equal("0 3", Scenes(launches[1]));
         Assert.Contains(Ending.Won, endings);
         Assert.Contains(Ending.LostAfterGettingUp, endings);
         Assert.Contains(Ending.LostDeclining, endings);
         // Jobs were taken on the phone's days 1 to 3 (a day is a job won), over the balance table's days 0 to 2.
         Assert.True(lastDay >= 3 && relaunched.Wins >= 2 && relaunched.Progress >= 2, relaunched.ToString());
         Assert.True(relaunched.LocationIndex >= 1, relaunched.ToString());
-        Assert.True(relaunched.Strength + relaunched.Health + relaunched.Charisma >= 3, relaunched.ToString());
+        Assert.True(log.Split("[INFO] Upgraded ").Length - 1 >= 2, "no levels were bought for money");
         var journal = File.ReadAllText(Path.Combine(data, "analytics.jsonl"));
         Assert.Contains("Rewarded:revive:Triggered:game", journal, StringComparison.Ordinal);
         Assert.Contains("Rewarded:skill_upgrade_strength:Triggered:menu", journal, StringComparison.Ordinal);
@@ -160,6 +168,11 @@ public class FirstHourTests(ITestOutputHelper output)
 
         void Note(string text) => output.WriteLine(text);
     }
+
+    /// <summary>The indices of the scenes that became active, in order, space-separated.</summary>
+    private static string Scenes(string log) =>
+        string.Join(' ', log.Split('\n').Where(l => l.Contains("' is active.", StringComparison.Ordinal) && l.Contains("[INFO] Scene ", StringComparison.Ordinal))
+            .Select(l => l[(l.IndexOf("[INFO] Scene ", StringComparison.Ordinal) + 13)..].Split(' ')[0]));
 
     /// <summary>Scene 1 played by its hints alone: strike where the hand points, rage when offered, slide from the boss.</summary>
     private static void CombatLesson(Autopilot game)
@@ -175,7 +188,7 @@ public class FirstHourTests(ITestOutputHelper output)
         game.AwaitWhile(TimeSpan.FromSeconds(90), () => game.Tap(turn++ % 2 == 0 ? StrikeLeft : StrikeRight), "Tutorial hint shown: Rage button hint");
 
         game.Shot("lesson-rage-offered", 1.5);
-        game.TapUntil(RageButton, "Tutorial step 3");
+        game.TapUntil(Autopilot.RageButton, "Tutorial step 3");
 
         game.Shot("lesson-fight-in-rage", 0.3);
         game.AwaitWhile(TimeSpan.FromSeconds(90), () => game.Tap(turn++ % 2 == 0 ? StrikeLeft : StrikeRight), "waiting for a slide to the left");
