@@ -105,19 +105,20 @@ public sealed class RunningGame
         stderr = process.StandardError.ReadToEndAsync();
     }
 
-    public string Log
+    public bool HasExited => process.HasExited;
+
+    public string Log => ReadWhatIsThere(Path.Combine(dataDir, "log.txt"));
+
+    /// <summary>A file the running program writes, as far as it is written; empty when it is not there (yet).</summary>
+    public static string ReadWhatIsThere(string path)
     {
-        get
+        try
         {
-            var path = Path.Combine(dataDir, "log.txt");
-            try
-            {
-                return File.Exists(path) ? File.ReadAllText(path) : "";
-            }
-            catch (IOException)
-            {
-                return "";
-            }
+            return File.Exists(path) ? File.ReadAllText(path) : "";
+        }
+        catch (IOException)
+        {
+            return "";
         }
     }
 

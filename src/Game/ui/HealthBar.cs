@@ -21,6 +21,7 @@ public sealed class HealthBar : Component
         if (followed != null)
         {
             followed.OnHealthChanged -= OnHealthChanged;
+            followed.OnRestory -= OnRestored;
             followed = null;
         }
         // None only stops the following; the last fighter stays stored.
@@ -29,12 +30,16 @@ public sealed class HealthBar : Component
         target = character;
         followed = character;
         followed.OnHealthChanged += OnHealthChanged;
+        // Getting back up refills the health without a blow: the bar must not go on showing 0.
+        followed.OnRestory += OnRestored;
         UpdateBar(false);
     }
 
     protected override void OnDestroy() => ConnectTo(null);
 
     private void OnHealthChanged(DamageInfo info) => UpdateBar(true);
+
+    private void OnRestored() => UpdateBar(true);
 
     private void UpdateBar(bool animated)
     {

@@ -124,6 +124,23 @@ public class CombatHudTests
     }
 
     [Fact]
+    public void HealthBar_OfAKnockedOutFighterWhoGetsBackUp_ShowsTheFullHealthAtOnce()
+    {
+        using var arena = new Arena();
+        var holder = new GameObject("Bars");
+        var bar = Bar(holder);
+        bar.GameObject.SetActive(true);
+        var fighter = arena.Spawn<EnemyBase>("Fighter", 0f, health: 100);
+        bar.ConnectTo(fighter);
+        fighter.ReceiveDamage(new DamageInfo { DamageAmount = 100 });
+        Assert.Equal("0", bar.healthLabel.Content);
+
+        // The revival's invulnerability takes no blows, so nothing else would redraw the bar.
+        fighter.Restory(3f);
+        Assert.Equal("100", bar.healthLabel.Content);
+    }
+
+    [Fact]
     public void Manager_LendsBarsInOrder_RegistersExtrasWithout_AndWarnsForUnknownFighters()
     {
         using var log = Log.Capture();
