@@ -128,7 +128,8 @@ public abstract class ResultWindow : Component
             adButtonsGroup.BlocksRaycasts = true;
             _ = adButtonsGroup.FadeTo(1f, 0.5f).SetUpdate(true);
         }
-        OfferDoubling(finishAct.DoX2Available);
+        // Doubling nothing is no offer: a defeat before any money was picked up only continues.
+        OfferDoubling(finishAct.DoX2Available && moneyTarget > 0);
         x2MoneyGroup?.Show();
         busy = false;
         if (x2MoneyButton != null)

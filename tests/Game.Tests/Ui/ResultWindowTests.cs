@@ -204,11 +204,15 @@ public sealed class ResultWindowTests
         Assert.True(open.IsCompleted);
     }
 
-    [Fact]
-    public void NoVideo_ShowsTheDoublingButtonDisabled_AndContinueAtOnce()
+    // No video to watch, or nothing to double: a break for "+0" would cost the player for nothing.
+    [Theory]
+    [InlineData(false, 275)]
+    [InlineData(true, 0)]
+    public void NoVideoOrNothingToDouble_ShowsTheDoublingButtonDisabled_AndContinueAtOnce(bool video, int pay)
     {
         using var bench = new ResultWindowsBench();
-        bench.Finish.DoX2Available = false;
+        bench.Finish.DoX2Available = video;
+        bench.Finish.Money.Value = pay;
         _ = bench.Lose.Open(bench.Finish);
         bench.StepSeconds(3.6f);
 
