@@ -42,8 +42,9 @@ public class MoneyAndResultsTests
         Keep(flight, "money-flight");
         Keep(shots.Except(flight).ToArray(), "victory-window");
 
-        // The victory window's panel covers the middle of the screen in its slate colour.
-        var victory = Png.Load(shots.Except(flight).Last()).Mean(100, 540, 440, 570);
+        // The victory window's panel covers the middle of the screen in its slate colour (here
+        // between the counted rows and the doubling button).
+        var victory = Png.Load(shots.Except(flight).Last()).Mean(100, 556, 440, 582);
         Assert.True(victory.B > victory.R && victory.R + victory.G + victory.B < 200, $"no window panel: {victory}");
     }
 

@@ -146,7 +146,7 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             list.Add(c);
         for (var c = 160; c <= 255; c++)
             list.Add(c);
-        list.AddRange("×•★☆€–—‘’“”…←→↑↓✓✔✕♥░▪●○■□".Select(c => (int)c));
+        list.AddRange("×•★☆€–—‘’“”…←→↑↓✓✔✕♥░▪●○■□▶".Select(c => (int)c));
         return list.Distinct().ToArray();
     }
 }

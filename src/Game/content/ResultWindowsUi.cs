@@ -36,15 +36,19 @@ public static class ResultWindowsUi
 
     private static VictoryWindow BuildVictory(Transform parent, GameSounds sounds)
     {
-        var (gameObject, panel) = Window("Victory window", parent, new Vector2(900f, 1360f));
+        // The tallest window: its top stays clear of the money counter in the top-left corner,
+        // which the fight's pay has just flown into, while its buttons keep their places on the
+        // screen (the panel's centre is 975 on the canvas, the buttons' 1245 and 1460).
+        var (gameObject, panel) = Window("Victory window", parent, new Vector2(900f, 1210f), 15f);
         var window = gameObject.AddComponent<VictoryWindow>();
-        window.finalLabel = Caption(panel, "JOB DONE!", Win, -540f);
-        UiKit.Panel("Accent", panel, new Vector2(0f, -440f), new Vector2(140f, 10f), UiKit.Accent, corner: 5f, outline: 0f);
+        window.finalLabel = Caption(panel, "JOB DONE!", Win, -485f);
+        UiKit.Panel("Accent", panel, new Vector2(0f, -400f), new Vector2(140f, 10f), UiKit.Accent, corner: 5f, outline: 0f);
 
-        var progress = Group("Location progress", panel, new Vector2(0f, -275f), new Vector2(780f, 260f));
+        const float Icon = 200f;
+        var progress = Group("Location progress", panel, new Vector2(0f, -255f), new Vector2(780f, 220f));
         window.locationProgressGroup = progress;
-        window.nextLocationImage = LocationIconImage.Build(progress.Transform, new Vector2(-250f, 0f), 220f);
-        var overlay = UiKit.Panel("Not yet earned", window.nextLocationImage.Transform, Vector2.Zero, new Vector2(220f, 220f), new Color(0.05f, 0.06f, 0.09f, 0.78f), corner: 220f * 0.18f, outline: 0f);
+        window.nextLocationImage = LocationIconImage.Build(progress.Transform, new Vector2(-260f, 0f), Icon);
+        var overlay = UiKit.Panel("Not yet earned", window.nextLocationImage.Transform, Vector2.Zero, new Vector2(Icon, Icon), new Color(0.05f, 0.06f, 0.09f, 0.78f), corner: Icon * 0.18f, outline: 0f);
         overlay.FillMethod = FillMethod.Horizontal;
         overlay.FillOrigin = FillOrigin.Right;
         overlay.RaycastTarget = false;
@@ -52,8 +56,8 @@ public static class ResultWindowsUi
         Left(UiKit.Label("Next street", progress.Transform, "NEXT STREET", 44f, true, UiKit.TextSoft, new Vector2(130f, -50f), new Vector2(420f, 70f)));
         window.locationProgressLabel = Left(UiKit.Label("Percent", progress.Transform, "0%", 96f, true, UiKit.TextMain, new Vector2(130f, 40f), new Vector2(420f, 120f)));
 
-        BuildResults(window, panel, -10f);
-        BuildButtons(window, panel, 300f);
+        BuildResults(window, panel, 0f);
+        BuildButtons(window, panel, 265f);
         Sounds(window, sounds);
         return window;
     }
@@ -105,12 +109,12 @@ public static class ResultWindowsUi
         return window;
     }
 
-    private static (GameObject Window, Transform Panel) Window(string name, Transform parent, Vector2 size)
+    private static (GameObject Window, Transform Panel) Window(string name, Transform parent, Vector2 size, float y = -20f)
     {
         var screen = UiKit.Screen(name, parent, WindowFade);
         var gameObject = screen.GameObject;
         UiKit.Shading(gameObject.Transform, UiKit.Shade);
-        var panel = UiKit.Panel("Panel", gameObject.Transform, new Vector2(0f, -20f), size, UiKit.PanelFill).Transform;
+        var panel = UiKit.Panel("Panel", gameObject.Transform, new Vector2(0f, y), size, UiKit.PanelFill).Transform;
         var state = gameObject.AddComponent<KelUiState>();
         state.onEnterScreensEnable.Add(screen);
         state.onExitScreensDisable.Add(screen);

@@ -8,6 +8,8 @@ namespace FistForHire.Core;
 /// </summary>
 public static class GameRandom
 {
+#pragma warning disable RS0030 // the one place the game takes the unseeded source; everything else draws from here
+
     public static Random Current { get; private set; } = Random.Shared;
 
     /// <summary>From now on every draw follows from <paramref name="seed"/>.</summary>
@@ -15,4 +17,5 @@ public static class GameRandom
 
     /// <summary>Back to the shared, unseeded source (a fresh process's).</summary>
     public static void Reset() => Current = Random.Shared;
+#pragma warning restore RS0030
 }

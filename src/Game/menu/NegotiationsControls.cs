@@ -42,6 +42,12 @@ public sealed class NegotiationsControls : KelUiScreen
     /// <summary>How far the price labels stand above the slider, in canvas pixels beyond half the handle.</summary>
     public float labelsLift = 24f;
 
+    /// <summary>
+    /// How far the prepared price's label may reach past either end of the slider, in canvas
+    /// pixels: near an end it stops there while the handle goes on, so it never runs off the phone.
+    /// </summary>
+    public float labelsOverhang = 48f;
+
     /// <summary>Distance between the attempt lights' centres.</summary>
     public float indicatorSpacing = 64f;
 
@@ -234,9 +240,18 @@ public sealed class NegotiationsControls : KelUiScreen
         if (currentOfferLabel != null)
             currentOfferLabel.Content = MenuNumbers.Money(state.currentPrice.Value);
         if (currentPriceRect != null)
-            currentPriceRect.AnchoredPosition = new Vector2(((offerSlider?.Value ?? 0f) - 0.5f) * width, -handleLift);
+            currentPriceRect.AnchoredPosition = new Vector2(WithinReach(currentPriceRect, ((offerSlider?.Value ?? 0f) - 0.5f) * width), -handleLift);
         if (currentPriceLabel != null)
             currentPriceLabel.Content = MenuNumbers.Money(negotiation.PreparedOffer);
+    }
+
+    private float WithinReach(RectTransform label, float x)
+    {
+        var track = label.ParentRect;
+        if (track == null)
+            return x;
+        var limit = track.Width * 0.5f + labelsOverhang - label.Width * 0.5f;
+        return limit > 0f ? Math.Clamp(x, -limit, limit) : x;
     }
 
     private static Image CopyIndicator(Image template, Transform parent)

@@ -29,6 +29,9 @@ public sealed partial class PhoneScreen : Component
     public KelUiScreen negotiationsControls;
     public float missionUpdateTime = 10f;
 
+    /// <summary>The row of dots that marks the offer in view; hidden with the skip button while an offer is haggled over.</summary>
+    public GameObject pageIndicators;
+
 #pragma warning disable CS0649 // assigned by the injection container
     [Inject] private MessageBus messageBroker;
     [Inject] private IMissionsProvider missionProvider;
@@ -182,7 +185,19 @@ public sealed partial class PhoneScreen : Component
         selectedMission = index;
         // The haggle is over the offer in view: swiping to another one under it would leave
         // START JOB taking a job the screen no longer shows.
-        SetOffersSwipeable(false);
+        SetOffersPaging(false);
+    }
+
+    /// <summary>
+    /// What belongs to browsing the offers, the page dots and the skip button, stands aside while
+    /// the chat is open: both sit where the haggle's controls and its chat are read.
+    /// </summary>
+    private void SetOffersPaging(bool swipeable)
+    {
+        SetOffersSwipeable(swipeable);
+        if (pageIndicators != null && pageIndicators.ActiveSelf != swipeable)
+            pageIndicators.SetActive(swipeable);
+        SetShown(skipMissionButton, swipeable && !IsWaiting(ActiveIndex));
     }
 
     private void SetOffersSwipeable(bool swipeable)
@@ -199,7 +214,7 @@ public sealed partial class PhoneScreen : Component
         CancelDelayedCalls();
         var window = WindowAt(selectedMission);
         selectedMission = -1;
-        SetOffersSwipeable(true);
+        SetOffersPaging(true);
         negotiationsControls?.Hide(false);
         selectionControls?.Show(false);
         if (window != null && window.ShowsOffer && window.MissionInfoGroup is { } info)
@@ -225,7 +240,7 @@ public sealed partial class PhoneScreen : Component
         if (selectedMission == index)
         {
             selectedMission = -1;
-            SetOffersSwipeable(true);
+            SetOffersPaging(true);
             negotiationsControls?.Hide(false);
             selectionControls?.Show(false);
         }
@@ -246,9 +261,8 @@ public sealed partial class PhoneScreen : Component
             Windows[i].Clear();
             updateTargets.Add(new MissionUpdateTarget(i, now, now + RerollWaitTime));
         }
-        SetShown(skipMissionButton, false);
         selectedMission = -1;
-        SetOffersSwipeable(true);
+        SetOffersPaging(true);
         negotiationsControls?.Hide(false);
         selectionControls?.Show(false);
     }

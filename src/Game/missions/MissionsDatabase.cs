@@ -24,8 +24,12 @@ public sealed class MissionsDatabase
         this.goodMissions = goodMissions ?? Array.Empty<MissionGenerationInfo>();
         this.excelentMissions = excelentMissions ?? Array.Empty<MissionGenerationInfo>();
         this.clientsDatabase = clientsDatabase ?? Array.Empty<ClientInfo>();
-        this.random = random ?? GameRandom.Current;
+        this.random = random;
     }
+
+    // The database is read from its file before the game may be seeded (on the loading thread,
+    // while the window opens), so without a source of its own it asks for the game's at each draw.
+    private Random Random => random ?? GameRandom.Current;
 
     public ClientInfo[] ClientsDatabase => clientsDatabase;
 
@@ -50,7 +54,7 @@ public sealed class MissionsDatabase
             throw new InvalidOperationException($"The missions database holds no template of quality {quality}.");
         var offered = templates.Where(t => t.MinGameProgress <= gameProgress).ToArray();
         if (offered.Length > 0)
-            return offered[random.Next(offered.Length)];
+            return offered[Random.Next(offered.Length)];
         var earliest = templates.MinBy(t => t.MinGameProgress);
         Log.Warning($"No {quality} mission may be offered at progress {gameProgress}; the earliest template (from {earliest.MinGameProgress}) is used.");
         return earliest;
@@ -60,6 +64,6 @@ public sealed class MissionsDatabase
     {
         if (clientsDatabase.Length == 0)
             throw new InvalidOperationException("The missions database holds no client.");
-        return clientsDatabase[random.Next(clientsDatabase.Length)];
+        return clientsDatabase[Random.Next(clientsDatabase.Length)];
     }
 }

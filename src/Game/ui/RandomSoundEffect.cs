@@ -1,3 +1,4 @@
+using FistForHire.Core;
 using FistForHire.Engine.Audio;
 
 namespace FistForHire.Ui;
@@ -16,13 +17,16 @@ public sealed class RandomSoundEffect : ISoundEffect
 
     public RandomSoundEffect(params ISoundEffect[] soundEffects) => this.soundEffects = soundEffects ?? Array.Empty<ISoundEffect>();
 
-    /// <summary>The dice; a seeded one makes the choices repeatable.</summary>
-    public Random Random { get; set; } = Random.Shared;
+    /// <summary>
+    /// The dice; null (the default) draws from the game's own source at each play, so a seeded
+    /// run picks the same sounds and a reseed made after the sounds were built still counts.
+    /// </summary>
+    public Random Random { get; set; }
 
     public void PlayTo(AudioSource audioSource)
     {
         if (soundEffects == null || soundEffects.Length == 0)
             return;
-        soundEffects[Random.Next(0, soundEffects.Length)]?.PlayTo(audioSource);
+        soundEffects[(Random ?? GameRandom.Current).Next(0, soundEffects.Length)]?.PlayTo(audioSource);
     }
 }

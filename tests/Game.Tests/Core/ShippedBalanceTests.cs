@@ -54,6 +54,31 @@ public sealed class ShippedBalanceTests : IDisposable
     }
 
     [Fact]
+    public void DaysFortyToEighty_KeepAFighterWhoKeepsPaceNearThreeHits_AndTheTableEndsOnBothSidesTogether()
+    {
+        for (var day = 40; day <= 80; day++)
+        {
+            var enemy = BalanceHelper.EnemyHealthAt(day);
+            Assert.True(enemy > BalanceHelper.EnemyHealthAt(day - 1), $"day {day}: enemies stop growing");
+            // The pace: the fewest strength levels against which the day's standard enemy, in a
+            // job of factor 1, takes three hits or fewer (a job not rated hard).
+            var level = Enumerable.Range(0, 1000).First(l => enemy / (float)BalanceHelper.PlayerDamageAt(l) <= 3f);
+            Assert.True(level < BalanceReader.GetParametersCount(BalanceHelper.PLAYER_DAMAGE), $"day {day}: the strength column ends before the pace");
+            Assert.InRange(enemy / (float)BalanceHelper.PlayerDamageAt(level), 2.5f, 3f);
+            // A fighter whose health keeps the same pace survives some forty to sixty of the day's
+            // blows, as in the weeks before: the enemies' blows grow with the fighter's health.
+            Assert.InRange(BalanceHelper.PlayerHealthAt(level) / (float)BalanceHelper.EnemyDamageAt(day), 35f, 65f);
+            // And a strength level keeps costing a few base rewards: the late game does not turn into a grind.
+            var price = BalanceReader.Get(BalanceHelper.POWER_COST, level, 0) / (float)BalanceReader.Get(BalanceHelper.REWARD, level, 1);
+            Assert.InRange(price, 1.2f, 3.5f);
+        }
+        // Past the last rows both sides hold: the strongest fighter the table makes still needs more
+        // than the easy rating's hits against the last day's enemy.
+        var strongest = BalanceHelper.PlayerDamageAt(BalanceReader.GetParametersCount(BalanceHelper.PLAYER_DAMAGE) - 1);
+        Assert.True(BalanceHelper.EnemyHealthAt(10_000) / (float)strongest >= 2.5f);
+    }
+
+    [Fact]
     public void PriceAgreeChance_FallsAsTheOfferRises()
     {
         var count = BalanceReader.GetParametersCount(BalanceHelper.PRICE_AGREE_CHANCE);

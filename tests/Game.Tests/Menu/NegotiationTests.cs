@@ -52,6 +52,24 @@ public sealed class NegotiationTests
         Assert.True(rig.Negotiation.currentPriceRect.AnchoredPosition.X > middle);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void PreparedPriceLabel_StaysOnThePhoneScreen_WhereverTheHandleIs(float position)
+    {
+        using var rig = Opened();
+        var screen = rig.Phone.Transform.Find("Screen").GameObject.GetComponent<FistForHire.Engine.Ui.RectTransform>().WorldRect;
+        rig.Slide(position);
+        rig.Step();
+
+        var label = rig.Negotiation.currentPriceRect.WorldRect;
+        Assert.True(label.Left >= screen.Left && label.Right <= screen.Right, $"the price at {position} runs off the phone: {label} on {screen}");
+        // And it still stands over the handle, or as near it as the phone allows.
+        var handle = rig.Negotiation.offerSlider.HandleRect.WorldRect.Center.X;
+        Assert.True(handle >= label.Left - 40f && handle <= label.Right + 40f, $"the price at {position} left its handle: {label}, handle at {handle}");
+    }
+
     [Fact]
     public void ThreeOffers_UseUpTheAttempts_AndTheirAnswersLandInTheChat()
     {

@@ -183,6 +183,47 @@ public sealed class PhoneScreenTests
         Assert.Equal(1, rig.Scroll.ActiveElement);
     }
 
+    [Theory]
+    [InlineData("back", true)]
+    [InlineData("escape", true)]
+    [InlineData("skip", false)]
+    [InlineData("new offers", false)]
+    public void WhileTheHaggleIsOpen_TheDotsAndSkipStandAside_AndTheDotsComeBackOnTheWayOut(string way, bool skipBack)
+    {
+        using var rig = new MenuRig();
+        var dots = rig.Phone.pageIndicators;
+        var skip = rig.Phone.skipMissionButton.GameObject;
+        Assert.True(dots.ActiveInHierarchy && skip.ActiveInHierarchy);
+
+        rig.Select();
+        rig.StepSeconds(1.5f);
+        Assert.True(rig.Negotiation.GameObject.ActiveSelf);
+        Assert.False(dots.ActiveInHierarchy, "the page dots show under the chat");
+        Assert.False(skip.ActiveInHierarchy, "SKIP shows over the haggle");
+
+        switch (way)
+        {
+            case "back":
+                rig.Phone.BackToSelection();
+                break;
+            case "escape":
+                rig.PressEscape();
+                break;
+            case "skip":
+                rig.Skip();
+                break;
+            default:
+                rig.Phone.UpdateAllMissions();
+                break;
+        }
+        rig.StepSeconds(1f);
+
+        Assert.False(rig.Negotiation.GameObject.ActiveSelf);
+        Assert.True(dots.ActiveInHierarchy);
+        // A window that waits for its next offer has nothing to skip.
+        Assert.Equal(skipBack, skip.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Back_LeavesTheNegotiationAndShowsTheOfferAgain()
     {

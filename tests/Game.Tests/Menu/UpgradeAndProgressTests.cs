@@ -26,6 +26,23 @@ public sealed class UpgradeAndProgressTests
     }
 
     [Fact]
+    public void TheStripInView_ShowsThePrice_OrThatASponsorBreakIsWatched_NeverAGift()
+    {
+        // Enough for the health level only: the other two are offered for a break.
+        using var rig = new MenuRig(money: 120);
+        rig.StepSeconds(0.5f);
+
+        string Shown(UpgradeSkillButton button) =>
+            string.Join("|", new[] { button.upgradeForMoneyGroup, button.upgardeForAdGroup, button.upgradeUnavailableGroup }
+                .Where(look => look.GameObject.ActiveInHierarchy && look.GetComponent<CanvasGroup>().Alpha > 0.99f)
+                .Select(look => look.GameObject.GetComponentInChildren<Text>().Content));
+
+        var strips = rig.Upgrades.OrderBy(b => (int)b.indecator).Select(Shown).ToArray();
+        Assert.Equal(new[] { MenuNumbers.Money(100), "▶ WATCH", "▶ WATCH" }, strips);
+        Assert.DoesNotContain(strips, s => s.Contains("FREE", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
     public void VideoLooks_ReportOneSuggestionEach()
     {
         using var rig = new MenuRig();

@@ -320,4 +320,25 @@ public sealed class ResultWindowFailureTests
         bench.Press(ResultWindowsBench.ButtonIn(bench.Lose.continueGroup));
         Assert.True(open.IsCompleted);
     }
+
+    [Fact]
+    public void EveryWindowPanel_StandsClearOfTheMoneyCounter()
+    {
+        using var host = new GameHost(install: false);
+        var canvas = Canvas.Create("Canvas");
+        MoneyUi.Build(canvas.Transform, null);
+        ResultWindowsUi.Build(canvas.Transform, null);
+        var counter = canvas.Transform.Find("Money counter layer").Find("Money counter").GameObject.GetComponent<RectTransform>().WorldRect;
+        // The counter peeking out from under a window's corner reads as a fault; a clear gap does not.
+        const float Gap = 24f;
+        var around = new Rect(counter.X - Gap, counter.Y - Gap, counter.Width + 2 * Gap, counter.Height + 2 * Gap);
+
+        foreach (var name in new[] { "Victory window", "Lose window", "Resurrect window" })
+        {
+            var panel = canvas.Transform.Find("Result windows").Find(name).Find("Panel").GameObject.GetComponent<RectTransform>().WorldRect;
+            var overlap = panel.Intersect(around);
+            Assert.True(overlap.Width * overlap.Height == 0f, $"{name}'s panel {panel} overlaps the money counter {counter}");
+            Assert.True(panel.Bottom <= Canvas.ReferenceHeight, $"{name}'s panel {panel} runs off the screen");
+        }
+    }
 }

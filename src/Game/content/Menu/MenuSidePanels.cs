@@ -22,6 +22,9 @@ internal static class MenuSidePanels
 
     public const float PressedTime = 0.1f;
 
+    /// <summary>What a level bought with a sponsor break costs, on the strip where a price in money stands otherwise.</summary>
+    public const string SponsorPrice = "▶ WATCH";
+
     public static void BuildWallet(Transform canvas)
     {
         var label = MenuLook.Pill("Wallet", canvas, new Vector2(0f, 0f), new Vector2(40f, 50f), new Vector2(360f, 100f), UiKit.PanelFill, "", 48f, UiKit.Accent);
@@ -33,7 +36,7 @@ internal static class MenuSidePanels
 
     public static RerollButton BuildReroll(Transform canvas, PhoneScreen phone)
     {
-        var label = MenuLook.Pill("Reroll", canvas, new Vector2(1f, 0f), new Vector2(-170f, 50f), new Vector2(360f, 100f), MenuLook.Sponsor, "★ NEW OFFERS", 38f, UiKit.TextMain);
+        var label = MenuLook.Pill("Reroll", canvas, new Vector2(1f, 0f), new Vector2(-170f, 50f), new Vector2(360f, 100f), MenuLook.Sponsor, "▶ NEW OFFERS", 38f, UiKit.TextMain);
         var root = label.GameObject.Transform.Parent.GameObject;
         var reroll = root.AddComponent<RerollButton>();
         reroll.group = root.AddComponent<CanvasGroup>();
@@ -122,7 +125,8 @@ internal static class MenuSidePanels
         levelBinder.action.AddListener(text => level.Content = text);
 
         button.upgradeForMoneyGroup = Look(root.Transform, "Money look", UiKit.Accent, UiKit.AccentInk, button, "");
-        button.upgardeForAdGroup = Look(root.Transform, "Sponsor look", MenuLook.Sponsor, UiKit.TextMain, null, "★ FREE");
+        // Not "free": this level costs a sponsor break, and the play mark says a break is watched.
+        button.upgardeForAdGroup = Look(root.Transform, "Sponsor look", MenuLook.Sponsor, UiKit.TextMain, null, SponsorPrice);
         button.upgradeUnavailableGroup = Look(root.Transform, "Unavailable look", UiKit.Quiet, UiKit.TextSoft, button, "");
     }
 

@@ -54,7 +54,7 @@ internal static class PhoneLook
         phone.missionsScroll = scroll;
         phone.missionsList = list;
 
-        BuildDots(screen, scroll);
+        phone.pageIndicators = BuildDots(screen, scroll);
 
         var skip = MenuLook.Pill("Skip button", screen, UiKit.Center, new Vector2(330f, -505f), new Vector2(140f, 64f), UiKit.Quiet, "SKIP", 30f, UiKit.TextMain);
         var skipButton = skip.GameObject.Transform.Parent.GameObject.AddComponent<Button>();
@@ -91,7 +91,7 @@ internal static class PhoneLook
         }
     }
 
-    private static void BuildDots(Transform screen, SnapScroll scroll)
+    private static GameObject BuildDots(Transform screen, SnapScroll scroll)
     {
         var row = UiKit.Element("Dots", screen);
         row.Rect().Place(UiKit.Center, new Vector2(0f, 184f), new Vector2(300f, 30f));
@@ -108,5 +108,6 @@ internal static class PhoneLook
         indicators.DefaultColor = new Color(1f, 1f, 1f, 0.3f);
         indicators.spacing = 44f;
         holder.SetActive(true);
+        return row;
     }
 }

@@ -21,6 +21,7 @@ internal sealed class MenuTutorialLook
     /// <summary>Where the hint cards stand: under the phone, over the darkened panels there.</summary>
     public static readonly Vector2 CardPosition = new(0f, 640f);
     public static readonly Vector2 CardSize = new(980f, 240f);
+    public const float CardTextSize = 50f;
 
     private readonly Transform root;
     private readonly Fader fader;
@@ -71,8 +72,9 @@ internal sealed class MenuTutorialLook
         var panel = UiKit.Panel("Card", group.Transform, CardPosition, CardSize, UiKit.PanelFill, corner: 44f, outline: 5f);
         panel.OutlineColor = UiKit.Accent;
         panel.RaycastTarget = false;
-        var label = MenuLook.Caption("Text", panel.Transform, text, 50f, true, UiKit.TextMain, Vector2.Zero, CardSize - new Vector2(60f, 30f));
+        var label = MenuLook.Caption("Text", panel.Transform, text, CardTextSize, true, UiKit.TextMain, Vector2.Zero, CardSize - new Vector2(60f, 30f));
         label.LineSpacing = 1.1f;
+        Styled(panel, label, CardTextSize);
         return group;
     }
 
@@ -140,6 +142,10 @@ internal sealed class MenuTutorialLook
         image.RaycastTarget = false;
         return group;
     }
+
+    /// <summary>Lets the player's high-contrast setting restyle a hint; its own look stands for the normal one.</summary>
+    public static void Styled(Image card, Text text, float size) =>
+        (card?.GameObject ?? text.GameObject).AddComponent(new HintStyler { text = text, card = card, baseFontSize = size, keepOwnLook = true });
 
     private FaderCutout MakeHole(string name, Transform parent, float margin, float corner)
     {

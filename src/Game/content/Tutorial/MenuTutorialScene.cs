@@ -131,8 +131,9 @@ public static class MenuTutorialScene
         MenuLook.Caption("Line", panel.Transform, "Clients pay you to fight.\nTheir offers come to this phone.", 46f, false, UiKit.TextMain,
             new Vector2(0f, -150f), new Vector2(760f, 140f));
         var play = UiKit.Button("Play button", panel.Transform, "PLAY", new Vector2(0f, 120f), new Vector2(520f, 170f), UiKit.Accent, UiKit.AccentInk, null);
-        MenuLook.Caption("Tap", panel.Transform, "Tap <color=#FFB23E>PLAY</color> to see your offers", 44f, true, UiKit.TextSoft,
+        var tap = MenuLook.Caption("Tap", panel.Transform, "Tap <color=#FFB23E>PLAY</color> to see your offers", 44f, true, UiKit.TextSoft,
             new Vector2(0f, 300f), new Vector2(760f, 70f));
+        MenuTutorialLook.Styled(null, tap, 44f);
         var pointer = MenuLook.Caption("Pointer", panel.Transform, "↓", 96f, true, UiKit.Accent, new Vector2(0f, -20f), new Vector2(120f, 110f));
         pointer.GameObject.AddComponent<HintBob>();
         play.OnClick += () =>

@@ -32,6 +32,10 @@ public static class TutorialHints
     public static readonly Vector2 RageTap = new(Canvas.ReferenceWidth / 2f, Canvas.ReferenceHeight - 250f - RageButtonView.Size / 2f);
 
     public const float CaptionSize = 62f;
+
+    /// <summary>The side captions fill most of their half; the rage caption in the middle has room for its longer line in the larger high-contrast type.</summary>
+    public const float SideCaptionWidth = 460f;
+    public const float RageCaptionWidth = 560f;
     public const float FadeSpeed = 4f;
     public const float TapSeconds = 1.1f;
 
@@ -45,7 +49,7 @@ public static class TutorialHints
     {
         var tap = side > 0 ? RightTap : LeftTap;
         var (root, hint) = Root(side > 0 ? "Tap right hint" : "Tap left hint", parent);
-        var label = Caption(root.Transform, caption, new Vector2(Canvas.ReferenceWidth / 2f + side * Canvas.ReferenceWidth / 4f, CaptionY));
+        var label = Caption(root.Transform, caption, new Vector2(Canvas.ReferenceWidth / 2f + side * Canvas.ReferenceWidth / 4f, CaptionY), SideCaptionWidth);
         Arrow(root.Transform, side > 0 ? "→" : "←", new Vector2(tap.X, tap.Y - 170f));
         Hand(root.Transform, tap, new Vector2(tap.X + 40f * side, tap.Y + 150f));
         root.AddComponent(new TutorialHintCaption { label = label, normal = caption });
@@ -56,7 +60,7 @@ public static class TutorialHints
     public static FadeObject Rage(Transform parent)
     {
         var (root, hint) = Root("Rage button hint", parent);
-        Caption(root.Transform, RageText, new Vector2(RageTap.X, CaptionY));
+        Caption(root.Transform, RageText, new Vector2(RageTap.X, CaptionY), RageCaptionWidth);
         Arrow(root.Transform, "↓", new Vector2(RageTap.X, RageTap.Y - 230f));
         Hand(root.Transform, RageTap, new Vector2(RageTap.X + 60f, RageTap.Y + 150f));
         return hint;
@@ -74,10 +78,10 @@ public static class TutorialHints
         return (root, hint);
     }
 
-    private static Text Caption(Transform parent, string content, Vector2 centre)
+    private static Text Caption(Transform parent, string content, Vector2 centre, float width)
     {
         var plate = UiFactory.Panel("Caption", parent, Plate, 36f);
-        At(plate.RectTransform, centre, new Vector2(460f, 190f));
+        At(plate.RectTransform, centre, new Vector2(width, 190f));
         plate.OutlineWidth = 4f;
         plate.OutlineColor = Highlight;
         plate.RaycastTarget = false;
@@ -85,8 +89,12 @@ public static class TutorialHints
             HorizontalAlignment.Center, VerticalAlignment.Middle);
         label.RectTransform.Stretch(8f);
         label.Wrap = false;
+        // The high-contrast type is a size larger; a line that would then run past the plate shrinks to fit it.
+        label.Overflow = TextOverflow.Shrink;
         label.LineSpacing = 1.05f;
         label.RaycastTarget = false;
+        // The plate's own look is the normal one; the player's high-contrast setting replaces it while on.
+        plate.GameObject.AddComponent(new HintStyler { text = label, card = plate, baseFontSize = CaptionSize, keepOwnLook = true });
         return label;
     }
 
