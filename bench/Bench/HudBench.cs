@@ -212,7 +212,8 @@ internal static class HudBench
         });
         // The game's interface layer, as the program adds it; both engine variants carry it, so
         // the difference between them is what the display itself draws and updates.
-        var layer = new TimedLayer(new FistForHire.Engine.Raylib.Ui.RaylibUiLayer(), warmup);
+        var ui = new FistForHire.Engine.Raylib.Ui.RaylibUiLayer();
+        var layer = new TimedLayer(ui, warmup);
         backend.AddLayer(layer);
         using var runtime = new Runtime(backend, TempFolder("hud-engine"));
         runtime.Time.TargetFrameRate = 0;
@@ -231,6 +232,8 @@ internal static class HudBench
         var variant = hud ? "hud" : "nohud";
         BrawlBench.Report(variant, $"{(hud ? $"whole display, {bars} bars out" : "no display")}, {backend.TrianglesLastFrame} triangles", times, onScreen, brawl, bytes, backend.TrianglesLastFrame);
         Console.WriteLine(FormattableString.Invariant($"  processor time {cpu.PerFrame:0.00} ms a frame; the interface layer's draw (its batch sent to GL) median {Median(layer.Times):0.000} ms, p95 {Percentile(layer.Times, 0.95):0.000} ms on the main thread"));
+        var sent = ui.LastFrame;
+        Console.WriteLine(FormattableString.Invariant($"  the interface's last frame: {sent.DrawCalls} draw calls, {sent.Vertices} vertices, {sent.Triangles} triangles"));
         Console.WriteLine(FormattableString.Invariant($"#layer {variant} {Median(layer.Times):0.000}"));
         Console.WriteLine(FormattableString.Invariant($"#cpu {variant} {cpu.PerFrame:0.000}"));
         return 0;

@@ -72,9 +72,9 @@ public sealed unsafe partial class RaylibUiLayer
         var fill = fillCenter ? new Vector4(color.R, color.G, color.B, color.A) / 255f : Vector4.Zero;
         // The soft rim is one target pixel wide, however many canvas units that is.
         var shape = new RoundedShape(rect, radius, fill, outline, outlineColor, radial, clockwise, 1f / target.Scale);
-        var triangles = RlglTriangles.Begin();
+        UseShapeTexture();
+        var triangles = new UiMeshTriangles(Mesh, target.ScaleX, target.ScaleY);
         ShapeTessellator.Tessellate(shape, ref triangles);
-        RlglTriangles.End();
     }
 
     private bool DrawSprite(UiImage image, string spriteId, Rect rect, EngineColor color, float alpha)
@@ -85,9 +85,15 @@ public sealed unsafe partial class RaylibUiLayer
                 Log.Warning($"Image '{image.Name}' names sprite '{spriteId}', which is not loaded; its shape is drawn instead.");
             return false;
         }
-        var source = new Rectangle(0, 0, texture.Width, texture.Height);
-        var destination = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
-        RL.DrawTexturePro(texture, source, destination, Vector2.Zero, 0, ToRaylib(color, alpha));
+        // The quad raylib draws a whole picture stretched over a rectangle with.
+        var tint = Packed(ToRaylib(color, alpha));
+        var (sx, sy) = (target.ScaleX, target.ScaleY);
+        Mesh.SetTexture(new UiTexture(texture.Id, texture.Width, texture.Height));
+        Mesh.Quad(
+            new UiVertex(rect.X * sx, rect.Y * sy, 0f, 0f, tint),
+            new UiVertex(rect.X * sx, (rect.Y + rect.Height) * sy, 0f, 1f, tint),
+            new UiVertex((rect.X + rect.Width) * sx, (rect.Y + rect.Height) * sy, 1f, 1f, tint),
+            new UiVertex((rect.X + rect.Width) * sx, rect.Y * sy, 1f, 0f, tint));
         return true;
     }
 
@@ -102,6 +108,6 @@ public sealed unsafe partial class RaylibUiLayer
         var markSize = size * 0.56f;
         var font = LoadedFonts.GetForDrawing(markSize, true);
         var width = LoadedFonts.Advance('$', markSize, true);
-        RL.DrawTextCodepoint(font, '$', new Vector2(center.X - width * 0.5f, center.Y - markSize * 0.5f), markSize, ToRaylib(coinMark, alpha));
+        font.Draw(Mesh, '$', new Vector2(center.X - width * 0.5f, center.Y - markSize * 0.5f), markSize, Packed(ToRaylib(coinMark, alpha)), target.ScaleX, target.ScaleY);
     }
 }

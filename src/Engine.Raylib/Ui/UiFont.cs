@@ -1,0 +1,94 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace FistForHire.Engine.Raylib.Ui;
+
+/// <summary>
+/// A font as the interface draws it: each glyph's rectangle in the texture it sits in (an atlas
+/// page, or the built-in font's own texture) and its offsets, and the quads of glyphs placed
+/// exactly where and how raylib's own text drawing places them, so text looks the same whichever
+/// draws it. The glyph rectangles keep the font's padding of clear texels around them.
+/// </summary>
+internal sealed class UiFont
+{
+    private readonly Glyph[] glyphs;
+    private readonly Dictionary<int, int> byCodepoint;
+    private readonly int fallback;
+
+    public UiFont(UiTexture texture, int baseSize, int padding, Glyph[] glyphs)
+    {
+        Texture = texture;
+        BaseSize = baseSize;
+        Padding = padding;
+        this.glyphs = glyphs;
+        byCodepoint = new Dictionary<int, int>(glyphs.Length);
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            // A codepoint listed twice is drawn with its first glyph; a missing one with the question mark's.
+            byCodepoint.TryAdd(glyphs[i].Codepoint, i);
+            if (glyphs[i].Codepoint == '?')
+                fallback = i;
+        }
+    }
+
+    public UiTexture Texture { get; }
+
+    public int BaseSize { get; }
+
+    public int Padding { get; }
+
+    public int GlyphCount => glyphs.Length;
+
+    /// <summary>A glyph: its codepoint, its rectangle in the texture (padding not included) and where it sits from the pen.</summary>
+    public readonly record struct Glyph(int Codepoint, Rectangle Rect, int OffsetX, int OffsetY);
+
+    /// <summary>Reads the glyphs of a font raylib loaded, their rectangles moved by the place its atlas was copied to.</summary>
+    public static unsafe UiFont FromRaylib(Font font, UiTexture texture, int atlasX = 0, int atlasY = 0)
+    {
+        var glyphs = new Glyph[font.GlyphCount];
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            var info = font.Glyphs[i];
+            var rect = font.Recs[i];
+            glyphs[i] = new Glyph(info.Value, new Rectangle(rect.X + atlasX, rect.Y + atlasY, rect.Width, rect.Height), info.OffsetX, info.OffsetY);
+        }
+        return new UiFont(texture, font.BaseSize, font.GlyphPadding, glyphs);
+    }
+
+    public int GlyphIndex(int codepoint) => byCodepoint.TryGetValue(codepoint, out var index) ? index : fallback;
+
+    /// <summary>
+    /// One glyph's quad with its pen at <paramref name="position"/> (canvas units), <paramref name="fontSize"/>
+    /// units tall, scaled into target pixels.
+    /// </summary>
+    public void Draw(UiMesh mesh, int codepoint, Vector2 position, float fontSize, uint color, float scaleX, float scaleY)
+    {
+        if (glyphs.Length == 0)
+            return;
+        var glyph = glyphs[GlyphIndex(codepoint)];
+        // The arithmetic of raylib's text drawing, step by step in single precision, so the quads
+        // land on the same pixels and sample the same texels.
+        var scale = fontSize / BaseSize;
+        var padding = (float)Padding;
+        var x = position.X + glyph.OffsetX * scale - padding * scale;
+        var y = position.Y + glyph.OffsetY * scale - padding * scale;
+        var width = (glyph.Rect.Width + 2f * padding) * scale;
+        var height = (glyph.Rect.Height + 2f * padding) * scale;
+        var sourceX = glyph.Rect.X - padding;
+        var sourceY = glyph.Rect.Y - padding;
+        var sourceWidth = glyph.Rect.Width + 2f * padding;
+        var sourceHeight = glyph.Rect.Height + 2f * padding;
+        float textureWidth = Texture.Width;
+        float textureHeight = Texture.Height;
+        var u0 = sourceX / textureWidth;
+        var u1 = (sourceX + sourceWidth) / textureWidth;
+        var v0 = sourceY / textureHeight;
+        var v1 = (sourceY + sourceHeight) / textureHeight;
+        mesh.SetTexture(Texture);
+        mesh.Quad(
+            new UiVertex(x * scaleX, y * scaleY, u0, v0, color),
+            new UiVertex(x * scaleX, (y + height) * scaleY, u0, v1, color),
+            new UiVertex((x + width) * scaleX, (y + height) * scaleY, u1, v1, color),
+            new UiVertex((x + width) * scaleX, y * scaleY, u1, v0, color));
+    }
+}

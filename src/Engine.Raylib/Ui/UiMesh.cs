@@ -1,0 +1,238 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using FistForHire.Engine.Ui;
+
+namespace FistForHire.Engine.Raylib.Ui;
+
+/// <summary>One corner as the GPU takes it: a target-pixel position, a texture coordinate and a packed RGBA colour.</summary>
+[StructLayout(LayoutKind.Sequential)]
+internal struct UiVertex : IEquatable<UiVertex>
+{
+    // Deep inside the orthographic depth range, so no vertex sits on a clipping plane.
+    public const float Depth = -0.5f;
+
+    public const int Size = 24;
+
+    public float X, Y, Z, U, V;
+    public uint Color;
+
+    public UiVertex(float x, float y, float u, float v, uint color)
+    {
+        X = x;
+        Y = y;
+        Z = Depth;
+        U = u;
+        V = v;
+        Color = color;
+    }
+
+    public readonly bool Equals(UiVertex other) =>
+        X == other.X && Y == other.Y && U == other.U && V == other.V && Color == other.Color;
+
+    public override readonly bool Equals(object? obj) => obj is UiVertex other && Equals(other);
+
+    public override readonly int GetHashCode() => HashCode.Combine(X, Y, U, V, Color);
+
+    /// <summary>RGBA bytes, red lowest, as the GPU reads four normalized bytes.</summary>
+    public static uint Pack(byte r, byte g, byte b, byte a) => r | (uint)g << 8 | (uint)b << 16 | (uint)a << 24;
+
+    public static uint Pack(Vector4 color) => Pack(Channel(color.X), Channel(color.Y), Channel(color.Z), Channel(color.W));
+
+    private static byte Channel(float value) => (byte)(Math.Clamp(value, 0f, 1f) * 255f + 0.5f);
+}
+
+/// <summary>
+/// A texture the interface draws from: its id, its size in texels, and where (in texture
+/// coordinates) a white texel can be sampled unblended, so shapes can be drawn from it too.
+/// </summary>
+internal readonly record struct UiTexture(uint Id, int Width, int Height, Vector2? White = null);
+
+/// <summary>
+/// A run of the mesh drawn from one texture: <see cref="Count"/> indices from <see cref="First"/>.
+/// </summary>
+internal readonly record struct UiRun(UiTexture Texture, int First, int Count);
+
+/// <summary>
+/// Everything the interface draws between two changes of GL state (scissor, a shader), collected
+/// on the managed side: shapes and text in the order drawn, as indexed triangles in target pixels,
+/// split into runs only where the texture changes. A triangle's corners that repeat one of the last
+/// few corners added (neighbouring triangles of a tessellated rim or fan share most of theirs) are
+/// stored once and referenced twice, so the GPU shades far fewer vertices than triangles' corners.
+/// Indices are 16-bit: <see cref="Flush"/> is called when the next piece would not fit.
+/// </summary>
+internal sealed class UiMesh
+{
+    /// <summary>Vertices addressable by a 16-bit index.</summary>
+    public const int MaxVertices = ushort.MaxValue + 1;
+
+    public const int MaxIndices = MaxVertices * 3;
+
+    // Corners looked back over for a repeat; a rim's quads and a fan's next slice repeat within this.
+    private const int Recent = 4;
+
+    private readonly List<UiRun> runs = new();
+    private readonly Action<UiMesh> flush;
+    private readonly int[] recent = new int[Recent];
+    private UiVertex[] vertices = new UiVertex[1024];
+    private ushort[] indices = new ushort[3072];
+    private int vertexCount;
+    private int indexCount;
+    private int recentCount;
+    private int recentNext;
+    private int pivot = -1;
+    private UiTexture texture;
+    private int runFirst;
+
+    /// <param name="flush">Draws what the mesh holds and calls <see cref="Clear"/>, when it is full.</param>
+    public UiMesh(Action<UiMesh> flush)
+    {
+        this.flush = flush;
+    }
+
+    public int VertexCount => vertexCount;
+
+    public int IndexCount => indexCount;
+
+    public ReadOnlySpan<UiVertex> Vertices => vertices.AsSpan(0, vertexCount);
+
+    public ReadOnlySpan<ushort> Indices => indices.AsSpan(0, indexCount);
+
+    /// <summary>The texture what is added next is drawn from.</summary>
+    public UiTexture Texture => texture;
+
+    /// <summary>The runs so far, the open one included.</summary>
+    public IReadOnlyList<UiRun> Runs
+    {
+        get
+        {
+            CloseRun();
+            return runs;
+        }
+    }
+
+    /// <summary>Draws what is added next from <paramref name="next"/>; a change of texture starts a new run.</summary>
+    public void SetTexture(UiTexture next)
+    {
+        if (next == texture)
+            return;
+        CloseRun();
+        texture = next;
+    }
+
+    /// <summary>Makes room for a piece of this many vertices and indices, flushing what is held if it would not fit.</summary>
+    public void Reserve(int vertexNeed, int indexNeed)
+    {
+        if (vertexCount + vertexNeed > MaxVertices || indexCount + indexNeed > MaxIndices)
+            flush(this);
+        if (vertexCount + vertexNeed > vertices.Length)
+            Array.Resize(ref vertices, Math.Min(MaxVertices, Math.Max(vertices.Length * 2, vertexCount + vertexNeed)));
+        if (indexCount + indexNeed > indices.Length)
+            Array.Resize(ref indices, Math.Min(MaxIndices, Math.Max(indices.Length * 2, indexCount + indexNeed)));
+    }
+
+    /// <summary>One triangle, its corners shared with recent ones where they are the same.</summary>
+    public void Triangle(in UiVertex a, in UiVertex b, in UiVertex c)
+    {
+        Reserve(3, 3);
+        var ia = Shared(a);
+        var ib = Shared(b);
+        var ic = Shared(c);
+        pivot = ia;
+        indices[indexCount++] = (ushort)ia;
+        indices[indexCount++] = (ushort)ib;
+        indices[indexCount++] = (ushort)ic;
+    }
+
+    /// <summary>
+    /// A textured quad from its corners in the order top-left, bottom-left, bottom-right,
+    /// top-right, split into two triangles along the same diagonal raylib's quads use.
+    /// </summary>
+    public void Quad(in UiVertex topLeft, in UiVertex bottomLeft, in UiVertex bottomRight, in UiVertex topRight)
+    {
+        Reserve(4, 6);
+        var first = vertexCount;
+        vertices[vertexCount++] = topLeft;
+        vertices[vertexCount++] = bottomLeft;
+        vertices[vertexCount++] = bottomRight;
+        vertices[vertexCount++] = topRight;
+        indices[indexCount++] = (ushort)first;
+        indices[indexCount++] = (ushort)(first + 1);
+        indices[indexCount++] = (ushort)(first + 2);
+        indices[indexCount++] = (ushort)first;
+        indices[indexCount++] = (ushort)(first + 2);
+        indices[indexCount++] = (ushort)(first + 3);
+        // A quad's corners are its own; the next piece shares none of them.
+        ForgetRecent();
+    }
+
+    /// <summary>Empties the mesh after it was drawn; the texture stays the current one.</summary>
+    public void Clear()
+    {
+        vertexCount = 0;
+        indexCount = 0;
+        runFirst = 0;
+        runs.Clear();
+        ForgetRecent();
+    }
+
+    private void CloseRun()
+    {
+        if (indexCount > runFirst)
+        {
+            runs.Add(new UiRun(texture, runFirst, indexCount - runFirst));
+            runFirst = indexCount;
+        }
+    }
+
+    private int Shared(in UiVertex vertex)
+    {
+        if (pivot >= 0 && vertices[pivot].Equals(vertex))
+            return pivot;
+        for (var i = 0; i < recentCount; i++)
+        {
+            var index = recent[i];
+            if (vertices[index].Equals(vertex))
+                return index;
+        }
+        var added = vertexCount++;
+        vertices[added] = vertex;
+        recent[recentNext] = added;
+        recentNext = (recentNext + 1) % Recent;
+        recentCount = Math.Min(recentCount + 1, Recent);
+        return added;
+    }
+
+    private void ForgetRecent()
+    {
+        recentCount = 0;
+        recentNext = 0;
+        pivot = -1;
+    }
+}
+
+/// <summary>
+/// Feeds a shape's triangles into a <see cref="UiMesh"/>: canvas units scaled into target pixels
+/// (as raylib scales immediate-mode vertices by the layer's transform), textured from the white
+/// texel of the mesh's texture.
+/// </summary>
+internal struct UiMeshTriangles : ITriangleSink
+{
+    private readonly UiMesh mesh;
+    private readonly float scaleX, scaleY, u, v;
+
+    public UiMeshTriangles(UiMesh mesh, float scaleX, float scaleY)
+    {
+        this.mesh = mesh;
+        this.scaleX = scaleX;
+        this.scaleY = scaleY;
+        var white = mesh.Texture.White ?? Vector2.Zero;
+        u = white.X;
+        v = white.Y;
+    }
+
+    public readonly void Triangle(in ShapeVertex a, in ShapeVertex b, in ShapeVertex c) =>
+        mesh.Triangle(Vertex(a), Vertex(b), Vertex(c));
+
+    private readonly UiVertex Vertex(in ShapeVertex vertex) =>
+        new(vertex.Position.X * scaleX, vertex.Position.Y * scaleY, u, v, UiVertex.Pack(vertex.Color));
+}
