@@ -39,7 +39,7 @@ public sealed partial class RaylibUiLayer
                 if (glyph.Codepoint == ' ')
                     continue;
                 var color = glyph.HasColor ? ToRaylib(glyph.Color, alpha * baseColor.A) : plain;
-                font.Draw(Mesh, glyph.Codepoint, position, drawSize, Packed(color), target.ScaleX, target.ScaleY);
+                font.Draw(Mesh, glyph.Codepoint, position, drawSize, Packed(color), target.ScaleX, target.ScaleY, clip);
             }
         }
     }

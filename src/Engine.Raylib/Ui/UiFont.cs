@@ -1,4 +1,5 @@
 using System.Numerics;
+using FistForHire.Engine.Ui;
 using Raylib_cs;
 
 namespace FistForHire.Engine.Raylib.Ui;
@@ -59,9 +60,9 @@ internal sealed class UiFont
 
     /// <summary>
     /// One glyph's quad with its pen at <paramref name="position"/> (canvas units), <paramref name="fontSize"/>
-    /// units tall, scaled into target pixels.
+    /// units tall, scaled into target pixels; nothing when the quad lies wholly outside <paramref name="clip"/>.
     /// </summary>
-    public void Draw(UiMesh mesh, int codepoint, Vector2 position, float fontSize, uint color, float scaleX, float scaleY)
+    public void Draw(UiMesh mesh, int codepoint, Vector2 position, float fontSize, uint color, float scaleX, float scaleY, Rect clip)
     {
         if (glyphs.Length == 0)
             return;
@@ -74,6 +75,8 @@ internal sealed class UiFont
         var y = position.Y + glyph.OffsetY * scale - padding * scale;
         var width = (glyph.Rect.Width + 2f * padding) * scale;
         var height = (glyph.Rect.Height + 2f * padding) * scale;
+        if (x > clip.Right || y > clip.Bottom || x + width < clip.Left || y + height < clip.Top)
+            return;
         var sourceX = glyph.Rect.X - padding;
         var sourceY = glyph.Rect.Y - padding;
         var sourceWidth = glyph.Rect.Width + 2f * padding;

@@ -82,6 +82,7 @@ internal sealed class UiMesh
     private int pivot = -1;
     private UiTexture texture;
     private int runFirst;
+    private int flushes;
 
     /// <param name="flush">Draws what the mesh holds and calls <see cref="Clear"/>, when it is full.</param>
     public UiMesh(Action<UiMesh> flush)
@@ -165,9 +166,47 @@ internal sealed class UiMesh
         ForgetRecent();
     }
 
+    /// <summary>
+    /// Starts a piece that may be kept (<see cref="EndPiece"/>) and added again later
+    /// (<see cref="Append"/>): its corners share nothing with what came before it.
+    /// </summary>
+    public (int Vertex, int Index, int Flushes) BeginPiece()
+    {
+        ForgetRecent();
+        return (vertexCount, indexCount, flushes);
+    }
+
+    /// <summary>Copies what was added since <paramref name="start"/> into <paramref name="piece"/>; false when the mesh was flushed meanwhile.</summary>
+    public bool EndPiece((int Vertex, int Index, int Flushes) start, UiMeshPiece piece)
+    {
+        if (start.Flushes != flushes)
+            return false;
+        piece.Set(vertices.AsSpan(start.Vertex, vertexCount - start.Vertex), indices.AsSpan(start.Index, indexCount - start.Index), start.Vertex);
+        ForgetRecent();
+        return true;
+    }
+
+    /// <summary>Adds a kept piece again, as it was added first; false (nothing added) when it is too big to ever fit.</summary>
+    public bool Append(UiMeshPiece piece)
+    {
+        var pieceVertices = piece.Vertices;
+        var pieceIndices = piece.Indices;
+        if (pieceVertices.Length > MaxVertices || pieceIndices.Length > MaxIndices)
+            return false;
+        Reserve(pieceVertices.Length, pieceIndices.Length);
+        var first = vertexCount;
+        pieceVertices.CopyTo(vertices.AsSpan(vertexCount));
+        vertexCount += pieceVertices.Length;
+        for (var i = 0; i < pieceIndices.Length; i++)
+            indices[indexCount++] = (ushort)(first + pieceIndices[i]);
+        ForgetRecent();
+        return true;
+    }
+
     /// <summary>Empties the mesh after it was drawn; the texture stays the current one.</summary>
     public void Clear()
     {
+        flushes++;
         vertexCount = 0;
         indexCount = 0;
         runFirst = 0;
@@ -210,6 +249,32 @@ internal sealed class UiMesh
     }
 }
 
+/// <summary>A piece of a mesh kept to be added again: its vertices and its indices counted from its first vertex.</summary>
+internal sealed class UiMeshPiece
+{
+    private UiVertex[] vertices = Array.Empty<UiVertex>();
+    private ushort[] indices = Array.Empty<ushort>();
+    private int vertexCount;
+    private int indexCount;
+
+    public ReadOnlySpan<UiVertex> Vertices => vertices.AsSpan(0, vertexCount);
+
+    public ReadOnlySpan<ushort> Indices => indices.AsSpan(0, indexCount);
+
+    public void Set(ReadOnlySpan<UiVertex> from, ReadOnlySpan<ushort> fromIndices, int firstVertex)
+    {
+        if (vertices.Length < from.Length)
+            vertices = new UiVertex[from.Length];
+        if (indices.Length < fromIndices.Length)
+            indices = new ushort[fromIndices.Length];
+        from.CopyTo(vertices);
+        vertexCount = from.Length;
+        for (var i = 0; i < fromIndices.Length; i++)
+            indices[i] = (ushort)(fromIndices[i] - firstVertex);
+        indexCount = fromIndices.Length;
+    }
+}
+
 /// <summary>
 /// Feeds a shape's triangles into a <see cref="UiMesh"/>: canvas units scaled into target pixels
 /// (as raylib scales immediate-mode vertices by the layer's transform), textured from the white
@@ -219,6 +284,8 @@ internal struct UiMeshTriangles : ITriangleSink
 {
     private readonly UiMesh mesh;
     private readonly float scaleX, scaleY, u, v;
+    private Vector4 lastColor;
+    private uint lastPacked;
 
     public UiMeshTriangles(UiMesh mesh, float scaleX, float scaleY)
     {
@@ -228,11 +295,21 @@ internal struct UiMeshTriangles : ITriangleSink
         var white = mesh.Texture.White ?? Vector2.Zero;
         u = white.X;
         v = white.Y;
+        lastColor = Vector4.Zero;
+        lastPacked = 0;
     }
 
-    public readonly void Triangle(in ShapeVertex a, in ShapeVertex b, in ShapeVertex c) =>
+    public void Triangle(in ShapeVertex a, in ShapeVertex b, in ShapeVertex c) =>
         mesh.Triangle(Vertex(a), Vertex(b), Vertex(c));
 
-    private readonly UiVertex Vertex(in ShapeVertex vertex) =>
-        new(vertex.Position.X * scaleX, vertex.Position.Y * scaleY, u, v, UiVertex.Pack(vertex.Color));
+    private UiVertex Vertex(in ShapeVertex vertex)
+    {
+        // A ring of a shape is one colour: pack it once.
+        if (vertex.Color != lastColor)
+        {
+            lastColor = vertex.Color;
+            lastPacked = UiVertex.Pack(vertex.Color);
+        }
+        return new UiVertex(vertex.Position.X * scaleX, vertex.Position.Y * scaleY, u, v, lastPacked);
+    }
 }
