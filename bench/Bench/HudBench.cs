@@ -233,7 +233,7 @@ internal static class HudBench
         BrawlBench.Report(variant, $"{(hud ? $"whole display, {bars} bars out" : "no display")}, {backend.TrianglesLastFrame} triangles", times, onScreen, brawl, bytes, backend.TrianglesLastFrame);
         Console.WriteLine(FormattableString.Invariant($"  processor time {cpu.PerFrame:0.00} ms a frame; the interface layer's draw (its batch sent to GL) median {Median(layer.Times):0.000} ms, p95 {Percentile(layer.Times, 0.95):0.000} ms on the main thread"));
         var sent = ui.LastFrame;
-        Console.WriteLine(FormattableString.Invariant($"  the interface's last frame: {sent.DrawCalls} draw calls, {sent.Vertices} vertices, {sent.Triangles} triangles"));
+        Console.WriteLine(FormattableString.Invariant($"  the interface's last frame: {sent.DrawCalls} draw calls, {sent.Vertices} vertices, {sent.Triangles} triangles, {ui.Fonts?.AtlasPages ?? 0} atlas pages"));
         Console.WriteLine(FormattableString.Invariant($"#layer {variant} {Median(layer.Times):0.000}"));
         Console.WriteLine(FormattableString.Invariant($"#cpu {variant} {cpu.PerFrame:0.000}"));
         return 0;

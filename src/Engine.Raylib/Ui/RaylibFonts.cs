@@ -81,7 +81,7 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     internal int AtlasPages => atlas.PageCount;
 
     // The glyphs made as raylib makes a TTF font's (rendered at the size, packed with its padding
-    // into an atlas image), that atlas then copied whole into the shared one.
+    // into an atlas image), each then copied with its padding into the shared atlas.
     private UiFont LoadForDrawing(int size, bool bold)
     {
         var data = bold ? boldData : regularData;
@@ -105,24 +105,20 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
                 Log.Warning($"The font atlas at {size} px came out as {image.Format}; the built-in font draws instead.");
                 return BuiltIn();
             }
-            // Only the part the glyphs use (their padding kept) is copied: the rest is clear.
-            var width = 0;
-            var height = 0;
-            for (var i = 0; i < codepoints.Length; i++)
-            {
-                width = Math.Max(width, (int)(recs[i].X + recs[i].Width) + FontPadding);
-                height = Math.Max(height, (int)(recs[i].Y + recs[i].Height) + FontPadding);
-            }
-            width = Math.Min(width, image.Width);
-            height = Math.Min(height, image.Height);
-            var (texture, x, y) = atlas.Add((byte*)image.Data, image.Width, width, height);
+            var pixels = (byte*)image.Data;
             var placed = new UiFont.Glyph[codepoints.Length];
             for (var i = 0; i < placed.Length; i++)
             {
+                // The glyph with the clear texels the font keeps around it, as filtering reads them.
                 var rect = recs[i];
-                placed[i] = new UiFont.Glyph(glyphs[i].Value, new Rectangle(rect.X + x, rect.Y + y, rect.Width, rect.Height), glyphs[i].OffsetX, glyphs[i].OffsetY);
+                var left = (int)rect.X - FontPadding;
+                var top = (int)rect.Y - FontPadding;
+                var from = pixels + ((long)top * image.Width + left) * 2;
+                var (texture, x, y) = atlas.Add(from, image.Width, (int)rect.Width + 2 * FontPadding, (int)rect.Height + 2 * FontPadding);
+                placed[i] = new UiFont.Glyph(glyphs[i].Value, texture, new Rectangle(x + FontPadding, y + FontPadding, rect.Width, rect.Height),
+                    glyphs[i].OffsetX, glyphs[i].OffsetY);
             }
-            return new UiFont(texture, size, FontPadding, placed);
+            return new UiFont(size, FontPadding, placed);
         }
         finally
         {
@@ -133,11 +129,7 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         }
     }
 
-    private static UiFont BuiltIn()
-    {
-        var font = Raylib_cs.Raylib.GetFontDefault();
-        return UiFont.FromRaylib(font, new UiTexture(font.Texture.Id, font.Texture.Width, font.Texture.Height));
-    }
+    private static UiFont BuiltIn() => UiFont.FromRaylib(Raylib_cs.Raylib.GetFontDefault());
 
     private Font Get(Dictionary<int, Font> cache, float fontSize, bool bold)
     {

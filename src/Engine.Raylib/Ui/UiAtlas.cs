@@ -6,8 +6,9 @@ namespace FistForHire.Engine.Raylib.Ui;
 
 /// <summary>
 /// The interface's shared textures: pages of grey-and-alpha texels (the format raylib's font
-/// atlases have) holding every drawing font's glyphs, each page with a small white block, so shapes
-/// and text of one screen are drawn from one texture in one draw call. A page is a power of two on
+/// atlases have) holding every drawing font's glyphs, each glyph apart from the others, each page
+/// with a small white block, so shapes and text of one screen are drawn from one texture in one
+/// draw call. A page is a power of two on
 /// each side, like the atlases the fonts were made in, so texture coordinates stay exact. A block
 /// too big for a page, or arriving when the pages are full, opens another. Needs the GL context.
 /// </summary>
@@ -15,8 +16,8 @@ internal sealed unsafe class UiAtlas : IDisposable
 {
     public const int PageSize = 1024;
 
-    // Free texels around every block, so a filtered glyph never reads its neighbour.
-    private const int Gap = 4;
+    // Clear texels between blocks; with a glyph's own padding, filtering never reads a neighbour.
+    private const int Gap = 2;
 
     private const int WhiteSide = 4;
 

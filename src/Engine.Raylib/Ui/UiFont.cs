@@ -5,10 +5,10 @@ using Raylib_cs;
 namespace FistForHire.Engine.Raylib.Ui;
 
 /// <summary>
-/// A font as the interface draws it: each glyph's rectangle in the texture it sits in (an atlas
-/// page, or the built-in font's own texture) and its offsets, and the quads of glyphs placed
-/// exactly where and how raylib's own text drawing places them, so text looks the same whichever
-/// draws it. The glyph rectangles keep the font's padding of clear texels around them.
+/// A font as the interface draws it: each glyph's texture (an atlas page, or the built-in font's
+/// own texture), its rectangle there and its offsets, and the quads of glyphs placed exactly where
+/// and how raylib's own text drawing places them, so text looks the same whichever draws it. The
+/// glyph rectangles keep the font's padding of clear texels around them.
 /// </summary>
 internal sealed class UiFont
 {
@@ -16,9 +16,8 @@ internal sealed class UiFont
     private readonly Dictionary<int, int> byCodepoint;
     private readonly int fallback;
 
-    public UiFont(UiTexture texture, int baseSize, int padding, Glyph[] glyphs)
+    public UiFont(int baseSize, int padding, Glyph[] glyphs)
     {
-        Texture = texture;
         BaseSize = baseSize;
         Padding = padding;
         this.glyphs = glyphs;
@@ -32,28 +31,23 @@ internal sealed class UiFont
         }
     }
 
-    public UiTexture Texture { get; }
-
     public int BaseSize { get; }
 
     public int Padding { get; }
 
     public int GlyphCount => glyphs.Length;
 
-    /// <summary>A glyph: its codepoint, its rectangle in the texture (padding not included) and where it sits from the pen.</summary>
-    public readonly record struct Glyph(int Codepoint, Rectangle Rect, int OffsetX, int OffsetY);
+    /// <summary>A glyph: its codepoint, its texture and rectangle there (padding not included), and where it sits from the pen.</summary>
+    public readonly record struct Glyph(int Codepoint, UiTexture Texture, Rectangle Rect, int OffsetX, int OffsetY);
 
-    /// <summary>Reads the glyphs of a font raylib loaded, their rectangles moved by the place its atlas was copied to.</summary>
-    public static unsafe UiFont FromRaylib(Font font, UiTexture texture, int atlasX = 0, int atlasY = 0)
+    /// <summary>The glyphs of a font raylib loaded, drawn from its own texture.</summary>
+    public static unsafe UiFont FromRaylib(Font font)
     {
+        var texture = new UiTexture(font.Texture.Id, font.Texture.Width, font.Texture.Height);
         var glyphs = new Glyph[font.GlyphCount];
         for (var i = 0; i < glyphs.Length; i++)
-        {
-            var info = font.Glyphs[i];
-            var rect = font.Recs[i];
-            glyphs[i] = new Glyph(info.Value, new Rectangle(rect.X + atlasX, rect.Y + atlasY, rect.Width, rect.Height), info.OffsetX, info.OffsetY);
-        }
-        return new UiFont(texture, font.BaseSize, font.GlyphPadding, glyphs);
+            glyphs[i] = new Glyph(font.Glyphs[i].Value, texture, font.Recs[i], font.Glyphs[i].OffsetX, font.Glyphs[i].OffsetY);
+        return new UiFont(font.BaseSize, font.GlyphPadding, glyphs);
     }
 
     public int GlyphIndex(int codepoint) => byCodepoint.TryGetValue(codepoint, out var index) ? index : fallback;
@@ -81,13 +75,13 @@ internal sealed class UiFont
         var sourceY = glyph.Rect.Y - padding;
         var sourceWidth = glyph.Rect.Width + 2f * padding;
         var sourceHeight = glyph.Rect.Height + 2f * padding;
-        float textureWidth = Texture.Width;
-        float textureHeight = Texture.Height;
+        float textureWidth = glyph.Texture.Width;
+        float textureHeight = glyph.Texture.Height;
         var u0 = sourceX / textureWidth;
         var u1 = (sourceX + sourceWidth) / textureWidth;
         var v0 = sourceY / textureHeight;
         var v1 = (sourceY + sourceHeight) / textureHeight;
-        mesh.SetTexture(Texture);
+        mesh.SetTexture(glyph.Texture);
         mesh.Quad(
             new UiVertex(x * scaleX, y * scaleY, u0, v0, color),
             new UiVertex(x * scaleX, (y + height) * scaleY, u0, v1, color),

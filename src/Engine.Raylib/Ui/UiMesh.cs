@@ -67,8 +67,9 @@ internal sealed class UiMesh
 
     public const int MaxIndices = MaxVertices * 3;
 
-    // Corners looked back over for a repeat; a rim's quads and a fan's next slice repeat within this.
-    private const int Recent = 4;
+    // Corners looked back over for a repeat. A rim's quad repeats a corner three additions back
+    // once the rim runs; its first quad adds one more, so four would never catch up.
+    private const int Recent = 6;
 
     private readonly List<UiRun> runs = new();
     private readonly Action<UiMesh> flush;
@@ -216,11 +217,14 @@ internal sealed class UiMesh
 
     private void CloseRun()
     {
-        if (indexCount > runFirst)
-        {
+        if (indexCount == runFirst)
+            return;
+        // Drawn from the texture the run before was, nothing switched in between: one run.
+        if (runs.Count > 0 && runs[^1].Texture == texture && runs[^1].First + runs[^1].Count == runFirst)
+            runs[^1] = runs[^1] with { Count = indexCount - runs[^1].First };
+        else
             runs.Add(new UiRun(texture, runFirst, indexCount - runFirst));
-            runFirst = indexCount;
-        }
+        runFirst = indexCount;
     }
 
     private int Shared(in UiVertex vertex)
