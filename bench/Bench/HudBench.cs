@@ -107,13 +107,15 @@ internal static class HudBench
         private readonly Stopwatch watch = new();
         private int frame;
 
-        public TimedLayer(IRaylibLayer inner, int warmup)
+        public TimedLayer(IRaylibLayer inner, int warmup, int frames)
         {
             this.inner = inner;
             this.warmup = warmup;
+            // Room for every timed frame up front, so timing allocates nothing the frames are charged with.
+            Times = new List<double>(frames + 1);
         }
 
-        public List<double> Times { get; } = new();
+        public List<double> Times { get; }
 
         public int Order => inner.Order;
 
@@ -213,7 +215,7 @@ internal static class HudBench
         // The game's interface layer, as the program adds it; both engine variants carry it, so
         // the difference between them is what the display itself draws and updates.
         var ui = new FistForHire.Engine.Raylib.Ui.RaylibUiLayer();
-        var layer = new TimedLayer(ui, warmup);
+        var layer = new TimedLayer(ui, warmup, frames);
         backend.AddLayer(layer);
         using var runtime = new Runtime(backend, TempFolder("hud-engine"));
         runtime.Time.TargetFrameRate = 0;
