@@ -66,6 +66,8 @@ internal static class HudBench
         Console.WriteLine($"  bare raylib, same shader:   frame {bare:0.00} ms (p95 {Mid("bare", 1):0.00} ms)");
         Console.WriteLine($"  the display adds per run: {string.Join(", ", deltas.Select(d => $"{d:0.00} ms"))}; median {Median(deltas):0.00} ms; goal at most 1 ms: {(Median(deltas) <= 1.0 ? "met" : "missed")}");
         Console.WriteLine($"  engine with the display / bare: {hud / bare:0.00}x");
+        var layerDeltas = layerResults["hud"].Zip(layerResults["nohud"], (h, n) => h - n).ToList();
+        Console.WriteLine($"  the interface layer's draw on the main thread: with {Median(layerResults["hud"]):0.000} ms, without {Median(layerResults["nohud"]):0.000} ms; the display adds per run {string.Join(", ", layerDeltas.Select(d => $"{d:0.000} ms"))}, median {Median(layerDeltas):0.000} ms");
         var cpuDeltas = cpuResults["hud"].Zip(cpuResults["nohud"], (h, n) => h - n).ToList();
         Console.WriteLine($"  processor time a frame: with {Median(cpuResults["hud"]):0.00} ms, without {Median(cpuResults["nohud"]):0.00} ms; the display adds per run {string.Join(", ", cpuDeltas.Select(d => $"{d:0.00} ms"))}, median {Median(cpuDeltas):0.00} ms");
         return 0;
@@ -91,6 +93,49 @@ internal static class HudBench
             else if (frame > warmup)
                 counted++;
         }
+    }
+
+    /// <summary>
+    /// Times another layer's draw on the main thread after the warm-up: what was queued before it
+    /// is sent to GL first, and what it queued is sent before the clock stops, so the figure is the
+    /// layer's own work, its vertices' trip into the GL driver included.
+    /// </summary>
+    private sealed class TimedLayer : IRaylibLayer
+    {
+        private readonly IRaylibLayer inner;
+        private readonly int warmup;
+        private readonly Stopwatch watch = new();
+        private int frame;
+
+        public TimedLayer(IRaylibLayer inner, int warmup, int frames)
+        {
+            this.inner = inner;
+            this.warmup = warmup;
+            // Room for every timed frame up front, so timing allocates nothing the frames are charged with.
+            Times = new List<double>(frames + 1);
+        }
+
+        public List<double> Times { get; }
+
+        public int Order => inner.Order;
+
+        public RaylibColor? CanvasCover => inner.CanvasCover;
+
+        public void Load() => inner.Load();
+
+        public void PrepareFrame(Runtime runtime) => inner.PrepareFrame(runtime);
+
+        public void Draw(Runtime runtime)
+        {
+            Rlgl.DrawRenderBatchActive();
+            watch.Restart();
+            inner.Draw(runtime);
+            Rlgl.DrawRenderBatchActive();
+            if (++frame > warmup)
+                Times.Add(watch.Elapsed.TotalMilliseconds);
+        }
+
+        public void Unload() => inner.Unload();
     }
 
     /// <summary>A wave that counts the enemies still standing, as a wave act would.</summary>
@@ -169,7 +214,9 @@ internal static class HudBench
         });
         // The game's interface layer, as the program adds it; both engine variants carry it, so
         // the difference between them is what the display itself draws and updates.
-        backend.AddLayer(new FistForHire.Engine.Raylib.Ui.RaylibUiLayer());
+        var ui = new FistForHire.Engine.Raylib.Ui.RaylibUiLayer();
+        var layer = new TimedLayer(ui, warmup, frames);
+        backend.AddLayer(layer);
         using var runtime = new Runtime(backend, TempFolder("hud-engine"));
         runtime.Time.TargetFrameRate = 0;
         Log.ClearSinks();
@@ -186,7 +233,10 @@ internal static class HudBench
         var bars = parts == null ? 0 : CombatHud.HealthbarCount - parts.Healthbars.healthbarsPool.Count;
         var variant = hud ? "hud" : "nohud";
         BrawlBench.Report(variant, $"{(hud ? $"whole display, {bars} bars out" : "no display")}, {backend.TrianglesLastFrame} triangles", times, onScreen, brawl, bytes, backend.TrianglesLastFrame);
-        Console.WriteLine(FormattableString.Invariant($"  processor time {cpu.PerFrame:0.00} ms a frame"));
+        Console.WriteLine(FormattableString.Invariant($"  processor time {cpu.PerFrame:0.00} ms a frame; the interface layer's draw (its batch sent to GL) median {Median(layer.Times):0.000} ms, p95 {Percentile(layer.Times, 0.95):0.000} ms on the main thread"));
+        var sent = ui.LastFrame;
+        Console.WriteLine(FormattableString.Invariant($"  the interface's last frame: {sent.DrawCalls} draw calls, {sent.Vertices} vertices, {sent.Triangles} triangles, {ui.Fonts?.AtlasPages ?? 0} atlas pages"));
+        Console.WriteLine(FormattableString.Invariant($"#layer {variant} {Median(layer.Times):0.000}"));
         Console.WriteLine(FormattableString.Invariant($"#cpu {variant} {cpu.PerFrame:0.000}"));
         return 0;
     }
@@ -227,15 +277,20 @@ internal static class HudBench
         BrawlBare.Run(frames, warmup, fighters, new RaylibBackendOptions().WorldSupersample);
 
     private static readonly Dictionary<string, List<double>> cpuResults = new() { ["hud"] = new(), ["nohud"] = new() };
+    private static readonly Dictionary<string, List<double>> layerResults = new() { ["hud"] = new(), ["nohud"] = new() };
 
-    // The children also report their processor time a frame, on "#cpu <variant> <ms>" lines.
+    // The children also report their processor time a frame and their interface layer's draw time,
+    // on "#cpu <variant> <ms>" and "#layer <variant> <ms>" lines.
     private static bool Child(Dictionary<string, List<double[]>> results, params string[] args) =>
         RunChild("hud", results, args, line =>
         {
-            if (!line.StartsWith("#cpu ", StringComparison.Ordinal))
+            var into = line.StartsWith("#cpu ", StringComparison.Ordinal) ? cpuResults
+                : line.StartsWith("#layer ", StringComparison.Ordinal) ? layerResults
+                : null;
+            if (into == null)
                 return false;
             var fields = line.Split(' ');
-            cpuResults[fields[1]].Add(double.Parse(fields[2], CultureInfo.InvariantCulture));
+            into[fields[1]].Add(double.Parse(fields[2], CultureInfo.InvariantCulture));
             return true;
         });
 }

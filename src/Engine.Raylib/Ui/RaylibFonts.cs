@@ -5,10 +5,11 @@ using Raylib_cs;
 namespace FistForHire.Engine.Raylib.Ui;
 
 /// <summary>
-/// The interface fonts, one atlas per pixel size and weight (an atlas drawn at another size turns
-/// soft), loaded on first use with the extra characters the game's texts use. They measure text
-/// for the layout too, so what is laid out is exactly what is drawn. Without a TTF the built-in
-/// raylib font stands in (it needs a window).
+/// The interface fonts, one set of glyphs per pixel size and weight (glyphs drawn at another size
+/// turn soft), loaded on first use with the extra characters the game's texts use. They measure
+/// text for the layout too, so what is laid out is exactly what is drawn. The glyphs drawn go into
+/// the shared interface atlas (<see cref="UiAtlas"/>), so a screen's text and shapes share one
+/// texture. Without a TTF the built-in raylib font stands in (it needs a window).
 /// </summary>
 public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 {
@@ -21,7 +22,11 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     };
 
     private readonly Dictionary<int, Font> fonts = new();
-    private readonly Dictionary<int, Font> drawFonts = new();
+    private readonly Dictionary<int, UiFont> drawFonts = new();
+    private readonly UiAtlas atlas = new();
+    // Clear texels around each glyph, as raylib pads a TrueType font's atlas.
+    private const int FontPadding = 4;
+
     private readonly byte[]? regularData;
     private readonly byte[]? boldData;
     private readonly int[] codepoints;
@@ -50,21 +55,81 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
                 return;
             drawScale = value;
             // A new window size wants other sizes; the old ones would only pile up while resizing.
-            foreach (var font in drawFonts.Values)
-                Unload(font);
             drawFonts.Clear();
+            atlas.Clear();
         }
     }
 
     /// <summary>The atlas for measuring text of a size in canvas units (rounded to whole units, at least 6) and weight.</summary>
     public Font Get(float fontSize, bool bold) => Get(fonts, fontSize, bold);
 
-    /// <summary>The atlas to draw text of a size in canvas units with, at <see cref="DrawScale"/>.</summary>
-    public Font GetForDrawing(float fontSize, bool bold)
+    /// <summary>The glyphs to draw text of a size in canvas units with, at <see cref="DrawScale"/>.</summary>
+    internal UiFont GetForDrawing(float fontSize, bool bold)
     {
-        var pixels = fontSize * drawScale;
-        return fonts.TryGetValue(Key(pixels, bold), out var font) ? font : Get(drawFonts, pixels, bold);
+        var key = Key(fontSize * drawScale, bold);
+        if (drawFonts.TryGetValue(key, out var font))
+            return font;
+        font = LoadForDrawing(key >> 1, bold);
+        drawFonts[key] = font;
+        return font;
     }
+
+    /// <summary>The texture shapes are drawn from when no text has set one: the atlas's first page.</summary>
+    internal UiTexture ShapeTexture => atlas.FirstPage;
+
+    /// <summary>Pages the drawing fonts fill (one while the window's text fits in it).</summary>
+    internal int AtlasPages => atlas.PageCount;
+
+    // The glyphs made as raylib makes a TTF font's (rendered at the size, packed with its padding
+    // into an atlas image), each then copied with its padding into the shared atlas.
+    private UiFont LoadForDrawing(int size, bool bold)
+    {
+        var data = bold ? boldData : regularData;
+        if (data == null)
+            return BuiltIn();
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+            glyphs = Raylib_cs.Raylib.LoadFontData(bytes, data.Length, size, points, codepoints.Length, FontType.Default);
+        if (glyphs == null)
+        {
+            Log.Warning($"The {(bold ? "bold" : "regular")} font's glyphs did not load at {size} px; the built-in font draws instead.");
+            return BuiltIn();
+        }
+        Rectangle* recs = null;
+        var image = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, FontPadding, 0);
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedGrayAlpha || recs == null)
+            {
+                Log.Warning($"The font atlas at {size} px came out as {image.Format}; the built-in font draws instead.");
+                return BuiltIn();
+            }
+            var pixels = (byte*)image.Data;
+            var placed = new UiFont.Glyph[codepoints.Length];
+            for (var i = 0; i < placed.Length; i++)
+            {
+                // The glyph with the clear texels the font keeps around it, as filtering reads them.
+                var rect = recs[i];
+                var left = (int)rect.X - FontPadding;
+                var top = (int)rect.Y - FontPadding;
+                var from = pixels + ((long)top * image.Width + left) * 2;
+                var (texture, x, y) = atlas.Add(from, image.Width, (int)rect.Width + 2 * FontPadding, (int)rect.Height + 2 * FontPadding);
+                placed[i] = new UiFont.Glyph(glyphs[i].Value, texture, new Rectangle(x + FontPadding, y + FontPadding, rect.Width, rect.Height),
+                    glyphs[i].OffsetX, glyphs[i].OffsetY);
+            }
+            return new UiFont(size, FontPadding, placed);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+            if (recs != null)
+                Raylib_cs.Raylib.MemFree(recs);
+            Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
+        }
+    }
+
+    private static UiFont BuiltIn() => UiFont.FromRaylib(Raylib_cs.Raylib.GetFontDefault());
 
     private Font Get(Dictionary<int, Font> cache, float fontSize, bool bold)
     {
@@ -115,9 +180,8 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         foreach (var font in fonts.Values)
             Unload(font);
         fonts.Clear();
-        foreach (var font in drawFonts.Values)
-            Unload(font);
         drawFonts.Clear();
+        atlas.Dispose();
     }
 
     private static void Unload(Font font)

@@ -49,6 +49,8 @@ public sealed partial class RaylibUiLayer
         if (color.A == 0 && count == 0)
             return;
 
+        // The fader is drawn by raylib's batch and its own shader: what came before it goes first.
+        renderer.Draw(Mesh);
         var regions = FaderRegions.Split(rect, faderHoles.AsSpan(0, count), faderRegions);
         var edges = 0;
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());

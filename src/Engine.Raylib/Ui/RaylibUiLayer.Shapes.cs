@@ -14,6 +14,8 @@ public sealed unsafe partial class RaylibUiLayer
     private static readonly EngineColor coinRim = EngineColor.FromHex("#C98A17");
     private static readonly EngineColor coinMark = EngineColor.FromHex("#9A6410");
 
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<UiImage, KeptShape> keptShapes = new();
+
     private void DrawImage(UiImage image, float alpha)
     {
         var rect = image.RectTransform.WorldRect;
@@ -61,20 +63,45 @@ public sealed unsafe partial class RaylibUiLayer
         }
 
         DrawShape(shapeRect, radius, ToRaylib(color, alpha), image.FillCenter, image.OutlineWidth * unit,
-            ToVector(image.OutlineColor * image.Tint, alpha), radial, image.FillClockwise);
+            ToVector(image.OutlineColor * image.Tint, alpha), radial, image.FillClockwise, image);
     }
 
+    /// <param name="owner">The image the shape is of: its triangles are kept for it and reused while the shape stays the same.</param>
     private void DrawShape(Rect rect, float radius, Color color, bool fillCenter = true, float outline = 0, Vector4 outlineColor = default,
-        float radial = 1f, bool clockwise = true)
+        float radial = 1f, bool clockwise = true, UiImage? owner = null)
     {
         if (color.A == 0 && (outline <= 0 || outlineColor.W <= 0))
+            return;
+        // Nothing of a shape wholly outside the clip shows; its soft rim reaches half a pixel out.
+        if (Outside(rect, 1f / target.Scale))
             return;
         var fill = fillCenter ? new Vector4(color.R, color.G, color.B, color.A) / 255f : Vector4.Zero;
         // The soft rim is one target pixel wide, however many canvas units that is.
         var shape = new RoundedShape(rect, radius, fill, outline, outlineColor, radial, clockwise, 1f / target.Scale);
-        var triangles = RlglTriangles.Begin();
+        UseShapeTexture();
+        var mesh = Mesh;
+        var key = new ShapeKey(shape, target.ScaleX, target.ScaleY, mesh.Texture);
+        var kept = owner == null ? null : keptShapes.GetOrCreateValue(owner);
+        if (kept != null && kept.Key == key && mesh.Append(kept.Piece))
+            return;
+        var start = mesh.BeginPiece();
+        var triangles = new UiMeshTriangles(mesh, target.ScaleX, target.ScaleY);
         ShapeTessellator.Tessellate(shape, ref triangles);
-        RlglTriangles.End();
+        if (kept != null && mesh.EndPiece(start, kept.Piece))
+            kept.Key = key;
+    }
+
+    private bool Outside(Rect rect, float margin) =>
+        rect.Right + margin < clip.Left || rect.Left - margin > clip.Right || rect.Bottom + margin < clip.Top || rect.Top - margin > clip.Bottom;
+
+    /// <summary>Everything a shape's triangles follow from: the same key, the same triangles.</summary>
+    private readonly record struct ShapeKey(RoundedShape Shape, float ScaleX, float ScaleY, UiTexture Texture);
+
+    /// <summary>The triangles an image's shape was last drawn with, and what they were made from.</summary>
+    private sealed class KeptShape
+    {
+        public readonly UiMeshPiece Piece = new();
+        public ShapeKey? Key;
     }
 
     private bool DrawSprite(UiImage image, string spriteId, Rect rect, EngineColor color, float alpha)
@@ -85,9 +112,17 @@ public sealed unsafe partial class RaylibUiLayer
                 Log.Warning($"Image '{image.Name}' names sprite '{spriteId}', which is not loaded; its shape is drawn instead.");
             return false;
         }
-        var source = new Rectangle(0, 0, texture.Width, texture.Height);
-        var destination = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
-        RL.DrawTexturePro(texture, source, destination, Vector2.Zero, 0, ToRaylib(color, alpha));
+        if (Outside(rect, 0f))
+            return true;
+        // The quad raylib draws a whole picture stretched over a rectangle with.
+        var tint = Packed(ToRaylib(color, alpha));
+        var (sx, sy) = (target.ScaleX, target.ScaleY);
+        Mesh.SetTexture(new UiTexture(texture.Id, texture.Width, texture.Height));
+        Mesh.Quad(
+            new UiVertex(rect.X * sx, rect.Y * sy, 0f, 0f, tint),
+            new UiVertex(rect.X * sx, (rect.Y + rect.Height) * sy, 0f, 1f, tint),
+            new UiVertex((rect.X + rect.Width) * sx, (rect.Y + rect.Height) * sy, 1f, 1f, tint),
+            new UiVertex((rect.X + rect.Width) * sx, rect.Y * sy, 1f, 0f, tint));
         return true;
     }
 
@@ -102,6 +137,6 @@ public sealed unsafe partial class RaylibUiLayer
         var markSize = size * 0.56f;
         var font = LoadedFonts.GetForDrawing(markSize, true);
         var width = LoadedFonts.Advance('$', markSize, true);
-        RL.DrawTextCodepoint(font, '$', new Vector2(center.X - width * 0.5f, center.Y - markSize * 0.5f), markSize, ToRaylib(coinMark, alpha));
+        font.Draw(Mesh, '$', new Vector2(center.X - width * 0.5f, center.Y - markSize * 0.5f), markSize, Packed(ToRaylib(coinMark, alpha)), target.ScaleX, target.ScaleY, clip);
     }
 }

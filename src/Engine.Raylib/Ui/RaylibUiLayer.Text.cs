@@ -1,6 +1,5 @@
 using System.Numerics;
 using FistForHire.Engine.Ui;
-using RL = Raylib_cs.Raylib;
 
 namespace FistForHire.Engine.Raylib.Ui;
 
@@ -40,7 +39,7 @@ public sealed partial class RaylibUiLayer
                 if (glyph.Codepoint == ' ')
                     continue;
                 var color = glyph.HasColor ? ToRaylib(glyph.Color, alpha * baseColor.A) : plain;
-                RL.DrawTextCodepoint(font, glyph.Codepoint, position, drawSize, color);
+                font.Draw(Mesh, glyph.Codepoint, position, drawSize, Packed(color), target.ScaleX, target.ScaleY, clip);
             }
         }
     }

@@ -15,7 +15,10 @@ namespace FistForHire.Engine.Raylib.Ui;
 /// size it covers in those pixels, and scissor rectangles are set in them. Canvas-group alpha is
 /// multiplied into each element's colour rather than drawn through a texture per group: groups
 /// here fade whole panels whose parts barely overlap, and it keeps a fade free of extra passes.
-/// Masks become nested scissor rectangles. Needs a window: construct it, then call
+/// Masks become nested scissor rectangles. Shapes, text and pictures are gathered in draw order
+/// into one mesh (<see cref="UiMesh"/>), drawn from the shared atlas with raylib's default shader,
+/// and sent to the GPU only where the scissor changes, the fader's shader runs, or the frame ends:
+/// a whole heads-up display is one draw call. Needs a window: construct it, then call
 /// <see cref="Load"/> once the GL context exists.
 /// </summary>
 public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
@@ -27,6 +30,8 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
 
     private readonly Dictionary<string, Texture2D> sprites = new();
     private readonly HashSet<string> missingSprites = new();
+    private readonly UiMeshRenderer renderer = new();
+    private UiMesh? mesh;
     private RaylibFonts? fonts;
     private Shader faderShader;
     private FaderLocations faderLocations;
@@ -46,8 +51,14 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
     /// <summary>The fonts text is laid out and drawn with; null until the layer is loaded.</summary>
     public RaylibFonts? Fonts => fonts;
 
-    [MemberNotNullWhen(true, nameof(fonts))]
-    private bool Loaded => loaded && fonts != null;
+    /// <summary>What the last frame's interface sent through its mesh: draw calls, vertices and triangles.</summary>
+    public UiDrawStats LastFrame { get; private set; }
+
+    [MemberNotNullWhen(true, nameof(fonts), nameof(mesh))]
+    private bool Loaded => loaded && fonts != null && mesh != null;
+
+    // Shapes and text go into it only from Draw, which does nothing until the layer is loaded.
+    private UiMesh Mesh => mesh ?? throw new InvalidOperationException("The interface layer draws only once it is loaded.");
 
     // Text is drawn only from Draw, which does nothing until the layer is loaded.
     private RaylibFonts LoadedFonts => fonts ?? throw new InvalidOperationException("The interface layer draws text only once it is loaded.");
@@ -69,6 +80,8 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
         if (!RL.IsShaderValid(faderShader))
             Log.Error("The fader shader did not compile; the soft edges of its holes will not draw correctly.");
         faderLocations = new FaderLocations(faderShader);
+        renderer.Load();
+        mesh = new UiMesh(renderer.Draw);
         loaded = true;
     }
 
@@ -98,12 +111,17 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
         // half-clear overlay would punch half-clear pixels into the canvas target itself.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
+        renderer.BeginFrame();
+        // A resize may have dropped last frame's pages: start from the atlas as it is now.
+        mesh.SetTexture(fonts.ShapeTexture);
         var canvases = ui.Canvases;
         // Until the cover is reached, everything drawn would be hidden by it.
         drawing = cover == null;
         for (var i = 0; i < canvases.Count; i++)
             if (canvases[i].IsActiveAndEnabled)
                 DrawTree(canvases[i].GameObject, 1f);
+        renderer.Draw(mesh);
+        LastFrame = new UiDrawStats(renderer.DrawCalls, renderer.Vertices, renderer.Triangles);
         RL.EndScissorMode();
         RL.EndBlendMode();
     }
@@ -114,7 +132,9 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
         if (loaded)
         {
             RL.UnloadShader(faderShader);
+            renderer.Dispose();
         }
+        mesh = null;
         loaded = false;
     }
 
@@ -168,6 +188,8 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
 
     private void SetClip(Rect rect)
     {
+        // What was gathered inside the old rectangle is drawn inside it.
+        renderer.Draw(Mesh);
         clip = rect;
         RL.EndScissorMode();
         if (rect.Width < Canvas.ReferenceWidth || rect.Height < Canvas.ReferenceHeight || rect.X > 0 || rect.Y > 0)
@@ -181,6 +203,15 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
         }
     }
 
+    // Shapes are drawn from the white texel of the current texture, or of the atlas when it has none.
+    private void UseShapeTexture()
+    {
+        if (Mesh.Texture.White == null)
+            Mesh.SetTexture(LoadedFonts.ShapeTexture);
+    }
+
+    private static uint Packed(Color color) => UiVertex.Pack(color.R, color.G, color.B, color.A);
+
     private static Color ToRaylib(EngineColor color, float alpha) => new(
         (byte)(Math.Clamp(color.R, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(color.G, 0f, 1f) * 255f + 0.5f),
@@ -190,3 +221,6 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
     private static Vector4 ToVector(EngineColor color, float alpha) =>
         new(color.R, color.G, color.B, Math.Clamp(color.A * alpha, 0f, 1f));
 }
+
+/// <summary>What one frame of the interface sent to the GPU through its mesh.</summary>
+public readonly record struct UiDrawStats(int DrawCalls, int Vertices, int Triangles);
