@@ -111,6 +111,7 @@ public sealed partial class RaylibBackend : IGameWindow
         try
         {
             InitWindow(width, height, title);
+            StartupTimeline.Mark("window open");
         }
         finally
         {

@@ -62,16 +62,20 @@ public sealed partial class RaylibBackend : IBackend
     {
         this.runtime = runtime;
         OpenWindow(runtime);
+        StartupTimeline.Mark("window ready");
         runtime.Window = this;
         runtime.Rumble = new RaylibRumble();
         world.Load();
         post.Load();
+        StartupTimeline.Mark("world shaders");
         for (var i = 0; i < layers.Count; i++)
             Guarded(layers[i], LayerStep.Load, runtime);
+        StartupTimeline.Mark("layers loaded");
         if (options.Audio)
         {
             audio = new RaylibAudio();
             runtime.Audio = audio;
+            StartupTimeline.Mark("audio");
         }
         clock.Start();
     }
@@ -123,6 +127,8 @@ public sealed partial class RaylibBackend : IBackend
     {
         if (!windowOpen)
             return;
+        if (!firstFramePresented)
+            StartupTimeline.Mark("first update");
         for (var i = 0; i < layers.Count; i++)
             Guarded(layers[i], LayerStep.Prepare, runtime);
         // Whatever lies under a layer that covers the whole canvas would be drawn only to be hidden.
@@ -150,13 +156,18 @@ public sealed partial class RaylibBackend : IBackend
             DrawThroughCanvas(runtime, box, size, cover, clear, supersampled);
         TakeScreenshotsFor(runtime, screenshotRequested);
         screenshotRequested = false;
+        if (!firstFramePresented)
+            StartupTimeline.Mark("first frame drawn");
         EndDrawing();
 
         if (!firstFramePresented)
         {
             firstFramePresented = true;
-            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            Log.Info($"First frame presented {sinceStart.TotalMilliseconds:0} ms after process start.");
+            var sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            Log.Info($"First frame presented {sinceStart:0} ms after process start.");
+            Log.Info($"Start-up steps, ms after process start: {StartupTimeline.Describe(sinceStart)}; "
+                + $"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms, "
+                + $"{AppDomain.CurrentDomain.GetAssemblies().Length} assemblies loaded.");
         }
     }
 

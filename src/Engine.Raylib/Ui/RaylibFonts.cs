@@ -6,9 +6,10 @@ namespace FistForHire.Engine.Raylib.Ui;
 
 /// <summary>
 /// The interface fonts, one atlas per pixel size and weight (an atlas drawn at another size turns
-/// soft), loaded on first use with the extra characters the game's texts use. They measure text
-/// for the layout too, so what is laid out is exactly what is drawn. Without a TTF the built-in
-/// raylib font stands in (it needs a window).
+/// soft), loaded on first use with the extra characters the game's texts use. Text is laid out in
+/// canvas units with the advances an atlas of that size would have; those come from the glyphs
+/// alone, with no atlas packed or texture uploaded, since only the sizes drawn in window pixels
+/// are ever drawn. Without a TTF the built-in raylib font stands in (it needs a window).
 /// </summary>
 public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 {
@@ -20,18 +21,17 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         "/usr/share/fonts/truetype/noto", "/usr/share/fonts/truetype/freefont", "/Library/Fonts", "C:\\Windows\\Fonts",
     };
 
-    private readonly Dictionary<int, Font> fonts = new();
+    private readonly Dictionary<int, GlyphAdvances> advances = new();
     private readonly Dictionary<int, Font> drawFonts = new();
     private readonly byte[]? regularData;
     private readonly byte[]? boldData;
-    private readonly int[] codepoints;
+    private readonly int[] codepoints = Codepoints;
     private float drawScale = 1f;
 
     public RaylibFonts()
     {
         regularData = Find(regularNames, "regular");
         boldData = Find(boldNames, "bold") ?? regularData;
-        codepoints = BuildCodepoints();
     }
 
     public bool HasTrueType => regularData != null;
@@ -56,24 +56,27 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         }
     }
 
-    /// <summary>The atlas for measuring text of a size in canvas units (rounded to whole units, at least 6) and weight.</summary>
-    public Font Get(float fontSize, bool bold) => Get(fonts, fontSize, bold);
-
     /// <summary>The atlas to draw text of a size in canvas units with, at <see cref="DrawScale"/>.</summary>
     public Font GetForDrawing(float fontSize, bool bold)
     {
-        var pixels = fontSize * drawScale;
-        return fonts.TryGetValue(Key(pixels, bold), out var font) ? font : Get(drawFonts, pixels, bold);
-    }
-
-    private Font Get(Dictionary<int, Font> cache, float fontSize, bool bold)
-    {
-        var key = Key(fontSize, bold);
-        if (cache.TryGetValue(key, out var font))
+        var key = Key(fontSize * drawScale, bold);
+        if (drawFonts.TryGetValue(key, out var font))
             return font;
         font = Load(key >> 1, bold);
-        cache[key] = font;
+        drawFonts[key] = font;
         return font;
+    }
+
+    /// <summary>The advances for laying out text of a size in canvas units (rounded to whole units, at least 6) and weight.</summary>
+    private GlyphAdvances Measuring(float fontSize, bool bold)
+    {
+        var key = Key(fontSize, bold);
+        if (advances.TryGetValue(key, out var glyphs))
+            return glyphs;
+        var data = bold ? boldData : regularData;
+        glyphs = data == null ? GlyphAdvances.Of(Raylib_cs.Raylib.GetFontDefault()) : GlyphAdvances.Rasterize(data, key >> 1, codepoints);
+        advances[key] = glyphs;
+        return glyphs;
     }
 
     private static int Key(float fontSize, bool bold) => Math.Max(6, (int)MathF.Round(fontSize)) * 2 + (bold ? 1 : 0);
@@ -98,23 +101,15 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 
     public float Advance(int codepoint, float fontSize, bool bold)
     {
-        var font = Get(fontSize, bold);
-        if (font.GlyphCount == 0)
-            return fontSize * 0.5f;
-        var index = Raylib_cs.Raylib.GetGlyphIndex(font, codepoint);
-        var scale = fontSize / font.BaseSize;
-        // The same rule raylib's text drawing advances by, so measured and drawn text agree.
-        var advance = font.Glyphs[index].AdvanceX;
-        return (advance == 0 ? font.Recs[index].Width : advance) * scale;
+        var glyphs = Measuring(fontSize, bold);
+        return glyphs.Count == 0 ? fontSize * 0.5f : glyphs.Advance(codepoint) * (fontSize / glyphs.BaseSize);
     }
 
     public float LineHeight(float fontSize, bool bold) => fontSize * 1.2f;
 
     public void Dispose()
     {
-        foreach (var font in fonts.Values)
-            Unload(font);
-        fonts.Clear();
+        advances.Clear();
         foreach (var font in drawFonts.Values)
             Unload(font);
         drawFonts.Clear();
@@ -138,6 +133,9 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         Log.Warning($"No {weight} TrueType font was found (looked for {string.Join(", ", names)}); the built-in font is used.");
         return null;
     }
+
+    /// <summary>The characters every atlas holds: Latin-1 and the signs the game's texts use.</summary>
+    internal static int[] Codepoints { get; } = BuildCodepoints();
 
     private static int[] BuildCodepoints()
     {
