@@ -83,9 +83,7 @@ internal static class DesktopGame
                     FistForHire.Core.GameRandom.Seed(seed);
                     Log.Info($"Chances drawn from seed {seed}.");
                 }
-                var loaded = content?.Finish();
-                StartupTimeline.Mark("content handed over");
-                FistForHire.Content.GameSetup.Install(runtime, options.Scene, mission: options.Mission, loaded: loaded);
+                FistForHire.Content.GameSetup.Install(runtime, options.Scene, mission: options.Mission, loading: content);
                 StartupTimeline.Mark("game installed");
             }
             runtime.Run(options.Frames);

@@ -63,7 +63,7 @@ internal static unsafe class MouseButtonEvents
     }
 
     // The address of a function of the loaded raylib library that the library does not export.
-    private static nint FindGlfw(string name)
+    public static nint FindGlfw(string name)
     {
         if (!OperatingSystem.IsLinux())
             return 0;
