@@ -7,10 +7,9 @@ namespace FistForHire.Engine.Raylib;
 /// <summary>
 /// Opening the window takes the window system and the GL driver a good part of a second's start,
 /// most of it waiting on them. On an X display it opens on a worker thread while the game builds
-/// its first scene here; the worker also compiles the shaders and uploads the meshes and layers'
-/// resources, then lets go of the window's GL context, and the first frame that draws takes it
-/// over on this thread (GLFW's context calls, found as the mouse hook finds its own). Elsewhere,
-/// or when those calls cannot be found, the window opens on this thread.
+/// its first scene here; the worker then lets go of the window's GL context, and the first frame
+/// that draws takes it over on this thread (GLFW's context calls, found as the mouse hook finds
+/// its own). Elsewhere, or when those calls cannot be found, the window opens on this thread.
 /// </summary>
 public sealed partial class RaylibBackend
 {
@@ -24,10 +23,7 @@ public sealed partial class RaylibBackend
         if (x11 == null)
             return false;
         SetWindowFlags();
-        // The layers added until now; one added while the window opens is loaded when it is taken over.
-        var snapshot = layers.ToArray();
-        opening = new WindowOpening(x11, runtime.DataFolder.Path, options.WindowWidth, options.WindowHeight, options.Title,
-            () => LoadGraphics(runtime, snapshot));
+        opening = new WindowOpening(x11, runtime.DataFolder.Path, options.WindowWidth, options.WindowHeight, options.Title);
         return true;
     }
 
@@ -55,9 +51,9 @@ public sealed partial class RaylibBackend
         private readonly Thread thread;
         private delegate* unmanaged<nint, void> makeContextCurrent;
 
-        public WindowOpening(X11Display x11, string folder, int width, int height, string title, Action withContext)
+        public WindowOpening(X11Display x11, string folder, int width, int height, string title)
         {
-            thread = new Thread(() => Open(x11, folder, width, height, title, withContext)) { IsBackground = true, Name = "window open" };
+            thread = new Thread(() => Open(x11, folder, width, height, title)) { IsBackground = true, Name = "window open" };
             thread.Start();
         }
 
@@ -70,7 +66,7 @@ public sealed partial class RaylibBackend
 
         public void MakeCurrent(nint window) => makeContextCurrent(window);
 
-        private void Open(X11Display x11, string folder, int width, int height, string title, Action withContext)
+        private void Open(X11Display x11, string folder, int width, int height, string title)
         {
             try
             {
@@ -85,16 +81,8 @@ public sealed partial class RaylibBackend
                     makeContextCurrent = (delegate* unmanaged<nint, void>)found;
                     InitWindowFrom(folder, width, height, title);
                     Opened = true;
-                    if (!IsWindowReady())
-                        return;
-                    try
-                    {
-                        withContext();
-                    }
-                    finally
-                    {
+                    if (IsWindowReady())
                         makeContextCurrent(0);
-                    }
                 }
             }
             catch (Exception exception)

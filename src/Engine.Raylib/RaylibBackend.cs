@@ -32,8 +32,6 @@ public sealed partial class RaylibBackend : IBackend
     private RaylibAudio? audio;
     private bool windowOpen;
     private WindowOpening? opening;
-    private bool graphicsLoaded;
-    private readonly HashSet<IRaylibLayer> loadedLayers = new();
     private bool firstFramePresented;
     private int targetFrameRate;
     private double lastFrameTime = -1;
@@ -96,29 +94,14 @@ public sealed partial class RaylibBackend : IBackend
         FinishOpeningWindow(runtime);
     }
 
-    /// <summary>
-    /// The world's and post effect's GPU resources and the layers' (those not loaded yet); on the
-    /// window's worker, the layers added so far, given as <paramref name="snapshot"/>.
-    /// </summary>
-    private void LoadGraphics(Runtime runtime, IRaylibLayer[]? snapshot = null)
+    private void LoadGraphics(Runtime runtime)
     {
-        if (!graphicsLoaded)
-        {
-            world.Load();
-            post.Load();
-            graphicsLoaded = true;
-            StartupTimeline.Mark("world shaders");
-        }
-        var toLoad = snapshot ?? layers.ToArray();
-        var loadedAny = false;
-        for (var i = 0; i < toLoad.Length; i++)
-            if (loadedLayers.Add(toLoad[i]))
-            {
-                Guarded(toLoad[i], LayerStep.Load, runtime);
-                loadedAny = true;
-            }
-        if (loadedAny)
-            StartupTimeline.Mark("layers loaded");
+        world.Load();
+        post.Load();
+        StartupTimeline.Mark("world shaders");
+        for (var i = 0; i < layers.Count; i++)
+            Guarded(layers[i], LayerStep.Load, runtime);
+        StartupTimeline.Mark("layers loaded");
     }
 
     /// <summary>Adds an overlay drawn over the world in ascending order; loaded at once when the window is open.</summary>
@@ -129,7 +112,7 @@ public sealed partial class RaylibBackend : IBackend
             return;
         layers.Add(layer);
         layers.Sort(static (a, b) => a.Order.CompareTo(b.Order));
-        if (WindowOpen && loadedLayers.Add(layer))
+        if (WindowOpen)
             Guarded(layer, LayerStep.Load, runtime);
     }
 
@@ -316,8 +299,7 @@ public sealed partial class RaylibBackend : IBackend
         if (!WindowOpen)
             return;
         for (var i = 0; i < layers.Count; i++)
-            if (loadedLayers.Remove(layers[i]))
-                Guarded(layers[i], LayerStep.Unload, runtime);
+            Guarded(layers[i], LayerStep.Unload, runtime);
         post.Unload();
         world.Unload();
         if (canvas.Id != 0)
