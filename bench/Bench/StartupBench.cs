@@ -8,11 +8,12 @@ namespace FistForHire.Bench;
 
 /// <summary>
 /// Starts the real program several times, alternating with a bare Raylib-cs program that opens the
-/// same hidden 540×960 window and presents empty frames: the time until each reports its first
+/// same hidden, resizable 540×960 window and presents empty frames at the game's 60 per second: the time until each reports its first
 /// presented frame (measured from the process's start time, as the game logs it), until the
 /// process has exited, and the process's peak resident memory (its high-water mark, read from
 /// /proc while it runs). Both run --frames frames (default 120) so the memory includes a running
-/// frame loop, not only start-up.
+/// frame loop, not only start-up. --before names another build's FistForHire.dll (an earlier
+/// commit's, say), run in turn with this one and the bare window, so both compare in one run.
 /// </summary>
 internal static class StartupBench
 {
@@ -28,30 +29,45 @@ internal static class StartupBench
         var runs = IntOption(args, "--runs", 5);
         var frames = IntOption(args, "--frames", 120);
         var scene = StringOption(args, "--scene", null);
-        var program = Path.Combine(AppContext.BaseDirectory, "FistForHire.dll");
+        var programs = new List<string> { Path.Combine(AppContext.BaseDirectory, "FistForHire.dll") };
+        if (StringOption(args, "--before", null) is { } before)
+            programs.Insert(0, Path.GetFullPath(before));
         var bench = Path.Combine(AppContext.BaseDirectory, "FistForHire.Bench.dll");
-        var game = new List<(double First, double Exit, double PeakMb)>();
-        var bare = new List<(double First, double Exit, double PeakMb)>();
+        var games = programs.Select(_ => new List<Sample>()).ToList();
+        var bare = new List<Sample>();
         for (var run = 0; run < runs; run++)
         {
-            var folder = TempFolder("startup");
-            var gameArgs = new List<string> { program, "--data-dir", folder.Path, "--frames", $"{frames}", "--hidden", "--fixed-step" };
-            if (scene != null)
-                gameArgs.AddRange(new[] { "--scene", scene });
-            if (Measure(gameArgs) is not { } g || Measure(new List<string> { bench, "startup", "--bare", "--frames", $"{frames}" }) is not { } b)
+            for (var p = 0; p < programs.Count; p++)
+            {
+                var folder = TempFolder("startup");
+                var gameArgs = new List<string> { programs[p], "--data-dir", folder.Path, "--frames", $"{frames}", "--hidden", "--fixed-step" };
+                if (scene != null)
+                    gameArgs.AddRange(new[] { "--scene", scene });
+                if (Measure(gameArgs) is not { } g)
+                    return 1;
+                games[p].Add(g);
+            }
+            if (Measure(new List<string> { bench, "startup", "--bare", "--frames", $"{frames}" }) is not { } b)
                 return 1;
-            game.Add(g);
             bare.Add(b);
         }
-        static double Mid(List<(double First, double Exit, double PeakMb)> list, Func<(double First, double Exit, double PeakMb), double> pick) => Median(list.Select(pick).ToList());
-        Console.WriteLine($"startup over {runs} runs, game and bare window alternating (hidden 540x960 window, --frames {frames}{(scene != null ? $", --scene {scene}" : "")}):");
-        Console.WriteLine($"  first frame presented: game {Mid(game, r => r.First):0} ms (min {game.Min(r => r.First):0}), bare {Mid(bare, r => r.First):0} ms (min {bare.Min(r => r.First):0}); game/bare per run {string.Join(" ", game.Zip(bare, (g, b) => $"{g.First / b.First:0.00}x"))}; goal at most 1.5x");
-        Console.WriteLine($"  process start to exit: game {Mid(game, r => r.Exit):0} ms, bare {Mid(bare, r => r.Exit):0} ms");
-        Console.WriteLine($"  peak memory (VmHWM): game {Mid(game, r => r.PeakMb):0.0} MB, bare {Mid(bare, r => r.PeakMb):0.0} MB, {Mid(game, r => r.PeakMb) / Mid(bare, r => r.PeakMb):0.00}x; goal at most 1.25x");
+        static double Mid(List<Sample> list, Func<Sample, double> pick) => Median(list.Select(pick).ToList());
+        Console.WriteLine($"startup over {runs} runs, {(programs.Count > 1 ? "the earlier build, the game" : "game")} and bare window in turn (hidden 540x960 window, --frames {frames}{(scene != null ? $", --scene {scene}" : "")}):");
+        Console.WriteLine($"  bare window: first frame {Mid(bare, r => r.First):0} ms (min {bare.Min(r => r.First):0}), start to exit {Mid(bare, r => r.Exit):0} ms, peak memory (VmHWM) {Mid(bare, r => r.PeakMb):0.0} MB");
+        for (var p = 0; p < programs.Count; p++)
+        {
+            var game = games[p];
+            Console.WriteLine($"  {(p < programs.Count - 1 ? "before" : "game")} ({programs[p]}):");
+            Console.WriteLine($"    first frame presented {Mid(game, r => r.First):0} ms (min {game.Min(r => r.First):0}), {Mid(game, r => r.First) / Mid(bare, r => r.First):0.00}x the bare window's median; per run {string.Join(" ", game.Zip(bare, (g, b) => $"{g.First / b.First:0.00}x"))}; goal at most 1.5x");
+            Console.WriteLine($"    process start to exit {Mid(game, r => r.Exit):0} ms");
+            Console.WriteLine($"    peak memory (VmHWM) {Mid(game, r => r.PeakMb):0.0} MB, {Mid(game, r => r.PeakMb) / Mid(bare, r => r.PeakMb):0.00}x; goal at most 1.25x");
+        }
         return 0;
     }
 
-    private static (double First, double Exit, double PeakMb)? Measure(List<string> args)
+    private readonly record struct Sample(double First, double Exit, double PeakMb);
+
+    private static Sample? Measure(List<string> args)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in args)
@@ -83,7 +99,7 @@ internal static class StartupBench
             Console.Error.WriteLine($"'{string.Join(' ', args)}': exit {process.ExitCode}\n{text}");
             return null;
         }
-        return (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), exited, peak);
+        return new Sample(double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), exited, peak);
     }
 
     // The high-water mark of resident memory so far; 0 once the process is gone.
@@ -101,12 +117,16 @@ internal static class StartupBench
         return 0;
     }
 
-    /// <summary>The bare program: a hidden window, cleared frames, the first one's time reported as the game reports it.</summary>
+    /// <summary>
+    /// The bare program: the game's window (its size and flags, hidden as the benchmark runs the
+    /// game), cleared frames at the game's rate, the first one's time reported as the game reports it.
+    /// </summary>
     private static int Bare(int frames)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(540, 960, "bare window");
+        Raylib.SetTargetFPS(60);
         for (var frame = 0; frame < frames; frame++)
         {
             Raylib.BeginDrawing();

@@ -12,6 +12,7 @@ internal static class DesktopGame
 {
     public static int Run(GameOptions options)
     {
+        StartupTimeline.Mark("runtime up");
         DataFolder folder;
         try
         {
@@ -32,6 +33,7 @@ internal static class DesktopGame
         Log.AddSink(new ConsoleLogSink());
         using var logFile = OpenLog(folder);
         Log.Info($"Fist for Hire starting; data folder {folder.Path}.");
+        StartupTimeline.Mark("log open");
 
         InputScript script = null;
         if (options.InputScript != null)
@@ -56,6 +58,7 @@ internal static class DesktopGame
         try
         {
             runtime = new Runtime(backend, folder);
+            StartupTimeline.Mark("runtime made");
         }
         catch (InvalidOperationException exception)
         {
@@ -80,7 +83,8 @@ internal static class DesktopGame
                     FistForHire.Core.GameRandom.Seed(seed);
                     Log.Info($"Chances drawn from seed {seed}.");
                 }
-                FistForHire.Content.GameSetup.Install(runtime, options.Scene, mission: options.Mission, loaded: content?.Finish());
+                FistForHire.Content.GameSetup.Install(runtime, options.Scene, mission: options.Mission, loading: content);
+                StartupTimeline.Mark("game installed");
             }
             runtime.Run(options.Frames);
         }

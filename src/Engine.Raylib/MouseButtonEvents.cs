@@ -35,22 +35,15 @@ internal static unsafe class MouseButtonEvents
     {
         if (Installed)
             return;
-        try
+        var setCallback = FindGlfw("glfwSetMouseButtonCallback");
+        if (setCallback == 0)
         {
-            var setCallback = FindGlfw("glfwSetMouseButtonCallback");
-            if (setCallback == 0)
-            {
-                Log.Info("Mouse button events not hooked; a click shorter than a frame may be missed.");
-                return;
-            }
-            var set = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)setCallback;
-            previous = set((nint)GetWindowHandle(), &OnButton);
-            Installed = true;
+            Log.Info("Mouse button events not hooked; a click shorter than a frame may be missed.");
+            return;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or BadImageFormatException or DllNotFoundException or EntryPointNotFoundException or ArgumentException)
-        {
-            Log.Info($"Mouse button events not hooked ({exception.Message}); a click shorter than a frame may be missed.");
-        }
+        var set = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)setCallback;
+        previous = set((nint)GetWindowHandle(), &OnButton);
+        Installed = true;
     }
 
     [UnmanagedCallersOnly]
@@ -62,20 +55,51 @@ internal static unsafe class MouseButtonEvents
             previous(window, button, action, mods);
     }
 
-    // The address of a function of the loaded raylib library that the library does not export.
-    private static nint FindGlfw(string name)
+    // The GLFW functions the window needs, looked up together in one read of the library's symbols.
+    private static readonly string[] glfwNames = { "glfwSetMouseButtonCallback", "glfwMakeContextCurrent" };
+    private static readonly Lock glfwGate = new();
+    private static Dictionary<string, nint>? glfwFunctions;
+
+    /// <summary>The address of a GLFW function inside the loaded raylib library (which does not export it); 0 when it cannot be found.</summary>
+    public static nint FindGlfw(string name)
     {
+        lock (glfwGate)
+        {
+            glfwFunctions ??= FindGlfwFunctions();
+            return glfwFunctions.TryGetValue(name, out var address) ? address : 0;
+        }
+    }
+
+    private static Dictionary<string, nint> FindGlfwFunctions()
+    {
+        var found = new Dictionary<string, nint>();
         if (!OperatingSystem.IsLinux())
-            return 0;
+            return found;
+        try
+        {
+            FindGlfwFunctions(found);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or BadImageFormatException or DllNotFoundException or EntryPointNotFoundException or ArgumentException)
+        {
+            Log.Info($"raylib's GLFW functions cannot be found ({exception.Message}).");
+            found.Clear();
+        }
+        return found;
+    }
+
+    private static void FindGlfwFunctions(Dictionary<string, nint> found)
+    {
         var library = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null);
         var anchor = NativeLibrary.GetExport(library, "InitWindow");
         var path = MappedFile(anchor);
         if (path == null)
-            return 0;
-        var symbols = ElfSymbols.Read(path, "InitWindow", name);
-        if (symbols.TryGetValue("InitWindow", out var anchorOffset) && symbols.TryGetValue(name, out var offset))
-            return anchor - (nint)anchorOffset + (nint)offset;
-        return 0;
+            return;
+        var symbols = ElfSymbols.Read(path, [.. glfwNames, "InitWindow"]);
+        if (!symbols.TryGetValue("InitWindow", out var anchorOffset))
+            return;
+        foreach (var name in glfwNames)
+            if (symbols.TryGetValue(name, out var offset))
+                found[name] = anchor - (nint)anchorOffset + (nint)offset;
     }
 
     // The file mapped at an address of this process, from /proc/self/maps.

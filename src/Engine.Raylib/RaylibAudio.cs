@@ -8,17 +8,41 @@ namespace FistForHire.Engine.Raylib;
 /// <summary>
 /// Sound through raylib's audio device. Each clip gets a few voices (the sound and aliases of
 /// it) used in turn, so quick repeats overlap instead of cutting each other off. Without a
-/// device the game runs silent: plays are still counted by the base class.
+/// device the game runs silent: plays are still counted by the base class. The device opens on a
+/// worker thread of its own (the sound system can take tens of milliseconds to answer, or to say
+/// there is no device); the first call that needs it waits for it.
 /// </summary>
 public sealed class RaylibAudio : NullAudioDevice
 {
     private const int VoicesPerClip = 4;
 
     private readonly Dictionary<AudioClip, Voices> loaded = new();
-    private readonly bool available;
+    private Thread? opening;
+    private bool available;
     private bool disposed;
 
     public RaylibAudio()
+    {
+        opening = new Thread(OpenDevice) { IsBackground = true, Name = "audio open" };
+        opening.Start();
+    }
+
+    public override bool IsAvailable => Available && !disposed;
+
+    private bool Available
+    {
+        get
+        {
+            if (opening != null)
+            {
+                opening.Join();
+                opening = null;
+            }
+            return available;
+        }
+    }
+
+    private void OpenDevice()
     {
         InitAudioDevice();
         available = IsAudioDeviceReady();
@@ -27,8 +51,6 @@ public sealed class RaylibAudio : NullAudioDevice
         else
             Log.Info("Audio device unavailable; the game runs silent.");
     }
-
-    public override bool IsAvailable => available && !disposed;
 
     public int LoadedClipCount => loaded.Count;
 
@@ -68,8 +90,9 @@ public sealed class RaylibAudio : NullAudioDevice
     {
         if (!disposed)
         {
+            var open = Available;
             disposed = true;
-            if (available)
+            if (open)
                 Release();
         }
         base.Dispose();

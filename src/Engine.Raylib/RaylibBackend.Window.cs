@@ -18,10 +18,16 @@ public sealed partial class RaylibBackend : IGameWindow
 
     private bool screenshotRequested;
 
-    public bool IsFullscreen => windowOpen && IsWindowState(ConfigFlags.BorderlessWindowMode);
+    // While the window opens, what was asked is what it will be.
+    public bool IsFullscreen => windowOpen ? IsWindowState(ConfigFlags.BorderlessWindowMode) : opening != null && fullscreenWanted && !options.Hidden;
 
     public void SetFullscreen(bool fullscreen)
     {
+        if (opening != null)
+        {
+            fullscreenWanted = fullscreen;
+            return;
+        }
         if (!windowOpen || options.Hidden || fullscreen == IsFullscreen)
             return;
         if (fullscreen)
@@ -111,6 +117,7 @@ public sealed partial class RaylibBackend : IGameWindow
         try
         {
             InitWindow(width, height, title);
+            StartupTimeline.Mark("window open");
         }
         finally
         {

@@ -31,6 +31,7 @@ public sealed partial class RaylibBackend : IBackend
     private CanvasTarget worldSize;
     private RaylibAudio? audio;
     private bool windowOpen;
+    private WindowOpening? opening;
     private bool firstFramePresented;
     private int targetFrameRate;
     private double lastFrameTime = -1;
@@ -40,7 +41,10 @@ public sealed partial class RaylibBackend : IBackend
         this.options = options ?? new RaylibBackendOptions();
     }
 
-    public bool CloseRequested => !windowOpen || WindowShouldClose();
+    // A window still opening has not been asked to close.
+    public bool CloseRequested => opening == null && (!windowOpen || WindowShouldClose());
+
+    internal bool IsWindowOpen => windowOpen;
 
     // The window opens in Initialize, once the runtime is known.
     [MemberNotNullWhen(true, nameof(runtime))]
@@ -61,19 +65,43 @@ public sealed partial class RaylibBackend : IBackend
     public void Initialize(Runtime runtime)
     {
         this.runtime = runtime;
-        OpenWindow(runtime);
+        targetFrameRate = runtime.Time.TargetFrameRate;
+        Letterbox = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
         runtime.Window = this;
-        runtime.Rumble = new RaylibRumble();
-        world.Load();
-        post.Load();
-        for (var i = 0; i < layers.Count; i++)
-            Guarded(layers[i], LayerStep.Load, runtime);
+        runtime.Rumble = new RaylibRumble(this);
+        // The window opens on a worker while the game sets itself up here; the first frame that
+        // draws takes the window over (EnsureWindow).
+        if (!BeginOpeningWindow(runtime))
+            FinishOpeningWindow(runtime);
         if (options.Audio)
         {
             audio = new RaylibAudio();
             runtime.Audio = audio;
+            StartupTimeline.Mark("audio");
         }
         clock.Start();
+    }
+
+    /// <summary>
+    /// Waits for a window still opening on its worker and makes it this thread's: its drawing
+    /// context, the rest of its set-up and the world's and layers' GPU resources. Throws when the
+    /// window could not be opened.
+    /// </summary>
+    private void EnsureWindow()
+    {
+        if (opening == null || runtime == null)
+            return;
+        FinishOpeningWindow(runtime);
+    }
+
+    private void LoadGraphics(Runtime runtime)
+    {
+        world.Load();
+        post.Load();
+        StartupTimeline.Mark("world shaders");
+        for (var i = 0; i < layers.Count; i++)
+            Guarded(layers[i], LayerStep.Load, runtime);
+        StartupTimeline.Mark("layers loaded");
     }
 
     /// <summary>Adds an overlay drawn over the world in ascending order; loaded at once when the window is open.</summary>
@@ -102,25 +130,32 @@ public sealed partial class RaylibBackend : IBackend
 
     public void PollInput(InputState input)
     {
-        if (!WindowOpen)
+        if (runtime == null || (!windowOpen && opening == null))
             return;
-        var focused = IsWindowFocused();
-        if (focused != runtime.Application.HasFocus)
-        {
-            Log.Info(focused ? "Window focus regained." : "Window focus lost.");
-            runtime.Application.RaiseFocus(focused);
-        }
-        Letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
-        RaylibInput.ReadKeys(input);
         var script = options.InputScript;
-        if (script == null || !script.HoldsPointer)
-            RaylibInput.ReadPointer(input, Letterbox);
-        RaylibInput.ReadGamepad(input);
+        // Nothing can have been pressed in a window that is still opening; a script plays anyway.
+        if (windowOpen)
+        {
+            var focused = IsWindowFocused();
+            if (focused != runtime.Application.HasFocus)
+            {
+                Log.Info(focused ? "Window focus regained." : "Window focus lost.");
+                runtime.Application.RaiseFocus(focused);
+            }
+            Letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+            RaylibInput.ReadKeys(input);
+            if (script == null || !script.HoldsPointer)
+                RaylibInput.ReadPointer(input, Letterbox);
+            RaylibInput.ReadGamepad(input);
+        }
         script?.Apply(runtime.Time.FrameCount, input, runtime);
     }
 
     public void Render(Runtime runtime)
     {
+        if (!firstFramePresented)
+            StartupTimeline.Mark("first update");
+        EnsureWindow();
         if (!windowOpen)
             return;
         for (var i = 0; i < layers.Count; i++)
@@ -150,13 +185,18 @@ public sealed partial class RaylibBackend : IBackend
             DrawThroughCanvas(runtime, box, size, cover, clear, supersampled);
         TakeScreenshotsFor(runtime, screenshotRequested);
         screenshotRequested = false;
+        if (!firstFramePresented)
+            StartupTimeline.Mark("first frame drawn");
         EndDrawing();
 
         if (!firstFramePresented)
         {
             firstFramePresented = true;
-            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            Log.Info($"First frame presented {sinceStart.TotalMilliseconds:0} ms after process start.");
+            var sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            Log.Info($"First frame presented {sinceStart:0} ms after process start.");
+            Log.Info($"Start-up steps, ms after process start: {StartupTimeline.Describe(sinceStart)}; "
+                + $"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms, "
+                + $"{AppDomain.CurrentDomain.GetAssemblies().Length} assemblies loaded.");
         }
     }
 
@@ -233,16 +273,29 @@ public sealed partial class RaylibBackend : IBackend
 
     public void WaitForNextFrame(int targetFrameRate)
     {
-        // EndDrawing already waits out the frame at the rate set here.
+        // EndDrawing already waits out the frame at the rate set here; a window still opening
+        // takes the rate when it is done.
         if (targetFrameRate != this.targetFrameRate)
         {
             this.targetFrameRate = targetFrameRate;
-            SetTargetFPS(Math.Max(0, targetFrameRate));
+            if (windowOpen)
+                SetTargetFPS(Math.Max(0, targetFrameRate));
         }
     }
 
     public void Dispose()
     {
+        if (opening != null)
+        {
+            try
+            {
+                EnsureWindow();
+            }
+            catch (InvalidOperationException exception)
+            {
+                Log.Warning(exception.Message);
+            }
+        }
         if (!WindowOpen)
             return;
         for (var i = 0; i < layers.Count; i++)
@@ -260,7 +313,8 @@ public sealed partial class RaylibBackend : IBackend
         Log.Info("Window closed.");
     }
 
-    private void OpenWindow(Runtime runtime)
+    /// <summary>Checks that there is a display to open the window on, and holds a connection to an X display until raylib has its own.</summary>
+    private static X11Display? ConnectDisplay()
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -272,14 +326,29 @@ public sealed partial class RaylibBackend : IBackend
             if (problem != null)
                 throw new InvalidOperationException($"The window cannot be opened: {problem}.");
         }
+        return x11;
+    }
 
+    private void SetWindowFlags()
+    {
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden)
             flags |= ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow;
         SetConfigFlags(flags);
-        using (x11)
-            InitWindowFrom(runtime.DataFolder.Path, options.WindowWidth, options.WindowHeight, options.Title);
+    }
+
+    /// <summary>The window opened, on this thread, and made ready for the game.</summary>
+    private void FinishOpeningWindow(Runtime runtime)
+    {
+        if (opening != null)
+            TakeOverWindow();
+        else
+        {
+            SetWindowFlags();
+            using (ConnectDisplay())
+                InitWindowFrom(runtime.DataFolder.Path, options.WindowWidth, options.WindowHeight, options.Title);
+        }
         if (!IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL 3.3).");
         windowOpen = true;
@@ -291,10 +360,11 @@ public sealed partial class RaylibBackend : IBackend
         // Escape belongs to the game (back, pause), not to closing the window.
         SetExitKey(KeyboardKey.Null);
         MouseButtonEvents.Install();
-        targetFrameRate = runtime.Time.TargetFrameRate;
-        SetTargetFPS(targetFrameRate);
+        SetTargetFPS(Math.Max(0, targetFrameRate));
         Letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
         Log.Info($"Window opened at {GetScreenWidth()}x{GetScreenHeight()}{(options.Hidden ? " (hidden)" : "")}; canvas {Graphics.CanvasWidth}x{Graphics.CanvasHeight}.");
+        StartupTimeline.Mark("window ready");
+        LoadGraphics(runtime);
     }
 
     /// <summary>Makes the canvas target match the window's letterbox, loading it anew when the size changed.</summary>

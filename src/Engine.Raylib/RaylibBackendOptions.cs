@@ -42,4 +42,10 @@ public sealed record RaylibBackendOptions
     /// canvas target, edges stepped.
     /// </summary>
     public float WorldSupersample { get; init; } = 1.5f;
+
+    /// <summary>
+    /// Opens the window on a worker thread while the game sets up its first scene, where the
+    /// window system allows it (an X display); off, it opens before the game is set up.
+    /// </summary>
+    public bool OpenWindowOnWorker { get; init; } = true;
 }

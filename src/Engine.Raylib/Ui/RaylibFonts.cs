@@ -6,10 +6,12 @@ namespace FistForHire.Engine.Raylib.Ui;
 
 /// <summary>
 /// The interface fonts, one set of glyphs per pixel size and weight (glyphs drawn at another size
-/// turn soft), loaded on first use with the extra characters the game's texts use. They measure
-/// text for the layout too, so what is laid out is exactly what is drawn. The glyphs drawn go into
-/// the shared interface atlas (<see cref="UiAtlas"/>), so a screen's text and shapes share one
-/// texture. Without a TTF the built-in raylib font stands in (it needs a window).
+/// turn soft), loaded on first use with the extra characters the game's texts use. Text is laid
+/// out in canvas units with the advances glyphs of that size have; those come from the glyphs
+/// alone, with nothing packed or uploaded, since only the sizes drawn in window pixels are ever
+/// drawn. The glyphs drawn go into the shared interface atlas (<see cref="UiAtlas"/>), so a
+/// screen's text and shapes share one texture. Without a TTF the built-in raylib font stands in
+/// (it needs a window).
 /// </summary>
 public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 {
@@ -21,7 +23,7 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         "/usr/share/fonts/truetype/noto", "/usr/share/fonts/truetype/freefont", "/Library/Fonts", "C:\\Windows\\Fonts",
     };
 
-    private readonly Dictionary<int, Font> fonts = new();
+    private readonly Dictionary<int, GlyphAdvances> advances = new();
     private readonly Dictionary<int, UiFont> drawFonts = new();
     private readonly UiAtlas atlas = new();
     // Clear texels around each glyph, as raylib pads a TrueType font's atlas.
@@ -29,14 +31,13 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 
     private readonly byte[]? regularData;
     private readonly byte[]? boldData;
-    private readonly int[] codepoints;
+    private readonly int[] codepoints = Codepoints;
     private float drawScale = 1f;
 
     public RaylibFonts()
     {
         regularData = Find(regularNames, "regular");
         boldData = Find(boldNames, "bold") ?? regularData;
-        codepoints = BuildCodepoints();
     }
 
     public bool HasTrueType => regularData != null;
@@ -59,9 +60,6 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             atlas.Clear();
         }
     }
-
-    /// <summary>The atlas for measuring text of a size in canvas units (rounded to whole units, at least 6) and weight.</summary>
-    public Font Get(float fontSize, bool bold) => Get(fonts, fontSize, bold);
 
     /// <summary>The glyphs to draw text of a size in canvas units with, at <see cref="DrawScale"/>.</summary>
     internal UiFont GetForDrawing(float fontSize, bool bold)
@@ -131,63 +129,33 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 
     private static UiFont BuiltIn() => UiFont.FromRaylib(Raylib_cs.Raylib.GetFontDefault());
 
-    private Font Get(Dictionary<int, Font> cache, float fontSize, bool bold)
+    /// <summary>The advances for laying out text of a size in canvas units (rounded to whole units, at least 6) and weight.</summary>
+    private GlyphAdvances Measuring(float fontSize, bool bold)
     {
         var key = Key(fontSize, bold);
-        if (cache.TryGetValue(key, out var font))
-            return font;
-        font = Load(key >> 1, bold);
-        cache[key] = font;
-        return font;
+        if (advances.TryGetValue(key, out var glyphs))
+            return glyphs;
+        var data = bold ? boldData : regularData;
+        glyphs = data == null ? GlyphAdvances.Of(Raylib_cs.Raylib.GetFontDefault()) : GlyphAdvances.Rasterize(data, key >> 1, codepoints);
+        advances[key] = glyphs;
+        return glyphs;
     }
 
     private static int Key(float fontSize, bool bold) => Math.Max(6, (int)MathF.Round(fontSize)) * 2 + (bold ? 1 : 0);
 
-    private Font Load(int size, bool bold)
-    {
-        var data = bold ? boldData : regularData;
-        if (data == null)
-            return Raylib_cs.Raylib.GetFontDefault();
-        Font font;
-        fixed (byte* bytes = data)
-        fixed (int* points = codepoints)
-        {
-            var type = ".ttf"u8;
-            fixed (byte* typeBytes = type)
-                font = Raylib_cs.Raylib.LoadFontFromMemory((sbyte*)typeBytes, bytes, data.Length, size, points, codepoints.Length);
-        }
-        if (font.Texture.Id != 0)
-            Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
-    }
-
     public float Advance(int codepoint, float fontSize, bool bold)
     {
-        var font = Get(fontSize, bold);
-        if (font.GlyphCount == 0)
-            return fontSize * 0.5f;
-        var index = Raylib_cs.Raylib.GetGlyphIndex(font, codepoint);
-        var scale = fontSize / font.BaseSize;
-        // The same rule raylib's text drawing advances by, so measured and drawn text agree.
-        var advance = font.Glyphs[index].AdvanceX;
-        return (advance == 0 ? font.Recs[index].Width : advance) * scale;
+        var glyphs = Measuring(fontSize, bold);
+        return glyphs.Count == 0 ? fontSize * 0.5f : glyphs.Advance(codepoint) * (fontSize / glyphs.BaseSize);
     }
 
     public float LineHeight(float fontSize, bool bold) => fontSize * 1.2f;
 
     public void Dispose()
     {
-        foreach (var font in fonts.Values)
-            Unload(font);
-        fonts.Clear();
+        advances.Clear();
         drawFonts.Clear();
         atlas.Dispose();
-    }
-
-    private static void Unload(Font font)
-    {
-        if (font.Texture.Id != Raylib_cs.Raylib.GetFontDefault().Texture.Id)
-            Raylib_cs.Raylib.UnloadFont(font);
     }
 
     private static byte[]? Find(string[] names, string weight)
@@ -202,6 +170,9 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         Log.Warning($"No {weight} TrueType font was found (looked for {string.Join(", ", names)}); the built-in font is used.");
         return null;
     }
+
+    /// <summary>The characters every font holds: Latin-1 and the signs the game's texts use.</summary>
+    internal static int[] Codepoints { get; } = BuildCodepoints();
 
     private static int[] BuildCodepoints()
     {

@@ -46,39 +46,62 @@ public sealed class GameContent
     /// <summary>Starts <see cref="Load"/> on a worker thread of its own; <see cref="Loading.Finish"/> hands over the result.</summary>
     public static Loading LoadInBackground(ContentFiles content = null) => new(content ?? ContentFiles.Default);
 
-    /// <summary>Content being made on a worker thread.</summary>
+    /// <summary>
+    /// Content being made on worker threads: the enemies, the other data files and the sounds each
+    /// on a thread of its own, since none needs another.
+    /// </summary>
     public sealed class Loading
     {
-        private readonly Thread thread;
-        private GameContent result;
+        private readonly Thread enemiesThread;
+        private readonly Thread dataThread;
+        private readonly Thread soundsThread;
+        private EnemiesDatabase enemies;
+        private LocationsDatabase locations;
+        private MissionsDatabase missions;
+        private GameSounds sounds;
         private ExceptionDispatchInfo failure;
 
         internal Loading(ContentFiles content)
         {
-            thread = new Thread(() =>
+            enemiesThread = Start("enemies load", () => enemies = EnemiesDatabaseLoader.Load(content, FighterTemplates.EnemyIds));
+            dataThread = Start("content load", () =>
             {
-                try
-                {
-                    result = Load(content);
-                }
-                catch (Exception exception)
-                {
-                    failure = ExceptionDispatchInfo.Capture(exception);
-                }
-            })
-            {
-                IsBackground = true,
-                Name = "content load",
-            };
-            thread.Start();
+                locations = LocationsDatabaseLoader.Load(content);
+                missions = MissionsDatabaseLoader.Load(content);
+            });
+            soundsThread = Start("sounds", () => sounds = GameSounds.Synthesize());
         }
 
         /// <summary>Waits for the content, or throws what its making threw.</summary>
         public GameContent Finish()
         {
-            thread.Join();
+            enemiesThread.Join();
+            dataThread.Join();
+            soundsThread.Join();
             failure?.Throw();
-            return result;
+            return new GameContent(enemies, locations, missions, sounds);
+        }
+
+        private Thread Start(string name, Action work)
+        {
+            var thread = new Thread(() =>
+            {
+                try
+                {
+                    work();
+                }
+                catch (Exception exception)
+                {
+                    // The first failure is the one reported; the others most likely follow from it.
+                    Interlocked.CompareExchange(ref failure, ExceptionDispatchInfo.Capture(exception), null);
+                }
+            })
+            {
+                IsBackground = true,
+                Name = name,
+            };
+            thread.Start();
+            return thread;
         }
     }
 }

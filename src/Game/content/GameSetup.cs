@@ -24,9 +24,10 @@ public static class GameSetup
     /// <paramref name="mission"/> generates a mission of that quality for the current profile and
     /// opens the combat scene with it (a diagnostics option too). <paramref name="loaded"/> is the
     /// content made ahead (<see cref="GameContent.LoadInBackground"/>); without it, it is made here
-    /// from <paramref name="content"/>.
+    /// from <paramref name="content"/>. <paramref name="loading"/> is content still being made: it is
+    /// waited for only where the content is needed, after the set-up that does without it.
     public static DiContainer Install(Runtime runtime, int startScene = -1, ContentFiles content = null, MissionInfo.MissionQuality? mission = null,
-        GameContent loaded = null)
+        GameContent loaded = null, GameContent.Loading loading = null)
     {
         // The start-up hooks, in the order the game relies on.
         ProjectInstaller.SetAppParameters(runtime);
@@ -43,7 +44,7 @@ public static class GameSetup
         AnalyticsEventsHelper.Configure(new DesktopAnalyticsService(runtime.DataFolder), new DesktopAppEventsService(runtime.DataFolder),
             () => (float)runtime.Time.TimeSinceStartup);
         var sponsorBreak = new DesktopSponsorBreak(runtime);
-        loaded ??= GameContent.Load(content);
+        loaded ??= loading?.Finish() ?? GameContent.Load(content);
 
         var installer = new ProjectInstaller
         {

@@ -65,4 +65,21 @@ public sealed class GameContentTests
         host.Runtime.StepFrames(3);
         Assert.True(host.Runtime.Scenes.ActiveScene != null);
     }
+
+    [Fact]
+    public void GameSetUp_GivenContentStillLoading_WaitsForIt_AndUsesIt()
+    {
+        using var host = new GameHost(install: false);
+        var loading = GameContent.LoadInBackground();
+
+        var container = GameSetup.Install(host.Runtime, loading: loading);
+
+        var content = loading.Finish();
+        Assert.Same(content.Enemies, container.Resolve<EnemiesDatabase>());
+        Assert.Same(content.Locations, container.Resolve<LocationsDatabase>());
+        Assert.Same(content.Missions, container.Resolve<MissionsDatabase>());
+        Assert.Same(content.Sounds, container.Resolve<GameSounds>());
+        host.Runtime.StepFrames(3);
+        Assert.True(host.Runtime.Scenes.ActiveScene != null);
+    }
 }

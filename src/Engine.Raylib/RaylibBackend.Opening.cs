@@ -1,0 +1,94 @@
+using System.Runtime.ExceptionServices;
+using FistForHire.Engine.Logging;
+using static Raylib_cs.Raylib;
+
+namespace FistForHire.Engine.Raylib;
+
+/// <summary>
+/// Opening the window takes the window system and the GL driver a good part of a second's start,
+/// most of it waiting on them. On an X display it opens on a worker thread while the game builds
+/// its first scene here; the worker then lets go of the window's GL context, and the first frame
+/// that draws takes it over on this thread (GLFW's context calls, found as the mouse hook finds
+/// its own). Elsewhere, or when those calls cannot be found, the window opens on this thread.
+/// </summary>
+public sealed partial class RaylibBackend
+{
+    /// <summary>Starts opening the window on a worker; false when it is to open on this thread.</summary>
+    private bool BeginOpeningWindow(Runtime runtime)
+    {
+        if (!options.OpenWindowOnWorker)
+            return false;
+        // The display is checked here, so a missing one is reported at once.
+        var x11 = ConnectDisplay();
+        if (x11 == null)
+            return false;
+        SetWindowFlags();
+        opening = new WindowOpening(x11, runtime.DataFolder.Path, options.WindowWidth, options.WindowHeight, options.Title);
+        return true;
+    }
+
+    /// <summary>Waits for the worker and makes the window's context current here, or opens the window here if the worker could not.</summary>
+    private unsafe void TakeOverWindow()
+    {
+        var worker = opening!;
+        opening = null;
+        worker.Join();
+        if (worker.Failure != null)
+            throw new InvalidOperationException($"The window could not be opened: {worker.Failure.SourceException.Message}", worker.Failure.SourceException);
+        if (!worker.Opened)
+        {
+            using (ConnectDisplay())
+                InitWindowFrom(runtime!.DataFolder.Path, options.WindowWidth, options.WindowHeight, options.Title);
+            return;
+        }
+        if (IsWindowReady())
+            worker.MakeCurrent((nint)GetWindowHandle());
+    }
+
+    /// <summary>The worker that opens the window and lets go of its context.</summary>
+    private sealed unsafe class WindowOpening
+    {
+        private readonly Thread thread;
+        private delegate* unmanaged<nint, void> makeContextCurrent;
+
+        public WindowOpening(X11Display x11, string folder, int width, int height, string title)
+        {
+            thread = new Thread(() => Open(x11, folder, width, height, title)) { IsBackground = true, Name = "window open" };
+            thread.Start();
+        }
+
+        /// <summary>True when the window was opened (or failed to open) on the worker.</summary>
+        public bool Opened { get; private set; }
+
+        public ExceptionDispatchInfo? Failure { get; private set; }
+
+        public void Join() => thread.Join();
+
+        public void MakeCurrent(nint window) => makeContextCurrent(window);
+
+        private void Open(X11Display x11, string folder, int width, int height, string title)
+        {
+            try
+            {
+                using (x11)
+                {
+                    var found = MouseButtonEvents.FindGlfw("glfwMakeContextCurrent");
+                    if (found == 0)
+                    {
+                        Log.Info("The window opens with the game's first frame: its context cannot be handed between threads here.");
+                        return;
+                    }
+                    makeContextCurrent = (delegate* unmanaged<nint, void>)found;
+                    InitWindowFrom(folder, width, height, title);
+                    Opened = true;
+                    if (IsWindowReady())
+                        makeContextCurrent(0);
+                }
+            }
+            catch (Exception exception)
+            {
+                Failure = ExceptionDispatchInfo.Capture(exception);
+            }
+        }
+    }
+}
