@@ -34,6 +34,11 @@ public sealed class CharacterDamageVisualizer : Component, IReusablePart
     private CharacterBase subscribed;
     private float flash;
 
+    // Made once, so a wound makes no garbage.
+    private readonly Action flashEnded;
+
+    public CharacterDamageVisualizer() => flashEnded = () => Apply(0f);
+
     /// <summary>0 at rest, 1 at the height of the flash.</summary>
     public float Flash => flash;
 
@@ -67,7 +72,7 @@ public sealed class CharacterDamageVisualizer : Component, IReusablePart
             restingColors.Add(impactMaterials[i] == null ? Color.White : impactMaterials[i].Color);
         Tween.To(this, static v => ((CharacterDamageVisualizer)v).flash, static (v, f) => ((CharacterDamageVisualizer)v).Apply(f), 1f, HalfFlashSeconds)
             .SetLoops(2, LoopType.Yoyo)
-            .OnComplete(() => Apply(0f));
+            .OnComplete(flashEnded);
     }
 
     private void Apply(float value)

@@ -12,7 +12,13 @@ public sealed class HealthBar : Component
     public Text healthLabel;
     public AnimatedProgressbar healthbar;
 
+    // The figures a bar has shown, kept for every bar: a blow then shows a health seen before without a new string.
+    private static readonly string[] figures = new string[1000];
+
     private CharacterBase followed;
+    private readonly Action<DamageInfo> healthChanged;
+
+    public HealthBar() => healthChanged = OnHealthChanged;
 
     public void SetColor(Color color) => healthbar?.SetRealProgressColor(color);
 
@@ -20,7 +26,7 @@ public sealed class HealthBar : Component
     {
         if (followed != null)
         {
-            followed.OnHealthChanged -= OnHealthChanged;
+            followed.OnHealthChanged -= healthChanged;
             followed = null;
         }
         // None only stops the following; the last fighter stays stored.
@@ -28,7 +34,7 @@ public sealed class HealthBar : Component
             return;
         target = character;
         followed = character;
-        followed.OnHealthChanged += OnHealthChanged;
+        followed.OnHealthChanged += healthChanged;
         UpdateBar(false);
     }
 
@@ -43,6 +49,13 @@ public sealed class HealthBar : Component
         var max = target.MaxHealth;
         healthbar?.OnProgressChange(max > 0 ? target.CurrentHealth / (float)max : 0f, animated);
         if (healthLabel != null)
-            healthLabel.Content = target.CurrentHealth.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            healthLabel.Content = Figure(target.CurrentHealth);
+    }
+
+    private static string Figure(int value)
+    {
+        if (value < 0 || value >= figures.Length)
+            return value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return figures[value] ??= value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }
