@@ -25,8 +25,8 @@ public sealed class PhysicsWorld
 
     // The solver's working copies for one step: positions, inverse masses and floors of the bodies,
     // and each stick as the indices of its two bodies with its settings. The iterations run over
-    // these flat arrays instead of going through the objects; they are rebuilt only when bodies or
-    // sticks come or go, so a step allocates nothing.
+    // these flat arrays instead of going through the objects; they are laid out when bodies or
+    // sticks come or go (growing only now and then), so a step allocates nothing.
     private readonly Dictionary<PhysicsBody, int> indexOf = new();
     private Vector3[] positions = Array.Empty<Vector3>();
     private float[] inverseMasses = Array.Empty<float>();
@@ -38,8 +38,6 @@ public sealed class PhysicsWorld
     private float[] stickStiffness = Array.Empty<float>();
     private bool[] stickMinimumOnly = Array.Empty<bool>();
     private bool[] stickEnabled = Array.Empty<bool>();
-    private int version;
-    private int layoutVersion = -1;
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
@@ -112,7 +110,7 @@ public sealed class PhysicsWorld
     {
         var body = new PhysicsBody(position, mass);
         bodies.Add(body);
-        version++;
+        Layout();
         return body;
     }
 
@@ -121,7 +119,7 @@ public sealed class PhysicsWorld
         if (body == null || bodies.Contains(body))
             return;
         bodies.Add(body);
-        version++;
+        Layout();
     }
 
     /// <summary>Removes the body and every constraint that holds it.</summary>
@@ -129,10 +127,10 @@ public sealed class PhysicsWorld
     {
         if (!bodies.Remove(body))
             return false;
-        version++;
         for (var i = constraints.Count - 1; i >= 0; i--)
             if (constraints[i].A == body || constraints[i].B == body)
                 constraints.RemoveAt(i);
+        Layout();
         return true;
     }
 
@@ -153,7 +151,7 @@ public sealed class PhysicsWorld
         }
         var constraint = new DistanceConstraint(a, b, restLength < 0f ? Vector3.Distance(a.Position, b.Position) : restLength, stiffness, minimumOnly);
         constraints.Add(constraint);
-        version++;
+        Layout();
         return constraint;
     }
 
@@ -161,7 +159,7 @@ public sealed class PhysicsWorld
     {
         if (!constraints.Remove(constraint))
             return false;
-        version++;
+        Layout();
         return true;
     }
 
@@ -276,8 +274,6 @@ public sealed class PhysicsWorld
 
     private void Gather()
     {
-        if (layoutVersion != version)
-            Layout();
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
@@ -297,7 +293,6 @@ public sealed class PhysicsWorld
 
     private void Layout()
     {
-        layoutVersion = version;
         Fit(ref positions, bodies.Count);
         Fit(ref inverseMasses, bodies.Count);
         Fit(ref floors, bodies.Count);
