@@ -79,33 +79,26 @@ public sealed class WaveAct : IWaveAct, IMoneyGiverInfo
     public const int MostPrepared = 12;
 
     /// <summary>
-    /// How many enemies of each template the mission's waves need built: a wave's beaten lie in the
-    /// street for a few seconds, and those of the last two waves may still lie there while the next
-    /// one comes in, so the most three waves in a row hold, up to <see cref="MostPrepared"/>.
+    /// How many enemies of each template the mission's waves need built: the most one wave sends,
+    /// up to <see cref="MostPrepared"/>. A wave's beaten lie in the street for a few seconds while
+    /// the rest of it comes in, and are back in the pool by the next wave; building more ahead
+    /// costs more than the rare enemy a long fight still builds.
     /// </summary>
     public static Dictionary<Template, int> EnemiesToPrepare(IReadOnlyList<WaveAct> waves, Func<EnemyInfo, Template> templateOf)
     {
         ArgumentNullException.ThrowIfNull(waves);
         ArgumentNullException.ThrowIfNull(templateOf);
-        const int LyingWaves = 2;
-        var standing = new List<Dictionary<Template, int>>();
+        var needs = new Dictionary<Template, int>();
+        var counts = new Dictionary<Template, int>();
         foreach (var wave in waves)
         {
-            var counts = new Dictionary<Template, int>();
+            counts.Clear();
             foreach (var kind in wave.waveEnemies)
                 if (templateOf(kind) is { } template)
                     counts[template] = counts.GetValueOrDefault(template) + 1;
-            standing.Add(counts);
+            foreach (var (template, count) in counts)
+                needs[template] = Math.Clamp(count, needs.GetValueOrDefault(template), MostPrepared);
         }
-        var needs = new Dictionary<Template, int>();
-        for (var last = 0; last < standing.Count; last++)
-            foreach (var template in standing[last].Keys)
-            {
-                var together = 0;
-                for (var i = Math.Max(0, last - LyingWaves); i <= last; i++)
-                    together += standing[i].GetValueOrDefault(template);
-                needs[template] = Math.Clamp(together, needs.GetValueOrDefault(template), MostPrepared);
-            }
         return needs;
     }
 

@@ -70,11 +70,11 @@ public sealed class WaveActTests
     // Waves as the letters of their enemies' templates; what is built ahead of each template.
     [InlineData("", "")]
     [InlineData("aab", "a2 b1")]
-    [InlineData("aa|a|a|aaa", "a5")]
-    [InlineData("ab|b|b|b|a", "a1 b3")]
+    [InlineData("aa|a|a|aaa", "a3")]
+    [InlineData("ab|bbb|b|a", "a1 b3")]
     [InlineData("aaaaaaaaaaaaaaaa|b", "a12 b1")]
     [InlineData("a?a", "a2")]
-    public void EnemiesToPrepare_AreWhatThreeWavesInARowHoldAtMost(string waves, string expected)
+    public void EnemiesToPrepare_AreTheMostOneWaveSends(string waves, string expected)
     {
         var templates = new Dictionary<string, FistForHire.Engine.Template>();
         var kinds = waves.Split('|', StringSplitOptions.RemoveEmptyEntries)
