@@ -13,6 +13,8 @@ public sealed class AnimationClip
     private readonly List<FloatTrack> floatTracks = new();
     private readonly List<AnimationEvent> events = new();
     private float length = -1f;
+    private float keyedLength;
+    private int keyedAt = -1;
 
     public AnimationClip(string name, bool loop = false)
     {
@@ -34,11 +36,17 @@ public sealed class AnimationClip
         {
             if (length >= 0f)
                 return length;
+            // Asked several times a frame by every state playing the clip; keys change only while content is made.
+            var edits = AnimationEdits.Count;
+            if (keyedAt == edits)
+                return keyedLength;
             var end = 0f;
             foreach (var track in tracks)
                 end = MathF.Max(end, track.EndTime);
             foreach (var track in floatTracks)
                 end = MathF.Max(end, track.Curve.EndTime);
+            keyedLength = end;
+            keyedAt = edits;
             return end;
         }
         set
@@ -68,6 +76,7 @@ public sealed class AnimationClip
                 return track;
         var created = new TransformTrack(path);
         tracks.Add(created);
+        AnimationEdits.Changed();
         return created;
     }
 
@@ -109,9 +118,11 @@ public sealed class AnimationClip
             if (floatTracks[i].Path == path && floatTracks[i].Property == property)
             {
                 floatTracks[i] = new FloatTrack(path, property, curve);
+                AnimationEdits.Changed();
                 return this;
             }
         floatTracks.Add(new FloatTrack(path, property, curve));
+        AnimationEdits.Changed();
         return this;
     }
 

@@ -78,6 +78,7 @@ public sealed class AnimationCurve
             keys[index] = key;
             return index;
         }
+        AnimationEdits.Changed();
         var grown = new Keyframe[keys.Length + 1];
         Array.Copy(keys, 0, grown, 0, index);
         grown[index] = key;

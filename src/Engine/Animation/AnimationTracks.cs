@@ -9,6 +9,11 @@ namespace FistForHire.Engine.Animation;
 /// </summary>
 public sealed class TransformTrack
 {
+    private Vector3Curve? position;
+    private QuaternionCurve? rotation;
+    private Vector3Curve? eulerRotation;
+    private Vector3Curve? scale;
+
     internal TransformTrack(string path)
     {
         Path = path;
@@ -16,15 +21,47 @@ public sealed class TransformTrack
 
     public string Path { get; }
 
-    public Vector3Curve? Position { get; set; }
+    public Vector3Curve? Position
+    {
+        get => position;
+        set
+        {
+            position = value;
+            AnimationEdits.Changed();
+        }
+    }
 
     /// <summary>Keyed rotations, slerped. Wins over <see cref="EulerRotation"/> when both are set.</summary>
-    public QuaternionCurve? Rotation { get; set; }
+    public QuaternionCurve? Rotation
+    {
+        get => rotation;
+        set
+        {
+            rotation = value;
+            AnimationEdits.Changed();
+        }
+    }
 
     /// <summary>Euler angles in degrees (x pitch, y yaw, z roll, applied roll, pitch, then yaw).</summary>
-    public Vector3Curve? EulerRotation { get; set; }
+    public Vector3Curve? EulerRotation
+    {
+        get => eulerRotation;
+        set
+        {
+            eulerRotation = value;
+            AnimationEdits.Changed();
+        }
+    }
 
-    public Vector3Curve? Scale { get; set; }
+    public Vector3Curve? Scale
+    {
+        get => scale;
+        set
+        {
+            scale = value;
+            AnimationEdits.Changed();
+        }
+    }
 
     internal bool HasRotation => Rotation != null || EulerRotation != null;
 

@@ -36,6 +36,7 @@ public sealed class QuaternionCurve
             return;
         }
         index = ~index;
+        AnimationEdits.Changed();
         times.Insert(index, time);
         values.Insert(index, value);
     }

@@ -60,22 +60,4 @@ public sealed class DistanceConstraint
 
     /// <summary>Sets the rest length to the bodies' distance now.</summary>
     public void MeasureRestLength() => restLength = System.Numerics.Vector3.Distance(A.Position, B.Position);
-
-    internal void Solve()
-    {
-        var wa = A.InverseMass;
-        var wb = B.InverseMass;
-        var w = wa + wb;
-        if (w <= 0f)
-            return;
-        var delta = B.Position - A.Position;
-        var length = delta.Length();
-        if (length < 1e-7f || (MinimumOnly && length >= restLength))
-            return;
-        var correction = delta * ((length - restLength) / (length * w) * stiffness);
-        if (wa > 0f)
-            A.MoveTo(A.Position + correction * wa);
-        if (wb > 0f)
-            B.MoveTo(B.Position - correction * wb);
-    }
 }

@@ -12,6 +12,7 @@ public sealed class PhysicsBody
     private Vector3 position;
     private Vector3 velocity;
     private float mass = 1f;
+    private float inverseMass = 1f;
     private float drag;
     private float radius;
 
@@ -64,11 +65,12 @@ public sealed class PhysicsBody
                 return;
             }
             mass = value;
+            inverseMass = 1f / value;
         }
     }
 
     /// <summary>Zero for kinematic bodies, so constraints move only their other end.</summary>
-    public float InverseMass => IsKinematic ? 0f : 1f / mass;
+    public float InverseMass => IsKinematic ? 0f : inverseMass;
 
     public bool UseGravity { get; set; } = true;
 

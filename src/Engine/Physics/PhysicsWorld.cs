@@ -23,6 +23,22 @@ public sealed class PhysicsWorld
     private int maxStepsPerSimulate = 8;
     private float accumulator;
 
+    // The solver's working copies for one step: positions, inverse masses and floors of the bodies,
+    // and each stick as the indices of its two bodies with its settings. The iterations run over
+    // these flat arrays instead of going through the objects; they are laid out when bodies or
+    // sticks come or go (growing only now and then), so a step allocates nothing.
+    private readonly Dictionary<PhysicsBody, int> indexOf = new();
+    private Vector3[] positions = Array.Empty<Vector3>();
+    private float[] inverseMasses = Array.Empty<float>();
+    private float[] floors = Array.Empty<float>();
+    private bool[] meetsGround = Array.Empty<bool>();
+    private int[] stickA = Array.Empty<int>();
+    private int[] stickB = Array.Empty<int>();
+    private float[] stickLength = Array.Empty<float>();
+    private float[] stickStiffness = Array.Empty<float>();
+    private bool[] stickMinimumOnly = Array.Empty<bool>();
+    private bool[] stickEnabled = Array.Empty<bool>();
+
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     public bool GroundEnabled { get; set; } = true;
@@ -94,6 +110,7 @@ public sealed class PhysicsWorld
     {
         var body = new PhysicsBody(position, mass);
         bodies.Add(body);
+        Layout();
         return body;
     }
 
@@ -102,6 +119,7 @@ public sealed class PhysicsWorld
         if (body == null || bodies.Contains(body))
             return;
         bodies.Add(body);
+        Layout();
     }
 
     /// <summary>Removes the body and every constraint that holds it.</summary>
@@ -112,6 +130,7 @@ public sealed class PhysicsWorld
         for (var i = constraints.Count - 1; i >= 0; i--)
             if (constraints[i].A == body || constraints[i].B == body)
                 constraints.RemoveAt(i);
+        Layout();
         return true;
     }
 
@@ -132,10 +151,17 @@ public sealed class PhysicsWorld
         }
         var constraint = new DistanceConstraint(a, b, restLength < 0f ? Vector3.Distance(a.Position, b.Position) : restLength, stiffness, minimumOnly);
         constraints.Add(constraint);
+        Layout();
         return constraint;
     }
 
-    public bool RemoveConstraint(DistanceConstraint constraint) => constraints.Remove(constraint);
+    public bool RemoveConstraint(DistanceConstraint constraint)
+    {
+        if (!constraints.Remove(constraint))
+            return false;
+        Layout();
+        return true;
+    }
 
     public void AddListener(IPhysicsStepListener listener)
     {
@@ -178,13 +204,7 @@ public sealed class PhysicsWorld
             listeners[i].OnBeforeStep(this, dt);
 
         Integrate(dt);
-        for (var iteration = 0; iteration < iterations; iteration++)
-        {
-            for (var i = 0; i < constraints.Count; i++)
-                if (constraints[i].Enabled)
-                    constraints[i].Solve();
-            ProjectOntoGround();
-        }
+        Solve();
         UpdateVelocities(dt);
 
         for (var i = 0; i < listeners.Count; i++)
@@ -209,19 +229,96 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void ProjectOntoGround()
+    // The sticks, then the ground, as many times over as there are iterations; each stick moves its
+    // two ends apart or together by their shares of the error, a kinematic end not at all.
+    private void Solve()
     {
-        if (!GroundEnabled)
-            return;
+        Gather();
+        var count = constraints.Count;
+        var bodyCount = bodies.Count;
+        var p = positions;
+        var w = inverseMasses;
+        for (var iteration = 0; iteration < iterations; iteration++)
+        {
+            for (var c = 0; c < count; c++)
+            {
+                if (!stickEnabled[c])
+                    continue;
+                var a = stickA[c];
+                var b = stickB[c];
+                var wa = w[a];
+                var wb = w[b];
+                var sum = wa + wb;
+                if (sum <= 0f)
+                    continue;
+                var delta = p[b] - p[a];
+                var length = delta.Length();
+                var rest = stickLength[c];
+                if (length < 1e-7f || (stickMinimumOnly[c] && length >= rest))
+                    continue;
+                var correction = delta * ((length - rest) / (length * sum) * stickStiffness[c]);
+                if (wa > 0f)
+                    p[a] += correction * wa;
+                if (wb > 0f)
+                    p[b] -= correction * wb;
+            }
+            if (!GroundEnabled)
+                continue;
+            for (var i = 0; i < bodyCount; i++)
+                if (meetsGround[i] && p[i].Y < floors[i])
+                    p[i].Y = floors[i];
+        }
+        for (var i = 0; i < bodyCount; i++)
+            bodies[i].MoveTo(p[i]);
+    }
+
+    private void Gather()
+    {
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            if (body.IsKinematic || !body.Collides)
-                continue;
-            var floor = GroundHeight + body.Radius;
-            if (body.Position.Y < floor)
-                body.MoveTo(body.Position with { Y = floor });
+            positions[i] = body.Position;
+            inverseMasses[i] = body.InverseMass;
+            meetsGround[i] = !body.IsKinematic && body.Collides;
+            floors[i] = GroundHeight + body.Radius;
         }
+        for (var c = 0; c < constraints.Count; c++)
+        {
+            var constraint = constraints[c];
+            stickEnabled[c] = constraint.Enabled;
+            stickLength[c] = constraint.RestLength;
+            stickStiffness[c] = constraint.Stiffness;
+        }
+    }
+
+    private void Layout()
+    {
+        Fit(ref positions, bodies.Count);
+        Fit(ref inverseMasses, bodies.Count);
+        Fit(ref floors, bodies.Count);
+        Fit(ref meetsGround, bodies.Count);
+        indexOf.Clear();
+        for (var i = 0; i < bodies.Count; i++)
+            indexOf[bodies[i]] = i;
+        var count = constraints.Count;
+        Fit(ref stickA, count);
+        Fit(ref stickB, count);
+        Fit(ref stickLength, count);
+        Fit(ref stickStiffness, count);
+        Fit(ref stickMinimumOnly, count);
+        Fit(ref stickEnabled, count);
+        for (var c = 0; c < count; c++)
+        {
+            stickA[c] = indexOf[constraints[c].A];
+            stickB[c] = indexOf[constraints[c].B];
+            stickMinimumOnly[c] = constraints[c].MinimumOnly;
+        }
+    }
+
+    private static void Fit<T>(ref T[] array, int count)
+    {
+        if (array.Length < count)
+            array = new T[Math.Max(count, array.Length * 2)];
     }
 
     private void UpdateVelocities(float dt)

@@ -35,6 +35,7 @@ public sealed partial class RagdollRig : IPhysicsStepListener, IDisposable
     private readonly Quaternion[] worldRotations;
     private readonly Vector3[] animatedPositions;
     private readonly Quaternion[] animatedRotations;
+    private int stillSteps;
     private bool disposed;
 
     public RagdollRig(PhysicsWorld world, RagdollDescription description)
@@ -65,7 +66,19 @@ public sealed partial class RagdollRig : IPhysicsStepListener, IDisposable
         world.AddListener(this);
     }
 
+    // A fallen figure none of whose bodies moved more than this in a step (1.2 cm a second at 60 steps) lies still.
+    private const float RestingMove = 2e-4f;
+
+    // Steps in a row without such a move before the figure counts as lying still.
+    private const int RestingSteps = 30;
+
     public RagdollMode Mode { get; private set; }
+
+    /// <summary>
+    /// Whether the fallen figure has lain still for a while: further steps of a world of its own
+    /// would move nothing a player can see, so its owner may stop stepping that world.
+    /// </summary>
+    public bool AtRest => Mode == RagdollMode.Falling && stillSteps >= RestingSteps;
 
     public IReadOnlyList<Transform> Bones => bones;
 
@@ -111,6 +124,7 @@ public sealed partial class RagdollRig : IPhysicsStepListener, IDisposable
             body.Velocity = kicked == null || Contains(kicked, bones[bone]) ? velocity : Vector3.Zero;
         }
         RememberAims();
+        stillSteps = 0;
         Mode = RagdollMode.Falling;
     }
 
@@ -153,8 +167,19 @@ public sealed partial class RagdollRig : IPhysicsStepListener, IDisposable
 
     public void OnAfterStep(PhysicsWorld world, float deltaTime)
     {
-        if (Mode == RagdollMode.Falling)
-            WriteBones();
+        if (Mode != RagdollMode.Falling)
+            return;
+        WriteBones();
+        stillSteps = MovedLessThan(RestingMove) ? stillSteps + 1 : 0;
+    }
+
+    private bool MovedLessThan(float distance)
+    {
+        var limit = distance * distance;
+        for (var i = 0; i < bodies.Length; i++)
+            if (Vector3.DistanceSquared(bodies[i].Position, bodies[i].PreviousPosition) > limit)
+                return false;
+        return true;
     }
 
     public void Dispose()

@@ -62,6 +62,20 @@ public sealed class CharactersWorld
         return fabric;
     }
 
+    /// <summary>
+    /// Builds one enemy of the fabric ahead, into its pool, injected as a created one would be,
+    /// while fewer than <paramref name="count"/> were built; true when it built one.
+    /// </summary>
+    public bool PrepareEnemy(DefaultEnemyFabric fabric, int count)
+    {
+        ArgumentNullException.ThrowIfNull(fabric);
+        var enemy = fabric.PrepareOne(count);
+        if (enemy == null)
+            return false;
+        container?.InjectGameObject(enemy.GameObject);
+        return true;
+    }
+
     public T CreateEnemy<T>(ICharacterFabric<T> fabric) where T : ICharacter
     {
         var enemy = fabric.CreateEnemy();

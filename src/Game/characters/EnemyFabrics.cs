@@ -17,6 +17,9 @@ public sealed class DefaultEnemyFabric : ICharacterFabric<EnemyBase>
     private readonly Stack<Pooled> idle = new();
     private readonly Dictionary<EnemyBase, Pooled> made = new();
 
+    // A template that built no enemy is not tried ahead again; a wave asking for one still logs it.
+    private bool broken;
+
     public DefaultEnemyFabric(Template prototype)
     {
         this.prototype = prototype ?? throw new ArgumentNullException(nameof(prototype), "An enemy fabric needs a template.");
@@ -45,6 +48,27 @@ public sealed class DefaultEnemyFabric : ICharacterFabric<EnemyBase>
             return pooled.Enemy;
         }
         return Build();
+    }
+
+    /// <summary>
+    /// Builds one enemy ahead, straight into the pool, while fewer than <paramref name="count"/>
+    /// were built; gives it, or null when none was built. Spread over frames, this keeps the
+    /// building out of the fight.
+    /// </summary>
+    public EnemyBase PrepareOne(int count)
+    {
+        if (broken || made.Count >= count)
+            return null;
+        var enemy = Build();
+        if (enemy == null)
+        {
+            broken = true;
+            return null;
+        }
+        var pooled = made[enemy];
+        pooled.Release();
+        idle.Push(pooled);
+        return enemy;
     }
 
     public void DisposeEnemy(ICharacter enemy)

@@ -75,7 +75,8 @@ public sealed class Ragdoll : Component, IReusablePart
 
     protected override void FixedUpdate()
     {
-        if (ownWorld != null && rig != null && rig.Mode == RagdollMode.Falling)
+        // A corpse that lies still on a world of its own has nothing left to simulate.
+        if (ownWorld != null && rig != null && rig.Mode == RagdollMode.Falling && !rig.AtRest)
             ownWorld.Step(Time.FixedDeltaTime);
     }
 

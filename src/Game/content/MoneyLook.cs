@@ -20,7 +20,13 @@ public static class MoneyLook
 
     public const float CoinRadius = 0.15f;
 
-    public static readonly Template Item = new("money", parent => GameRandom.Current.Next(0, 3) == 0 ? Bundle(parent) : Coin(parent));
+    /// <summary>The two looks, in the order <see cref="DrawLook"/> picks them.</summary>
+    public static readonly Template[] Looks = { new("coin", Coin), new("banknotes", Bundle) };
+
+    public static readonly Template Item = new("money", parent => Looks[DrawLook()].Instantiate(parent));
+
+    /// <summary>Which of <see cref="Looks"/> the next item has: a bundle about one time in three.</summary>
+    public static int DrawLook() => GameRandom.Current.Next(0, 3) == 0 ? 1 : 0;
 
     public static GameObject Coin(Transform parent)
     {

@@ -57,6 +57,10 @@ public sealed class MoneyUi : Component
         generatorObject.AddComponent<UISpeaker>();
         generator.targetPoint = coinObject.Rect();
         generator.moneyTemplate = MoneyLook.Item;
+        generator.moneyLooks = MoneyLook.Looks;
+        generator.drawMoneyLook = MoneyLook.DrawLook;
+        // A wave drops one item per enemy, a coin two times in three.
+        generator.preparedItemsPerLook = 8;
         generator.moveMoneyCurve = AnimationCurve.Smooth((0f, 0f), (0.35f, 0.12f), (1f, 1f));
         generator.grabMoneySound = sounds?.Coin;
         generator.onMoneyChanged.AddListener(view.Show);

@@ -27,6 +27,16 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
     public float duarationFactor = 0.1f;
     public RectTransform targetPoint;
     public Template moneyTemplate;
+
+    /// <summary>
+    /// Looks an item may have and the draw that picks one; with both set, picked-up items wait in a
+    /// pool per look and come back for later drops instead of each drop building a new item.
+    /// </summary>
+    public Template[] moneyLooks;
+    public Func<int> drawMoneyLook;
+
+    /// <summary>Items of every pooled look built ahead, one a frame from the start, so the first wave's drops build none.</summary>
+    public int preparedItemsPerLook;
     public float distanceFromCamera = 3f;
     public AnimationCurve moveMoneyCurve;
     public Transform testMoney;
@@ -52,6 +62,8 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
     public float itemMass = 0.05f;
 
     private readonly PhysicsWorld world = new() { Restitution = 0.45f, Friction = 0.6f };
+    private readonly Dictionary<MoneyItem, int> lookOf = new();
+    private Stack<MoneyItem>[] idleItems = Array.Empty<Stack<MoneyItem>>();
     private RoutineHandle pickup;
     private bool warnedNoTarget;
     private int shownCount;
@@ -81,7 +93,7 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
 
     public void GenerateMoney(Vector3 spawnVector, Vector3 position)
     {
-        var gameObject = BuildItem();
+        var gameObject = TakeItem();
         gameObject.Transform.Position = position;
         gameObject.Transform.Rotation = Quaternion.Identity;
         var item = gameObject.GetComponent<MoneyItem>() ?? gameObject.AddComponent<MoneyItem>();
@@ -162,7 +174,28 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
         return origin + direction * distanceFromCamera;
     }
 
-    protected override void Start() => InvokeMoneyChanged(WalletMoney);
+    protected override void Start()
+    {
+        InvokeMoneyChanged(WalletMoney);
+        if (preparedItemsPerLook > 0 && HasLooks)
+            StartRoutine(PrepareItems);
+    }
+
+    private bool HasLooks => moneyLooks != null && moneyLooks.Length > 0 && drawMoneyLook != null;
+
+    private async Task PrepareItems()
+    {
+        EnsureIdleItems();
+        for (var round = 0; round < preparedItemsPerLook; round++)
+            for (var look = 0; look < moneyLooks.Length; look++)
+            {
+                if (BuildLook(look) is not { } item)
+                    continue;
+                item.GameObject.SetActive(false);
+                idleItems[look].Push(item);
+                await Wait.NextFrame();
+            }
+    }
 
     protected override void FixedUpdate() => world.Step(Time.FixedDeltaTime);
 
@@ -175,9 +208,13 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
     protected override void OnDestroy()
     {
         for (var i = 0; i < allMoneyItems.Count; i++)
-            DestroyItem(allMoneyItems[i]);
+            DestroyNow(allMoneyItems[i]);
         allMoneyItems.Clear();
         allMoneyItemsWithStartPosition.Clear();
+        foreach (var pool in idleItems)
+            while (pool.Count > 0)
+                DestroyNow(pool.Pop());
+        lookOf.Clear();
     }
 
     private async Task GrabRoutine(CancellationToken token)
@@ -251,6 +288,48 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
         }
     }
 
+    // A pooled item of the drawn look when one waits, else a new one; without looks, the template's.
+    private GameObject TakeItem()
+    {
+        if (!HasLooks)
+            return BuildItem();
+        var look = drawMoneyLook();
+        if (look < 0 || look >= moneyLooks.Length || moneyLooks[look] == null)
+        {
+            Log.Error($"{this} drew money look {look} of {moneyLooks.Length}; the item takes the first look.");
+            look = 0;
+        }
+        EnsureIdleItems();
+        while (idleItems[look].Count > 0)
+        {
+            var waiting = idleItems[look].Pop();
+            if (waiting.IsDestroyed)
+                continue;
+            waiting.GameObject.SetActive(true);
+            return waiting.GameObject;
+        }
+        return BuildLook(look)?.GameObject ?? BuildItem();
+    }
+
+    private MoneyItem BuildLook(int look)
+    {
+        var built = moneyLooks[look]?.Instantiate();
+        if (built == null)
+            return null;
+        var item = built.GetComponent<MoneyItem>() ?? built.AddComponent<MoneyItem>();
+        lookOf[item] = look;
+        return item;
+    }
+
+    private void EnsureIdleItems()
+    {
+        if (idleItems.Length == moneyLooks.Length)
+            return;
+        idleItems = new Stack<MoneyItem>[moneyLooks.Length];
+        for (var i = 0; i < idleItems.Length; i++)
+            idleItems[i] = new Stack<MoneyItem>();
+    }
+
     private GameObject BuildItem()
     {
         if (moneyTemplate != null)
@@ -264,7 +343,22 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
         return new GameObject("Money");
     }
 
-    private static void DestroyItem(MoneyItem item)
+    // A picked-up item of a pooled look waits, hidden and out of the world, for a later drop.
+    private void DestroyItem(MoneyItem item)
+    {
+        if (item == null || item.IsDestroyed)
+            return;
+        if (lookOf.TryGetValue(item, out var look) && look < idleItems.Length)
+        {
+            item.Release();
+            item.GameObject.SetActive(false);
+            idleItems[look].Push(item);
+            return;
+        }
+        DestroyNow(item);
+    }
+
+    private static void DestroyNow(MoneyItem item)
     {
         if (item != null && !item.IsDestroyed)
             GameObject.Destroy(item.GameObject);

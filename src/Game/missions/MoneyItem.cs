@@ -63,6 +63,14 @@ public sealed class MoneyItem : Component
         }
     }
 
+    /// <summary>Out of the world and back to how it was made, for a later drop to use again.</summary>
+    public void Release()
+    {
+        Detach();
+        angle = 0f;
+        Transform.Rotation = Quaternion.Identity;
+    }
+
     protected override void OnDestroy() => Detach();
 
     private void Detach()

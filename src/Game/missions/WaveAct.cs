@@ -66,7 +66,75 @@ public sealed class WaveAct : IWaveAct, IMoneyGiverInfo
         this.enemyTemplates = enemyTemplates;
     }
 
-    public void OnInit(Location location) => this.location = location;
+    public void OnInit(Location location)
+    {
+        this.location = location;
+        // The first wave of the mission builds, a frame at a time, the enemies every wave will
+        // first need at once; the fights then take them from the pool instead of building them.
+        if (enemyWorld != null && enemyTemplates != null && FirstWaveOf(location) == this)
+            location.StartRoutine(PrepareEnemies);
+    }
+
+    /// <summary>Enemies of one template built ahead at most: a longer mission builds the rest in the fight.</summary>
+    public const int MostPrepared = 12;
+
+    /// <summary>
+    /// How many enemies of each template the mission's waves need built: the most one wave sends,
+    /// up to <see cref="MostPrepared"/>. A wave's beaten lie in the street for a few seconds while
+    /// the rest of it comes in, and are back in the pool by the next wave; building more ahead
+    /// costs more than the rare enemy a long fight still builds.
+    /// </summary>
+    public static Dictionary<Template, int> EnemiesToPrepare(IReadOnlyList<WaveAct> waves, Func<EnemyInfo, Template> templateOf)
+    {
+        ArgumentNullException.ThrowIfNull(waves);
+        ArgumentNullException.ThrowIfNull(templateOf);
+        var needs = new Dictionary<Template, int>();
+        var counts = new Dictionary<Template, int>();
+        foreach (var wave in waves)
+        {
+            counts.Clear();
+            foreach (var kind in wave.waveEnemies)
+                if (templateOf(kind) is { } template)
+                    counts[template] = counts.GetValueOrDefault(template) + 1;
+            foreach (var (template, count) in counts)
+                needs[template] = Math.Clamp(count, needs.GetValueOrDefault(template), MostPrepared);
+        }
+        return needs;
+    }
+
+    private static WaveAct FirstWaveOf(Location location)
+    {
+        foreach (var act in location.Acts)
+            if (act is WaveAct wave)
+                return wave;
+        return null;
+    }
+
+    private async Task PrepareEnemies()
+    {
+        var waves = new List<WaveAct>();
+        foreach (var act in location.Acts)
+            if (act is WaveAct wave)
+                waves.Add(wave);
+        foreach (var (template, count) in EnemiesToPrepare(waves, enemyTemplates.TemplateOf))
+        {
+            var fabric = enemyWorld.FabricFor(template);
+            while (location.IsValid && enemyWorld.PrepareEnemy(fabric, count))
+                await Wait.NextFrame();
+        }
+    }
+
+    private DefaultEnemyFabric FabricOf(EnemyInfo kind)
+    {
+        if (fabrics.TryGetValue(kind, out var fabric))
+            return fabric;
+        var template = enemyTemplates.TemplateOf(kind);
+        if (template == null)
+            return null;
+        fabric = enemyWorld.FabricFor(template);
+        fabrics[kind] = fabric;
+        return fabric;
+    }
 
     public void OnApplySideEffect()
     {
@@ -135,14 +203,9 @@ public sealed class WaveAct : IWaveAct, IMoneyGiverInfo
     {
         // The slot is used whatever happens, so a kind that cannot be built never hangs the wave.
         spawnedEnemies++;
-        if (!fabrics.TryGetValue(kind, out var fabric))
-        {
-            var template = enemyTemplates.TemplateOf(kind);
-            if (template == null)
-                return;
-            fabric = enemyWorld.FabricFor(template);
-            fabrics[kind] = fabric;
-        }
+        var fabric = FabricOf(kind);
+        if (fabric == null)
+            return;
         var enemy = enemyWorld.CreateEnemy(fabric);
         if (enemy == null)
             return;

@@ -34,8 +34,20 @@ public sealed class CharacterDamageVisualizer : Component, IReusablePart
     private CharacterBase subscribed;
     private float flash;
 
+    // Made once, so a wound makes no garbage.
+    private readonly Action flashEnded;
+
+    public CharacterDamageVisualizer() => flashEnded = () => Apply(0f);
+
     /// <summary>0 at rest, 1 at the height of the flash.</summary>
     public float Flash => flash;
+
+    // The shapes are found when the figure wakes, built whole, rather than at its first wound in a fight.
+    protected override void Awake()
+    {
+        FindShapes();
+        restingColors.Capacity = Math.Max(restingColors.Capacity, impactMaterials.Count);
+    }
 
     protected override void Start()
     {
@@ -58,8 +70,7 @@ public sealed class CharacterDamageVisualizer : Component, IReusablePart
     {
         if (info.DamageAmount <= 0)
             return;
-        if (impactMaterials.Count == 0)
-            impactMaterials.AddRange(GameObject.GetComponentsInChildren<Renderer>(true));
+        FindShapes();
         // A second wound restarts from the resting colours instead of stacking on the first flash.
         Tween.KillAll(this, complete: true);
         restingColors.Clear();
@@ -67,7 +78,13 @@ public sealed class CharacterDamageVisualizer : Component, IReusablePart
             restingColors.Add(impactMaterials[i] == null ? Color.White : impactMaterials[i].Color);
         Tween.To(this, static v => ((CharacterDamageVisualizer)v).flash, static (v, f) => ((CharacterDamageVisualizer)v).Apply(f), 1f, HalfFlashSeconds)
             .SetLoops(2, LoopType.Yoyo)
-            .OnComplete(() => Apply(0f));
+            .OnComplete(flashEnded);
+    }
+
+    private void FindShapes()
+    {
+        if (impactMaterials.Count == 0)
+            impactMaterials.AddRange(GameObject.GetComponentsInChildren<Renderer>(true));
     }
 
     private void Apply(float value)

@@ -12,7 +12,19 @@ public sealed class HealthBar : Component
     public Text healthLabel;
     public AnimatedProgressbar healthbar;
 
+    // The figures a bar has shown, kept for every bar: a blow then shows a health seen before without a new string.
+    private static readonly string[] figures = new string[1000];
+
     private CharacterBase followed;
+    // The handlers made once, so connecting a bar to a fighter makes no garbage.
+    private readonly Action<DamageInfo> healthChanged;
+    private readonly Action restored;
+
+    public HealthBar()
+    {
+        healthChanged = OnHealthChanged;
+        restored = OnRestored;
+    }
 
     public void SetColor(Color color) => healthbar?.SetRealProgressColor(color);
 
@@ -20,8 +32,8 @@ public sealed class HealthBar : Component
     {
         if (followed != null)
         {
-            followed.OnHealthChanged -= OnHealthChanged;
-            followed.OnRestory -= OnRestored;
+            followed.OnHealthChanged -= healthChanged;
+            followed.OnRestory -= restored;
             followed = null;
         }
         // None only stops the following; the last fighter stays stored.
@@ -29,9 +41,9 @@ public sealed class HealthBar : Component
             return;
         target = character;
         followed = character;
-        followed.OnHealthChanged += OnHealthChanged;
+        followed.OnHealthChanged += healthChanged;
         // Getting back up refills the health without a blow: the bar must not go on showing 0.
-        followed.OnRestory += OnRestored;
+        followed.OnRestory += restored;
         UpdateBar(false);
     }
 
@@ -48,6 +60,13 @@ public sealed class HealthBar : Component
         var max = target.MaxHealth;
         healthbar?.OnProgressChange(max > 0 ? target.CurrentHealth / (float)max : 0f, animated);
         if (healthLabel != null)
-            healthLabel.Content = target.CurrentHealth.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            healthLabel.Content = Figure(target.CurrentHealth);
+    }
+
+    private static string Figure(int value)
+    {
+        if (value < 0 || value >= figures.Length)
+            return value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return figures[value] ??= value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

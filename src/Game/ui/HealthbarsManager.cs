@@ -48,7 +48,7 @@ public sealed class HealthbarsManager : Component
     {
         try
         {
-            var index = registeredCharacters.FindIndex(p => p.Character == character);
+            var index = IndexOf(character);
             if (index < 0)
                 throw new InvalidOperationException("The character has no entry among the registered ones.");
             var bar = registeredCharacters[index].ConnectedHealthbar;
@@ -64,5 +64,14 @@ public sealed class HealthbarsManager : Component
         {
             Log.Warning("Can't unregister character from characters ui manager. " + exception.Message + "\n" + exception.StackTrace);
         }
+    }
+
+    // A plain search: a fighter leaves the screen at every death, and this makes no garbage.
+    private int IndexOf(CharacterBase character)
+    {
+        for (var i = 0; i < registeredCharacters.Count; i++)
+            if (registeredCharacters[i].Character == character)
+                return i;
+        return -1;
     }
 }

@@ -9,11 +9,12 @@ namespace FistForHire.Ui;
 
 /// <summary>
 /// Bursts of particles where blows land. Bursts are copies of one template kept in a pool that
-/// grows only when every copy is in flight; each copy goes back once its duration has passed.
+/// grows only when every copy is in flight (rarely: it starts with enough for a busy fight); each copy goes back once its duration has passed.
 /// </summary>
 public sealed class HitEffectsManager : Component
 {
-    private const int InitialPoolSize = 2;
+    /// <summary>Copies made before the first blow: enough for a whole group trading blows, so a fight does not build more.</summary>
+    public const int InitialPoolSize = 5;
 
     public float effectDuration = 0.6f;
     public Template hitEffectTemplate;

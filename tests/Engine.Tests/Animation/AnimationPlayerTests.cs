@@ -87,6 +87,28 @@ public sealed class AnimationPlayerTests : IDisposable
         Assert.Equal(2f, arm.LocalPosition.X, 4);
     }
 
+    [Fact]
+    public void ClipLength_FollowsKeysAndChannelsAddedAfterItWasRead()
+    {
+        var sway = Vector3Curve.Linear((0f, Vector3.Zero), (1f, Vector3.One));
+        var clip = new AnimationClip("growing").SetPosition("arm", sway);
+        Assert.Equal(1f, clip.Length);
+
+        sway.X.AddKey(1.5f, 2f);
+        Assert.Equal(1.5f, clip.Length);
+        clip.SetScale("arm", Vector3Curve.Linear((0f, Vector3.One), (2f, Vector3.One)));
+        Assert.Equal(2f, clip.Length);
+        var turn = new QuaternionCurve((0f, Quaternion.Identity));
+        clip.SetRotation("hand", turn);
+        turn.AddKey(3f, Quaternion.Identity);
+        Assert.Equal(3f, clip.Length);
+        clip.SetFloat("arm", "glow", AnimationCurve.Linear(0f, 0f, 4f, 1f));
+        Assert.Equal(4f, clip.Length);
+        clip.Track("arm").Scale = null;
+        clip.Length = 0.5f;
+        Assert.Equal(0.5f, clip.Length);
+    }
+
     [Theory]
     [InlineData(true, 1.25f, 2.5f)]
     [InlineData(false, 1.25f, 10f)]

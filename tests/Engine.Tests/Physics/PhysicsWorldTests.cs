@@ -117,6 +117,39 @@ public class PhysicsWorldTests
     }
 
     [Fact]
+    public void BodiesAndSticksChangedBetweenSteps_AreSolvedAsTheyNowStand()
+    {
+        var world = new PhysicsWorld { GroundEnabled = false };
+        var anchor = world.AddBody(new Vector3(0, 5, 0));
+        anchor.IsKinematic = true;
+        var first = world.AddBody(new Vector3(1, 5, 0));
+        var stick = world.AddDistanceConstraint(anchor, first);
+        Run(world, 1f);
+        Assert.Equal(1f, Vector3.Distance(anchor.Position, first.Position), 2);
+
+        // A body taken out before the others leaves every later index shifted.
+        var loose = world.AddBody(new Vector3(5, 5, 0));
+        var second = world.AddBody(new Vector3(-2, 5, 0));
+        world.AddDistanceConstraint(anchor, second);
+        world.Step();
+        Assert.True(world.RemoveBody(loose));
+        stick.RestLength = 0.5f;
+        Run(world, 2f);
+        Assert.Equal(0.5f, Vector3.Distance(anchor.Position, first.Position), 2);
+        Assert.Equal(2f, Vector3.Distance(anchor.Position, second.Position), 2);
+
+        // A switched-off stick lets its body fall; a body made kinematic stays where it is put.
+        stick.Enabled = false;
+        second.IsKinematic = true;
+        var held = second.Position;
+        Run(world, 1f);
+        Assert.True(first.Position.Y < 0f, $"the freed body is at {first.Position}");
+        Assert.Equal(held, second.Position);
+        Assert.True(world.RemoveConstraint(stick));
+        Assert.False(world.RemoveConstraint(stick));
+    }
+
+    [Fact]
     public void Simulate_RunsWholeFixedStepsAndCarriesTheRest()
     {
         var world = new PhysicsWorld { FixedDeltaTime = 0.02f };

@@ -129,6 +129,39 @@ public sealed class RagdollRigTests : IDisposable
         Assert.True(Vector3.Distance(drawnHand, skeleton[HumanoidBone.HandL].Position) < 0.03f);
     }
 
+    [Theory]
+    [InlineData(2f, 1f, 0f)]
+    [InlineData(-6f, 3f, 0f)]
+    [InlineData(0f, 0f, -3f)]
+    [InlineData(9f, 0.5f, 1f)]
+    public void Falling_ComesToRest_WhereFurtherStepsWouldLeaveIt(float x, float y, float z)
+    {
+        rig.Enable(new Vector3(x, y, z));
+        var steps = 0;
+        while (!rig.AtRest && steps < 600)
+        {
+            world.Step();
+            steps++;
+        }
+
+        Assert.True(rig.AtRest, $"still moving after {steps} steps");
+        var resting = rig.Bodies.Select(b => b.Position).ToArray();
+        var pose = skeleton.Bones.Select(b => (b.Position, b.Rotation)).ToArray();
+        // Three more seconds of stepping leave it within a pixel or two of a phone screen.
+        Run(3f);
+        for (var i = 0; i < resting.Length; i++)
+            Assert.True(Vector3.Distance(resting[i], rig.Bodies[i].Position) < 0.015f,
+                $"{rig.Bodies[i].Name} went on from {resting[i]} to {rig.Bodies[i].Position}");
+        for (var i = 0; i < pose.Length; i++)
+            Assert.True(MathF.Abs(Quaternion.Dot(pose[i].Rotation, skeleton.Bones[i].Rotation)) > 0.9995f, $"{skeleton.Bones[i].Name} turned on");
+
+        // A new fall is not at rest from its first step.
+        rig.Restore();
+        rig.Enable(new Vector3(x, y, z));
+        world.Step();
+        Assert.False(rig.AtRest);
+    }
+
     [Fact]
     public void Enable_WithKickedBones_OnlyThoseStartMoving()
     {

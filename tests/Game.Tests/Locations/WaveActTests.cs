@@ -66,6 +66,44 @@ public sealed class WaveActTests
         Assert.Empty(unexpected);
     }
 
+    [Theory]
+    // Waves as the letters of their enemies' templates; what is built ahead of each template.
+    [InlineData("", "")]
+    [InlineData("aab", "a2 b1")]
+    [InlineData("aa|a|a|aaa", "a3")]
+    [InlineData("ab|bbb|b|a", "a1 b3")]
+    [InlineData("aaaaaaaaaaaaaaaa|b", "a12 b1")]
+    [InlineData("a?a", "a2")]
+    public void EnemiesToPrepare_AreTheMostOneWaveSends(string waves, string expected)
+    {
+        var templates = new Dictionary<string, FistForHire.Engine.Template>();
+        var kinds = waves.Split('|', StringSplitOptions.RemoveEmptyEntries)
+            .Select(wave => new WaveAct(wave.Select(letter => new EnemyInfo(EnemyType.DEFAULT, letter.ToString(), default, 0f))))
+            .ToList();
+
+        // An unknown template ('?') builds nothing and is not prepared.
+        var needs = WaveAct.EnemiesToPrepare(kinds, kind => kind.Template == "?" ? null
+            : templates.TryGetValue(kind.Template, out var t) ? t : templates[kind.Template] = new FistForHire.Engine.Template(kind.Template, _ => null));
+
+        Assert.Equal(expected, string.Join(' ', needs.OrderBy(n => n.Key.Id, StringComparer.Ordinal).Select(n => n.Key.Id + n.Value)));
+    }
+
+    [Fact]
+    public void MissionStart_BuildsTheEnemiesOfItsWavesAhead_OneAFrame()
+    {
+        using var bot = new MissionBot(MissionQuality.GOOD, 3f);
+        var scene = bot.Host.Runtime.Scenes.ActiveScene;
+        var world = scene.Container.Resolve<CharactersWorld>();
+        var needs = WaveAct.EnemiesToPrepare(bot.Location.Acts.OfType<WaveAct>().ToList(), scene.Container.Resolve<IEnemyTemplates>().TemplateOf);
+        Assert.NotEmpty(needs);
+
+        var before = needs.Keys.Sum(t => world.FabricFor(t).BuiltCount);
+        bot.Host.Step(1);
+        Assert.InRange(needs.Keys.Sum(t => world.FabricFor(t).BuiltCount) - before, 0, 1);
+        bot.Host.Step(needs.Values.Sum() + 1);
+        Assert.All(needs, need => Assert.True(world.FabricFor(need.Key).BuiltCount >= need.Value, $"{need.Key} has {world.FabricFor(need.Key).BuiltCount} built of {need.Value}"));
+    }
+
     [Fact]
     public void WaveWithNoEnemies_CompletesInsteadOfHanging()
     {

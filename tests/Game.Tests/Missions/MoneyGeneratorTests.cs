@@ -218,6 +218,77 @@ public sealed class MoneyGeneratorTests : IDisposable
     }
 
     [Fact]
+    public void ItemsOfPooledLooks_WaitAfterThePickup_AndComeBackForDropsOfTheirLook()
+    {
+        var built = new int[2];
+        street.Generator.moneyLooks = new[] { 0, 1 }.Select(look => new Template("look " + look, parent =>
+        {
+            built[look]++;
+            var item = new GameObject("Look " + look, parent);
+            item.AddComponent<MoneyItem>();
+            return item;
+        })).ToArray();
+        var draws = new Queue<int>(new[] { 0, 1, 0, 1, 0, 0, 1, 5 });
+        street.Generator.drawMoneyLook = draws.Dequeue;
+
+        var first = street.Drop(1f, 2f, 3f);
+        street.Step(30);
+        street.Generator.ForceGrabMoney();
+        street.Step();
+        Assert.All(first, i => Assert.False(i.IsDestroyed));
+        Assert.All(first, i => Assert.False(i.GameObject.ActiveSelf));
+        Assert.Empty(street.Generator.World.Bodies);
+
+        // The next drops take the waiting items of their look, and a look with none waiting builds one.
+        var second = street.Drop(4f, 5f, 6f, 7f);
+        Assert.Equal(new[] { 2, 2 }, built);
+        Assert.Equal(new[] { first[1], first[2], first[0] }, second.Take(3));
+        Assert.All(second, i => Assert.True(i.GameObject.ActiveSelf));
+        Assert.All(second, i => Assert.False(i.IsKinematic));
+        Assert.Equal(4, street.Generator.World.Bodies.Count);
+        Assert.Equal(new Vector3(4f, 0f, 0f), second[0].Transform.Position);
+
+        // A draw outside the looks takes the first look, with an error.
+        using var log = Log.Capture();
+        street.Drop(8f);
+        Assert.Equal(new[] { 3, 2 }, built);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("money look 5", StringComparison.Ordinal));
+
+        street.Generator.ForceGrabMoney();
+        GameObject.Destroy(street.Generator.GameObject);
+        street.Step();
+        Assert.All(second, i => Assert.True(i.IsDestroyed));
+    }
+
+    [Fact]
+    public void ItemsPreparedAhead_AreBuiltOneAFrame_AndTakenByTheFirstDrops()
+    {
+        var built = new int[2];
+        var generator = new GameObject("Prepared money").AddComponent(new MoneyGenerator
+        {
+            preparedItemsPerLook = 2,
+            moneyLooks = new[] { 0, 1 }.Select(look => new Template("look " + look, parent =>
+            {
+                built[look]++;
+                return new GameObject("Look " + look, parent);
+            })).ToArray(),
+            drawMoneyLook = () => 1,
+        });
+        street.Step();
+        Assert.Equal(1, built.Sum());
+        street.Step(5);
+        Assert.Equal(new[] { 2, 2 }, built);
+
+        generator.GenerateMoney(Vector3.Zero, Vector3.Zero);
+        generator.GenerateMoney(Vector3.Zero, Vector3.One);
+        Assert.Equal(new[] { 2, 2 }, built);
+        Assert.Equal(2, generator.AllMoneyItems.Count);
+        Assert.All(generator.AllMoneyItems, i => Assert.True(i.GameObject.ActiveSelf));
+        generator.GenerateMoney(Vector3.Zero, Vector3.One);
+        Assert.Equal(new[] { 2, 3 }, built);
+    }
+
+    [Fact]
     public void ForceGrab_DuringAPickup_CountsItsItemsOnce()
     {
         street.Drop(1f, 2f, 3f, 4f, 5f, 6f, 7f, 8f, 9f, 10f);

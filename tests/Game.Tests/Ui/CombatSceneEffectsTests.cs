@@ -14,7 +14,7 @@ public class CombatSceneEffectsTests
         var bursts = scene.Container.Resolve<HitEffectsManager>();
         Assert.Same(bursts, scene.Container.Resolve<HitEffectsManager>());
         Assert.NotNull(scene.Container.Resolve<CamerasManager>());
-        Assert.Equal(2, bursts.CreatedCount);
+        Assert.Equal(HitEffectsManager.InitialPoolSize, bursts.CreatedCount);
         var rage = bursts.GetComponent<RageEffect>();
         Assert.All(rage.vfx, v => Assert.False(v.ActiveSelf));
         Assert.Equal(0f, host.Runtime.Graphics.PostEffect.Weight);

@@ -29,24 +29,25 @@ public class HitEffectsTests
     {
         using var arena = new Arena();
         var (manager, built) = Manager(arena);
-        Assert.Equal(2, built());
+        var made = HitEffectsManager.InitialPoolSize;
+        Assert.Equal(made, built());
 
-        manager.SpawnEffect(new Vector3(1f, 1f, 0f));
-        manager.SpawnEffect(new Vector3(2f, 1f, 0f));
-        Assert.Equal(2, manager.ActiveCount);
-        Assert.Equal(2, built());
+        for (var i = 0; i < made; i++)
+            manager.SpawnEffect(new Vector3(i, 1f, 0f));
+        Assert.Equal(made, manager.ActiveCount);
+        Assert.Equal(made, built());
 
-        // Both expire; the next burst reuses one of them.
+        // All expire; the next burst reuses one of them.
         arena.Step(40);
         Assert.Equal(0, manager.ActiveCount);
-        manager.SpawnEffect(new Vector3(3f, 1f, 0f));
-        Assert.Equal(2, built());
+        manager.SpawnEffect(new Vector3(-1f, 1f, 0f));
+        Assert.Equal(made, built());
 
-        // Three at once need one more copy, and only one.
-        manager.SpawnEffect(new Vector3(4f, 1f, 0f));
-        manager.SpawnEffect(new Vector3(5f, 1f, 0f));
-        Assert.Equal(3, manager.ActiveCount);
-        Assert.Equal(3, built());
+        // One more than were made at once needs one more copy, and only one.
+        for (var i = 0; i < made; i++)
+            manager.SpawnEffect(new Vector3(i, 2f, 0f));
+        Assert.Equal(made + 1, manager.ActiveCount);
+        Assert.Equal(made + 1, built());
     }
 
     [Fact]

@@ -53,6 +53,38 @@ public sealed class EnemyPoolTests
         Assert.Equal(1, fabric.IdleCount);
     }
 
+    [Theory]
+    [InlineData("thug")]
+    [InlineData("brawler")]
+    [InlineData("crime_boss")]
+    public void PreparedEnemy_LivesItsFirstLifeExactlyAsAFreshlyBuiltOne(string id)
+    {
+        List<string> fresh;
+        using (var street = new FighterStreet())
+        {
+            street.Player.CharacterBase.godMode = true;
+            fresh = Live(street, street.Spawn(id, street.LocationPlayer.Position + 2.5f));
+        }
+
+        using (var street = new FighterStreet())
+        {
+            street.Player.CharacterBase.godMode = true;
+            var fabric = street.World.FabricFor(FighterTemplates.Get(id));
+            Assert.True(street.World.PrepareEnemy(fabric, 1));
+            Assert.False(street.World.PrepareEnemy(fabric, 1));
+            Assert.Equal(1, fabric.IdleCount);
+            Assert.Equal(0, street.World.GetAliveEnemysCount());
+            street.Step(3);
+
+            var enemy = street.Spawn(id, street.LocationPlayer.Position + 2.5f);
+            Assert.Equal(1, fabric.BuiltCount);
+            Assert.Equal(0, fabric.IdleCount);
+            var prepared = Live(street, enemy);
+            for (var frame = 0; frame < fresh.Count; frame++)
+                Assert.True(fresh[frame] == prepared[frame], $"frame {frame} of the prepared enemy differs: {Difference(fresh[frame], prepared[frame])}");
+        }
+    }
+
     [Fact]
     public void EnemiesStandingAtOnce_AreBuilt_TheRestComeFromThePool()
     {
