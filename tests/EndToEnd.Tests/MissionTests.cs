@@ -62,14 +62,16 @@ public class MissionTests
             "AccomplishedMissions":0}}}}
             """);
         var script = Path.Combine(data, "win.txt");
-        WriteScript(script, Mash(60, 1600).Concat(Enumerable.Range(0, 40).Select(i => (1900 + i * 30, "tap 540 1460"))));
+        // Mashing goes on well past the usual end of the second wave: now and then its last enemy
+        // hangs back at the edge for a few seconds before it comes in.
+        WriteScript(script, Mash(60, 1900).Concat(Enumerable.Range(0, 40).Select(i => (2200 + i * 30, "tap 540 1460"))));
         // The pickups come when each wave is beaten, which varies with the fight: shots every 100 frames.
         var moneyFrames = Enumerable.Range(7, 8).Select(i => i * 100).ToArray();
         foreach (var name in moneyFrames.Select(f => $"money-{f}").Append("victory"))
             File.Delete(Shot(name));
 
-        var run = GameProcess.Run(data, new[] { "--mission", "normal", "--fixed-step", "--frames", "2600", "--input-script", script,
-            "--screenshot", $"1880:{Shot("victory")}" }
+        var run = GameProcess.Run(data, new[] { "--mission", "normal", "--fixed-step", "--frames", "2900", "--input-script", script,
+            "--screenshot", $"2180:{Shot("victory")}" }
             .Concat(moneyFrames.SelectMany(f => new[] { "--screenshot", $"{f}:{Shot($"money-{f}")}" })).ToArray());
 
         Assert.True(run.ExitCode == 0, run.Output);

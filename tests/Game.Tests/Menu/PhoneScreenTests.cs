@@ -166,10 +166,21 @@ public sealed class PhoneScreenTests
         Assert.Equal(0, rig.Scroll.ActiveElement);
         Assert.Equal(0, rig.Phone.SelectedMission);
 
+        LeaveTheHaggle(rig, way);
+        rig.StepSeconds(1f);
+        rig.Scroll.StepRight();
+        Assert.Equal(1, rig.Scroll.ActiveElement);
+    }
+
+    private static void LeaveTheHaggle(MenuRig rig, string way)
+    {
         switch (way)
         {
             case "back":
                 rig.Phone.BackToSelection();
+                break;
+            case "escape":
+                rig.PressEscape();
                 break;
             case "skip":
                 rig.Skip();
@@ -178,9 +189,6 @@ public sealed class PhoneScreenTests
                 rig.Phone.UpdateAllMissions();
                 break;
         }
-        rig.StepSeconds(1f);
-        rig.Scroll.StepRight();
-        Assert.Equal(1, rig.Scroll.ActiveElement);
     }
 
     [Theory]
@@ -201,21 +209,7 @@ public sealed class PhoneScreenTests
         Assert.False(dots.ActiveInHierarchy, "the page dots show under the chat");
         Assert.False(skip.ActiveInHierarchy, "SKIP shows over the haggle");
 
-        switch (way)
-        {
-            case "back":
-                rig.Phone.BackToSelection();
-                break;
-            case "escape":
-                rig.PressEscape();
-                break;
-            case "skip":
-                rig.Skip();
-                break;
-            default:
-                rig.Phone.UpdateAllMissions();
-                break;
-        }
+        LeaveTheHaggle(rig, way);
         rig.StepSeconds(1f);
 
         Assert.False(rig.Negotiation.GameObject.ActiveSelf);
