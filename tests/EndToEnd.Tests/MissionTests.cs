@@ -62,8 +62,10 @@ public class MissionTests
             "AccomplishedMissions":0}}}}
             """);
         var script = Path.Combine(data, "win.txt");
-        // Mashing goes on well past the usual end of the second wave: now and then its last enemy
-        // hangs back at the edge for a few seconds before it comes in.
+        // Every run draws its own fight, and its length varies: the last enemy of a wave is sent in
+        // alone from beyond the edge once the one before it is beaten, and walks in for three or
+        // four seconds. About one fight in twenty is still going at frame 1600, so the mashing runs
+        // on to 1900.
         WriteScript(script, Mash(60, 1900).Concat(Enumerable.Range(0, 40).Select(i => (2200 + i * 30, "tap 540 1460"))));
         // The pickups come when each wave is beaten, which varies with the fight: shots every 100 frames.
         var moneyFrames = Enumerable.Range(7, 8).Select(i => i * 100).ToArray();

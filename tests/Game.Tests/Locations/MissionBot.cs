@@ -25,12 +25,14 @@ internal sealed class MissionBot : IDisposable
     /// <summary>The seed of every chance of a bot's game, unless one is given: the same mission, waves and drops each run.</summary>
     public const int DefaultSeed = 9;
 
-    public MissionBot(MissionQuality quality, float progress = 0f, string folder = null, int seed = DefaultSeed)
+    /// <param name="skillLevels">Health and strength levels of the player; by default those of a career at the progress.</param>
+    public MissionBot(MissionQuality quality, float progress = 0f, string folder = null, int seed = DefaultSeed, int? skillLevels = null)
     {
-        if (folder == null && progress > 0f)
+        var written = progress > 0f || skillLevels != null;
+        if (folder == null && written)
             folder = ownFolder = GameHost.NewFolder();
-        if (progress > 0f)
-            WriteProgress(folder, progress);
+        if (written)
+            WriteProgress(folder, progress, skillLevels);
         host = new GameHost(folder, install: false);
         GameRandom.Seed(seed);
         Container = GameSetup.Install(host.Runtime, mission: quality);
@@ -128,13 +130,13 @@ internal sealed class MissionBot : IDisposable
     }
 
     /// <summary>Writes a save of a player at <paramref name="progress"/> into the folder before the game starts.</summary>
-    private static void WriteProgress(string folder, float progress)
+    private static void WriteProgress(string folder, float progress, int? skillLevels)
     {
         using var seed = new GameHost(folder);
         var profile = seed.Resolve<PlayerProfile>();
         profile.SetPlayerProgress(progress);
         // A player who has spent a career's pay on health and strength, as a real one at that progress would.
-        var levels = 4 + (int)MathF.Ceiling(progress * 2f);
+        var levels = skillLevels ?? 4 + (int)MathF.Ceiling(progress * 2f);
         profile.CurrentSkillSet.Upgrade(SkillType.HealthSkill, levels);
         profile.CurrentSkillSet.Upgrade(SkillType.StrengthSkill, levels);
         profile.tutorialCompleted = true;
