@@ -14,8 +14,9 @@ namespace FistForHire.Menu;
 
 /// <summary>
 /// One skill's upgrade: its level and price, and one of its looks — buy for money, buy for a
-/// sponsor break, unavailable, or at the highest level (nothing more to buy). Holding the pointer on it scrubs the clip to the pressed pose;
-/// releasing over it buys, plays the whole clip and the upgrade sound, then shows the new look.
+/// sponsor break, unavailable, or at the highest level (nothing more to buy). Holding the pointer
+/// on it scrubs the clip to the pressed pose; releasing over it buys, plays the whole clip and the
+/// upgrade sound, then shows the new look.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component: its properties are released in OnDestroy, when the scene destroys it.")]
 public sealed class UpgradeSkillButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler

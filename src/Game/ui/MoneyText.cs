@@ -12,7 +12,7 @@ public static class MoneyText
     public const string Icon = "<sprite=0>";
 
     /// <summary>The digit grouping of every money figure, independent of the machine's language.</summary>
-    public static readonly NumberFormatInfo Groups = new() { NumberGroupSeparator = ".", NumberGroupSizes = new[] { 3 }, NegativeSign = "-" };
+    public static readonly NumberFormatInfo Groups = NumberFormatInfo.ReadOnly(new NumberFormatInfo { NumberGroupSeparator = ".", NumberGroupSizes = new[] { 3 }, NegativeSign = "-" });
 
     /// <summary>1500 reads 1.500, 0 reads 0.</summary>
     public static string Amount(int value) => value.ToString("#,0", Groups);

@@ -134,7 +134,7 @@ internal static class MenuSidePanels
         button.upgradeMaxedGroup = Look(root.Transform, "Maxed look", MenuLook.Easy, UiKit.TextMain, null, MaxedCaption);
     }
 
-    /// <summary>The price strip at the button's foot in one of its three colours.</summary>
+    /// <summary>The price strip at the button's foot in one of its looks' colours.</summary>
     private static FadeObject Look(Transform parent, string name, Color fill, Color ink, UpgradeSkillButton priced, string caption)
     {
         var strip = UiKit.Panel(name, parent, new Vector2(0f, 68f), new Vector2(270f, 84f), fill, corner: 30f, outline: 0f);
