@@ -109,4 +109,61 @@ public class MainMenuTests
         Assert.DoesNotContain("[EXCEPTION]", run.Log);
         Assert.DoesNotContain("[ERROR]", run.Log);
     }
+
+    [WindowFact]
+    public void LateGamePlayer_BuysTheLastLevelTheTableGives_ThenEveryStripSaysMax_AndNothingMoreIsSold()
+    {
+        var data = GameProcess.NewDataDir("menu-late");
+        // Health at the table's last level, strength above it (from a longer table), negotiations one short.
+        File.WriteAllText(Path.Combine(data, "save.txt"), """
+            {
+              "$type": "SaveData",
+              "Data": {
+                "$type": "SlotTable",
+                "global": {
+                  "$type": "EntryTable",
+                  "inventory": { "$type": "InventoryData", "Items": [ { "$type": "InventoryItem", "ItemType": 1, "ItemCount": 1234567 } ] },
+                  "PLAYER_PROFILE": {
+                    "$type": "PlayerProfileData",
+                    "tutorialCompleted": true,
+                    "SavedGameProgress": 80.5,
+                    "SavedSkillset": { "$type": "SkillLevels", "health": 60, "strength": 75, "negotiations": 59 },
+                    "SavedLocationProgress": { "$type": "LocationProgressData", "currentLocationIndex": 12, "progress": 3.0 },
+                    "AccomplishedMissions": 250
+                  }
+                }
+              }
+            }
+            """);
+        const string Health = "210 1750";
+        const string Strength = "540 1750";
+        const string Charisma = "870 1750";
+        var script = Path.Combine(data, "late.txt");
+        File.WriteAllLines(script, new[] { $"at 80 tap {Charisma}", $"at 200 tap {Charisma}", $"at 230 tap {Strength}", $"at 260 tap {Health}" });
+        string Shot(string name) => Path.Combine(GameProcess.ScreenshotFolder, $"menu-{name}.png");
+        foreach (var name in new[] { "late-game", "late-game-maxed" })
+            File.Delete(Shot(name));
+
+        var run = GameProcess.Run(data, "--fixed-step", "--frames", "330", "--input-script", script,
+            "--screenshot", $"70:{Shot("late-game")}", "--screenshot", $"320:{Shot("late-game-maxed")}");
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Single(run.Log.Split('\n'), line => line.Contains("Upgraded ", StringComparison.Ordinal));
+        Assert.True(run.Logged("Upgraded 98400"), run.Log);
+        Assert.DoesNotContain("[EXCEPTION]", run.Log);
+        Assert.DoesNotContain("[ERROR]", run.Log);
+        // The money went once; every level is kept, the one above the table too.
+        var save = File.ReadAllText(Path.Combine(data, "save.txt"));
+        Assert.Matches("\"ItemCount\":\\s*1136167", save);
+        Assert.Matches("\"health\":\\s*60", save);
+        Assert.Matches("\"strength\":\\s*75", save);
+        Assert.Matches("\"negotiations\":\\s*60", save);
+
+        // The charisma strip turns from the orange price to the green MAX.
+        static (double R, double G, double B) Strip(string file) => Png.Load(file).Mean(400, 895, 470, 925);
+        var before = Strip(Shot("late-game"));
+        var after = Strip(Shot("late-game-maxed"));
+        Assert.True(before.R > before.G + 40, $"price strip {before}");
+        Assert.True(after.G > after.R + 40, $"maxed strip {after}");
+    }
 }

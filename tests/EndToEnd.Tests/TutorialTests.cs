@@ -58,6 +58,9 @@ public class TutorialTests
             Assert.True(game.WaitForLog("Victory window waits for the player", TimeSpan.FromSeconds(30)), game.Log);
             Thread.Sleep(800);
             kept.Add(Shot(game, data, "tutorial-7-victory"));
+            // No bright pause button over the window's shade: its corner is as dark as the shade.
+            var corner = Png.Load(kept[^1]).Mean(470, 36, 505, 70);
+            Assert.True(corner.R + corner.G + corner.B < 240, $"the pause button's corner is {corner} under the victory window");
             Assert.True(TapUntil(game, "Scene 2 'Negotiation tutorial' is active.", _ => Continue, 20), game.Log);
             Thread.Sleep(500);
             kept.Add(Shot(game, data, "tutorial-8-next-scene"));

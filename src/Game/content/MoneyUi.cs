@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using FistForHire.Engine;
 using FistForHire.Engine.Animation;
@@ -19,6 +20,8 @@ public sealed class MoneyUi : Component
     public Image coin;
 
     private float pop;
+    private string shownFigure = "0";
+    private int shownAmount;
 
     public static MoneyGenerator Build(Transform canvasRoot, GameSounds sounds)
     {
@@ -48,6 +51,9 @@ public sealed class MoneyUi : Component
         var label = UiKit.Label("Figure", counter.Transform, "0", 64f, true, UiKit.TextMain, new Vector2(60f, 0f), new Vector2(200f, 110f));
         label.Horizontal = HorizontalAlignment.Left;
         label.RaycastTarget = false;
+        // A late-game wallet's seven figures shrink to stay inside the pill.
+        label.Wrap = false;
+        label.Overflow = TextOverflow.Shrink;
         var view = counter.AddComponent<MoneyUi>();
         view.label = label;
         view.coin = coin;
@@ -67,14 +73,24 @@ public sealed class MoneyUi : Component
         return generator;
     }
 
+    /// <summary>
+    /// Shows the generator's figure (plain decimal) in the game's money format, 1500 as 1.500, the
+    /// way the phone writes it. The pickup repeats an unchanged figure every frame: that costs nothing.
+    /// </summary>
     public void Show(string figure)
     {
-        if (label == null || label.Content == figure)
+        if (label == null || figure == shownFigure)
             return;
-        var climbing = int.TryParse(label.Content, out var was) && int.TryParse(figure, out var now) && now > was;
-        label.Content = figure;
-        if (climbing)
+        shownFigure = figure;
+        if (!int.TryParse(figure, NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount))
+        {
+            label.Content = figure;
+            return;
+        }
+        label.Content = MoneyText.Amount(amount);
+        if (amount > shownAmount)
             pop = 1f;
+        shownAmount = amount;
     }
 
     protected override void Update()

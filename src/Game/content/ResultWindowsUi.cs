@@ -139,6 +139,9 @@ public static class ResultWindowsUi
         window.enemiesLabel = Right(UiKit.Label("Enemies", group.Transform, "0", 64f, true, UiKit.TextMain, new Vector2(180f, -62f), new Vector2(340f, 100f)));
         Left(UiKit.Label("Money caption", group.Transform, "Pay <sprite=0>", 50f, false, UiKit.TextSoft, new Vector2(-150f, 62f), new Vector2(420f, 100f)));
         window.moneyLabel = Right(UiKit.Label("Money", group.Transform, "0", 64f, true, UiKit.Accent, new Vector2(180f, 62f), new Vector2(340f, 100f)));
+        // A doubled late-game pay shrinks to stay inside its row.
+        window.moneyLabel.Wrap = false;
+        window.moneyLabel.Overflow = TextOverflow.Shrink;
     }
 
     private static void BuildButtons(ResultWindow window, Transform panel, float y)

@@ -1,18 +1,16 @@
-using System.Globalization;
+using FistForHire.Ui;
 
 namespace FistForHire.Menu;
 
 /// <summary>
-/// How the phone writes money: "." between groups of three digits and no decimals, so 1500 reads
-/// 1.500 and 0 reads as nothing; <see cref="MoneyIcon"/> after a number draws the money icon.
+/// How the phone writes money: the game's money grouping (<see cref="MoneyText"/>), except that an
+/// offer's figure of 0 reads as nothing; <see cref="MoneyIcon"/> after a number draws the money icon.
 /// </summary>
 public static class MenuNumbers
 {
-    public const string MoneyIcon = "<sprite=0>";
+    public const string MoneyIcon = MoneyText.Icon;
 
-    private static readonly NumberFormatInfo groups = new() { NumberGroupSeparator = ".", NumberGroupSizes = new[] { 3 }, NegativeSign = "-" };
-
-    public static string Format(int value) => value.ToString("#,#", groups);
+    public static string Format(int value) => value.ToString("#,#", MoneyText.Groups);
 
     public static string Money(int value) => Format(value) + MoneyIcon;
 

@@ -6,7 +6,7 @@ using R3;
 
 namespace FistForHire.Menu;
 
-/// <summary>Shows an observable amount of money in the phone's number format with the money icon.</summary>
+/// <summary>Shows an observable amount of money in the game's money format with the money icon (0 reads 0).</summary>
 public sealed class MoneyLabel : Component
 {
     public IntRPToStringUE.PropertySource property;
@@ -35,5 +35,5 @@ public sealed class MoneyLabel : Component
         subscription = null;
     }
 
-    private void Show(int value) => label.Content = prefix + (value == 0 ? "0" + MenuNumbers.MoneyIcon : MenuNumbers.Money(value));
+    private void Show(int value) => label.Content = prefix + MoneyText.WithIcon(value);
 }

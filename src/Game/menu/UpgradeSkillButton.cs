@@ -13,9 +13,10 @@ using R3;
 namespace FistForHire.Menu;
 
 /// <summary>
-/// One skill's upgrade: its level and price, and one of three looks — buy for money, buy for a
-/// sponsor break, unavailable. Holding the pointer on it scrubs the clip to the pressed pose;
-/// releasing over it buys, plays the whole clip and the upgrade sound, then shows the new look.
+/// One skill's upgrade: its level and price, and one of its looks — buy for money, buy for a
+/// sponsor break, unavailable, or at the highest level (nothing more to buy). Holding the pointer
+/// on it scrubs the clip to the pressed pose; releasing over it buys, plays the whole clip and the
+/// upgrade sound, then shows the new look.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A component: its properties are released in OnDestroy, when the scene destroys it.")]
 public sealed class UpgradeSkillButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
@@ -26,6 +27,9 @@ public sealed class UpgradeSkillButton : Component, IPointerDownHandler, IPointe
     public FadeObject upgradeForMoneyGroup;
     public FadeObject upgardeForAdGroup;
     public FadeObject upgradeUnavailableGroup;
+
+    /// <summary>Look: the skill is at its highest level and no more levels are sold.</summary>
+    public FadeObject upgradeMaxedGroup;
     public AnimationClip upgradeAnimation;
     public float pressedButtonAnimationTime;
     public Animator clipPlayer;
@@ -57,6 +61,7 @@ public sealed class UpgradeSkillButton : Component, IPointerDownHandler, IPointe
         Money,
         Ad,
         Unavailable,
+        Maxed,
     }
 
     public ReadOnlyReactiveProperty<int> SkillCost => skillCost;
@@ -144,7 +149,14 @@ public sealed class UpgradeSkillButton : Component, IPointerDownHandler, IPointe
         skillCost.Value = skillUpgrader.GetSkillCost(currentSkillType);
         skillLevel.Value = playerProfile.CurrentSkillSet[currentSkillType];
         HideLooks();
-        if (skillUpgrader.IsUpgradeForMoneyAvailable(currentSkillType))
+        if (skillUpgrader.IsAtMaxLevel(currentSkillType))
+        {
+            upgradeMaxedGroup?.Show();
+            adSuggeseted = false;
+            CurrentLook = Look.Maxed;
+            onUpgradeGetUnavailable.Invoke();
+        }
+        else if (skillUpgrader.IsUpgradeForMoneyAvailable(currentSkillType))
         {
             upgradeForMoneyGroup?.Show();
             adSuggeseted = false;
@@ -247,7 +259,12 @@ public sealed class UpgradeSkillButton : Component, IPointerDownHandler, IPointe
         {
             await Wait.NextFrame();
             adSuggeseted = false;
-            await skillUpgrader.UpgradeForAd(currentSkillType);
+            if (!await skillUpgrader.UpgradeForAd(currentSkillType))
+            {
+                // Refused (the skill reached its highest level meanwhile): no video was shown.
+                UpdateLook();
+                return;
+            }
             await PlayUpgrade();
         }
         finally
@@ -286,5 +303,6 @@ public sealed class UpgradeSkillButton : Component, IPointerDownHandler, IPointe
         upgradeForMoneyGroup?.Hide();
         upgardeForAdGroup?.Hide();
         upgradeUnavailableGroup?.Hide();
+        upgradeMaxedGroup?.Hide();
     }
 }

@@ -8,7 +8,9 @@ namespace FistForHire.Progression;
 
 /// <summary>
 /// Buys skill levels for money or, once per visit to the main menu, for a rewarded video. A new
-/// upgrader, and so a new video offer, comes with every load of the menu.
+/// upgrader, and so a new video offer, comes with every load of the menu. A skill at the last row
+/// of its balance column is at its highest level: no level of it is sold, for money or a video,
+/// since a level more would give nothing.
 /// </summary>
 public sealed class SkillUpgrader : IInitializable, IDisposable
 {
@@ -38,14 +40,18 @@ public sealed class SkillUpgrader : IInitializable, IDisposable
     public int GetSkillCost(SkillType skillType) =>
         BalanceReader.Get(skillType.costBalanceParameter, playerProfile.CurrentSkillSet[skillType], 100);
 
-    public bool IsUpgradeForMoneyAvailable(SkillType skillType) =>
-        wallet.GetMoneyAmount(MoneyType.Standart) >= GetSkillCost(skillType);
+    /// <summary>The skill's level is at (or, from an older save, above) the last one that gives something.</summary>
+    public bool IsAtMaxLevel(SkillType skillType) =>
+        playerProfile.CurrentSkillSet[skillType] >= BalanceHelper.GetSkillMaxLevel(skillType);
 
-    public bool IsUpgradeForAdAvailable(SkillType skillType) => !skillWasUpgradedForAd && adService.Available;
+    public bool IsUpgradeForMoneyAvailable(SkillType skillType) =>
+        !IsAtMaxLevel(skillType) && wallet.GetMoneyAmount(MoneyType.Standart) >= GetSkillCost(skillType);
+
+    public bool IsUpgradeForAdAvailable(SkillType skillType) => !skillWasUpgradedForAd && adService.Available && !IsAtMaxLevel(skillType);
 
     public bool UpgradeForMoney(SkillType skillType)
     {
-        if (!IsUpgradeForMoneyAvailable(skillType))
+        if (RefusedAtMaxLevel(skillType) || !IsUpgradeForMoneyAvailable(skillType))
             return false;
         var price = GetSkillCost(skillType);
         Log.Info("Upgraded " + price.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -60,10 +66,21 @@ public sealed class SkillUpgrader : IInitializable, IDisposable
     /// <summary>The level is granted once the video has finished, whatever its outcome.</summary>
     public async Task<bool> UpgradeForAd(SkillType skillType)
     {
+        // Refused before the video: the offer stays for a skill that can still grow.
+        if (RefusedAtMaxLevel(skillType))
+            return false;
         skillWasUpgradedForAd = true;
         await adService.Show();
         playerProfile.CurrentSkillSet.Upgrade(skillType, 1);
         SkillAvailableChanged?.Invoke();
+        return true;
+    }
+
+    private bool RefusedAtMaxLevel(SkillType skillType)
+    {
+        if (!IsAtMaxLevel(skillType))
+            return false;
+        Log.Info($"{skillType.name} is at level {playerProfile.CurrentSkillSet[skillType]}, the highest the balance table gives; no level is bought.");
         return true;
     }
 

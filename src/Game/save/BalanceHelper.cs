@@ -48,6 +48,19 @@ public static class BalanceHelper
     public static int GetCurrentEnemyDamage(PlayerProfile playerProfile) =>
         EnemyDamageAt(playerProfile.CurrentGameProgressDiscrete);
 
+    /// <summary>
+    /// The highest level of a skill that still gives something: the last row of the column its level
+    /// selects. Past that row the last value holds, so one more level would cost money and give
+    /// nothing. A level above it (from an older, longer table) is kept as it is and reads the last
+    /// row. A table without that column says nothing about where the skill ends: no highest level.
+    /// </summary>
+    public static int GetSkillMaxLevel(SkillType skill)
+    {
+        ArgumentNullException.ThrowIfNull(skill);
+        var rows = BalanceReader.GetParametersCount(skill.effectBalanceParameter);
+        return rows > 0 ? rows - 1 : int.MaxValue;
+    }
+
     public static int PlayerHealthAt(int healthLevel) => BalanceReader.Get(PLAYER_HEALTH, healthLevel, 100);
 
     public static int PlayerDamageAt(int strengthLevel) => BalanceReader.Get(PLAYER_DAMAGE, strengthLevel, 40);

@@ -181,6 +181,9 @@ public sealed partial class TutorialProcess
     {
         CurrentStep = RewardStep;
         Log.Info("Tutorial: the fight is won; picking up the pay");
+        // As after a mission: no pausing under the result, and no pause button over its shade.
+        if (pauser != null)
+            pauser.Enabled = false;
         await Wait.Seconds(RewardPause);
         await moneyGenerator.GrabMoney();
         earnMoneyCount.Value = moneyAmount;

@@ -49,6 +49,7 @@ public sealed partial class TutorialProcess : Component, IFinishController, IDis
     [Inject] private SceneLoader sceneLoader;
     [Inject] private VictoryWindow victoryWindow;
     [Inject] private Wallet wallet;
+    [Inject(Optional = true)] private Pauser pauser;
 #pragma warning restore CS0649
 
     private readonly ReactiveProperty<int> earnMoneyCount = new(0);

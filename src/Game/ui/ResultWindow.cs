@@ -218,7 +218,7 @@ public abstract class ResultWindow : Component
             if (m != shownMoney)
             {
                 shownMoney = m;
-                SetText(moneyLabel, "+" + m.ToString(CultureInfo.InvariantCulture));
+                SetText(moneyLabel, "+" + MoneyText.Amount(m));
                 Play(increaseMoneySound);
             }
         }).SetEase(Ease.Linear).SetUpdate(true).SetTarget(this);
@@ -243,11 +243,11 @@ public abstract class ResultWindow : Component
             var after = controller.EarnMoneyCount.CurrentValue;
             await IntTween.Do(before, after, 2f, m =>
             {
-                SetText(moneyLabel, "+" + m.ToString(CultureInfo.InvariantCulture));
+                SetText(moneyLabel, "+" + MoneyText.Amount(m));
                 Play(increaseMoneySound);
             }).SetEase(Ease.Linear).SetUpdate(true).SetTarget(this);
             // The figure ends on the doubled amount even when the count had nothing to step through.
-            SetText(moneyLabel, "+" + after.ToString(CultureInfo.InvariantCulture));
+            SetText(moneyLabel, "+" + MoneyText.Amount(after));
             AnalyticsEventsHelper.LogRewardedTriggered(RewardedName, "game");
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
@@ -255,7 +255,7 @@ public abstract class ResultWindow : Component
             // The player must still be able to leave with what the figure shows.
             Log.Exception(exception);
             Log.Error($"{Name}: doubling the pay failed; the window offers to continue.");
-            SetText(moneyLabel, "+" + controller.EarnMoneyCount.CurrentValue.ToString(CultureInfo.InvariantCulture));
+            SetText(moneyLabel, "+" + MoneyText.Amount(controller.EarnMoneyCount.CurrentValue));
         }
         finally
         {

@@ -32,14 +32,37 @@ public sealed class UpgradeAndProgressTests
         using var rig = new MenuRig(money: 120);
         rig.StepSeconds(0.5f);
 
-        string Shown(UpgradeSkillButton button) =>
-            string.Join("|", new[] { button.upgradeForMoneyGroup, button.upgardeForAdGroup, button.upgradeUnavailableGroup }
-                .Where(look => look.GameObject.ActiveInHierarchy && look.GetComponent<CanvasGroup>().Alpha > 0.99f)
-                .Select(look => look.GameObject.GetComponentInChildren<Text>().Content));
-
-        var strips = rig.Upgrades.OrderBy(b => (int)b.indecator).Select(Shown).ToArray();
+        var strips = rig.Upgrades.OrderBy(b => (int)b.indecator).Select(ShownStrip).ToArray();
         Assert.Equal(new[] { MenuNumbers.Money(100), "▶ WATCH", "▶ WATCH" }, strips);
         Assert.DoesNotContain(strips, s => s.Contains("FREE", StringComparison.OrdinalIgnoreCase));
+    }
+
+    /// <summary>The caption of every strip fully in view on the button.</summary>
+    private static string ShownStrip(UpgradeSkillButton button) =>
+        string.Join("|", new[] { button.upgradeForMoneyGroup, button.upgardeForAdGroup, button.upgradeUnavailableGroup, button.upgradeMaxedGroup }
+            .Where(look => look.GameObject.ActiveInHierarchy && look.GetComponent<CanvasGroup>().Alpha > 0.99f)
+            .Select(look => look.GameObject.GetComponentInChildren<Text>().Content));
+
+    [Fact]
+    public void BuyingTheLastLevelTheTableGives_ShowsMax_AndFurtherPressesBuyNothing()
+    {
+        // Health gives something up to level 1; a video is on offer too.
+        using var rig = new MenuRig(money: 1000, balance: "HEALTH_COST,POWER_COST,CHARISMA_COST,PLAYER_HEALTH\n100,150,200,100\n300,350,400,110\n");
+        var button = Health(rig);
+        button.Press();
+        rig.StepSeconds(1f);
+        Assert.Equal(1, rig.Profile.CurrentSkillSet[SkillType.HealthSkill]);
+        Assert.Equal(Look.Maxed, button.CurrentLook);
+        Assert.Equal("MAX", ShownStrip(button));
+
+        button.Press();
+        rig.StepSeconds(1f);
+        Assert.Equal(1, rig.Profile.CurrentSkillSet[SkillType.HealthSkill]);
+        Assert.Equal(900, rig.Wallet.StandartMoneyAmount.CurrentValue);
+        Assert.Equal(0, rig.Videos.ShowRequests);
+        Assert.Equal(Look.Maxed, button.CurrentLook);
+        // The other skills, with no end in this table, are still sold.
+        Assert.All(rig.Upgrades.Where(b => b != button), b => Assert.Equal(Look.Money, b.CurrentLook));
     }
 
     [Fact]

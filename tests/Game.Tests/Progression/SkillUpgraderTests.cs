@@ -91,6 +91,56 @@ public sealed class SkillUpgraderTests : IDisposable
         Assert.True(sink.Contains("d"));
     }
 
+    // Health gives something up to level 2 (the last of its three rows); strength's column is absent.
+    private const string EndingTable = "HEALTH_COST,PLAYER_HEALTH\n50,100\n80,110\n,120\n";
+
+    [Theory]
+    [InlineData(1, false, true)]
+    [InlineData(2, true, false)]
+    [InlineData(7, true, false)]
+    public void AtTheLastRowOfItsColumn_ASkillIsAtItsHighestLevel_AndSellsNoLevel(int level, bool maxed, bool sold)
+    {
+        BalanceReader.LoadFromText(EndingTable);
+        profile.CurrentSkillSet[SkillType.HealthSkill] = level;
+        wallet.AddMoney(MoneyType.Standart, 1000);
+        using var sink = Log.Capture();
+
+        Assert.Equal(maxed, upgrader.IsAtMaxLevel(SkillType.HealthSkill));
+        Assert.Equal(sold, upgrader.IsUpgradeForMoneyAvailable(SkillType.HealthSkill));
+        Assert.Equal(sold, upgrader.IsUpgradeForAdAvailable(SkillType.HealthSkill));
+        Assert.Equal(sold, upgrader.UpgradeForMoney(SkillType.HealthSkill));
+
+        Assert.Equal(sold ? level + 1 : level, profile.CurrentSkillSet[SkillType.HealthSkill]);
+        Assert.Equal(sold ? 920 : 1000, wallet.GetMoneyAmount(MoneyType.Standart));
+        Assert.Equal(maxed, sink.Contains($"Health is at level {level}, the highest the balance table gives; no level is bought."));
+        // Past the table the last row holds: the level is kept and still gives what the last row does.
+        Assert.Equal(120, BalanceHelper.PlayerHealthAt(profile.CurrentSkillSet[SkillType.HealthSkill]));
+    }
+
+    [Fact]
+    public void UpgradeForAd_AtTheHighestLevel_ShowsNoVideoAndKeepsTheOfferForOtherSkills()
+    {
+        BalanceReader.LoadFromText(EndingTable);
+        profile.CurrentSkillSet[SkillType.HealthSkill] = 2;
+
+        var upgrade = upgrader.UpgradeForAd(SkillType.HealthSkill);
+        game.Step();
+
+        Assert.False(upgrade.Completed());
+        Assert.Equal(0, videos.ShowRequests);
+        Assert.Equal(2, profile.CurrentSkillSet[SkillType.HealthSkill]);
+        Assert.True(upgrader.IsUpgradeForAdAvailable(SkillType.StrengthSkill));
+    }
+
+    [Fact]
+    public void WithoutItsColumnInTheTable_ASkillHasNoHighestLevel()
+    {
+        BalanceReader.LoadFromText(EndingTable);
+        profile.CurrentSkillSet[SkillType.StrengthSkill] = 500;
+        Assert.False(upgrader.IsAtMaxLevel(SkillType.StrengthSkill));
+        Assert.Equal(int.MaxValue, BalanceHelper.GetSkillMaxLevel(SkillType.StrengthSkill));
+    }
+
     [Theory]
     [InlineData(BaseSkillIndecator.Health, "health", "HEALTH_COST")]
     [InlineData(BaseSkillIndecator.Strength, "strength", "POWER_COST")]

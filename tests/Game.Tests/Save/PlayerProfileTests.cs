@@ -59,6 +59,31 @@ public sealed class PlayerProfileTests : IDisposable
         Assert.True(sink.Contains("Player profile instance created. Save handler is null: True"));
     }
 
+    [Fact]
+    public void ReadSave_ALevelPastTheBalanceTable_IsKeptAsItIsAndWrittenBack()
+    {
+        // A table whose health column ends at level 2, and a save from a longer one.
+        BalanceReader.LoadFromText("PLAYER_HEALTH\n100\n110\n120\n");
+        var slot = new MemorySlot();
+        slot.AddData(PlayerProfile.SaveKey, new PlayerProfile.PlayerProfileData
+        {
+            SavedSkillset = new Dictionary<string, int> { [SkillType.HealthSkill.id] = 75 },
+            SavedLocationProgress = new LocationProgressData(0, 0),
+        });
+        var profile = new PlayerProfile(slot);
+        using var sink = Log.Capture();
+        profile.ReadSave(slot);
+
+        Assert.Equal(75, profile.CurrentSkillSet[SkillType.HealthSkill]);
+        Assert.Equal(120, BalanceHelper.GetCurrentPlayerHealth(profile));
+        Assert.DoesNotContain(sink.Entries, e => e.Level >= LogLevel.Warning);
+        var written = new MemorySlot();
+        profile.WriteSave(written);
+        var kept = -1;
+        written.TryGetData<PlayerProfile.PlayerProfileData>(PlayerProfile.SaveKey, data => kept = data.SavedSkillset[SkillType.HealthSkill.id]);
+        Assert.Equal(75, kept);
+    }
+
     [Theory]
     [InlineData(float.NaN, -3, -1, -2f, -7)]
     [InlineData(float.PositiveInfinity, 0, 0, float.NaN, 0)]

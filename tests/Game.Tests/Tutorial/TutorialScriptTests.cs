@@ -37,4 +37,24 @@ public sealed class TutorialScriptTests
         Assert.Contains("left", run.Taps.Skip(rage));
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);
     }
+
+    [Fact]
+    public void UnderTheVictoryWindow_ThePauseButtonIsGone_AndATapOnItsSpotDoesNotPause()
+    {
+        using var log = Log.Capture();
+        using var run = new TutorialPlayer();
+        var scene = run.Scene;
+        var pauser = scene.Find<FistForHire.Ui.Pauser>();
+        var button = scene.FindAll<FistForHire.Engine.Ui.Button>(includeInactive: true).Single(b => b.GameObject.Name == "Pause button").GameObject;
+        var rect = button.GetComponent<FistForHire.Engine.Ui.RectTransform>().WorldRect;
+        Assert.True(button.ActiveInHierarchy);
+
+        Assert.True(run.PlayUntil(() => run.Process?.CurrentStep == TutorialProcess.RewardStep, 60 * 240));
+        Assert.True(run.Host.Runtime.StepUntil(() => log.Contains("Victory window waits for the player"), 60 * 30), "no victory window");
+        Assert.False(button.ActiveInHierarchy);
+        run.Tap(new System.Numerics.Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
+        run.Host.Step(10);
+        Assert.False(pauser.InPause);
+        Assert.True(run.PlayUntil(run.LeaveVictoryWindow, 60 * 30), "the victory window could not be left");
+    }
 }

@@ -10,6 +10,7 @@ using FistForHire.Engine.Rendering;
 using FistForHire.Engine.Ui;
 using FistForHire.Game.Tests.Characters;
 using FistForHire.Locations;
+using FistForHire.Menu;
 using FistForHire.Save;
 using FistForHire.Ui;
 using FistForHire.World;
@@ -319,6 +320,35 @@ public sealed class ResultWindowFailureTests
         Assert.Equal("+120", bench.Lose.moneyLabel.Content);
         bench.Press(ResultWindowsBench.ButtonIn(bench.Lose.continueGroup));
         Assert.True(open.IsCompleted);
+    }
+
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(950, "950")]
+    [InlineData(1500, "1.500")]
+    [InlineData(1234567, "1.234.567")]
+    public void FightsMoneyCounter_WritesMoneyAsThePhoneDoes(int amount, string shown)
+    {
+        using var host = new GameHost(install: false);
+        var canvas = Canvas.Create("Canvas");
+        var generator = MoneyUi.Build(canvas.Transform, null);
+        var figure = canvas.Transform.Find("Money counter layer").Find("Money counter").Find("Figure").GameObject.GetComponent<Text>();
+
+        generator.InvokeMoneyChanged(amount);
+        Assert.Equal(shown, figure.Content);
+        if (amount > 0)
+            Assert.Equal(MenuNumbers.Format(amount), figure.Content);
+    }
+
+    [Fact]
+    public void Victory_WritesThePayAsThePhoneDoes()
+    {
+        using var bench = new ResultWindowsBench();
+        bench.Finish.Money.Value = 1500;
+        bench.Finish.EarnedLocationProgress = 5f;
+        _ = bench.Victory.Open(bench.Finish);
+        bench.StepSeconds(6.2f);
+        Assert.Equal("+1.500", bench.Victory.moneyLabel.Content);
     }
 
     [Fact]

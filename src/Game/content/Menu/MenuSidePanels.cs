@@ -25,6 +25,9 @@ internal static class MenuSidePanels
     /// <summary>What a level bought with a sponsor break costs, on the strip where a price in money stands otherwise.</summary>
     public const string SponsorPrice = "▶ WATCH";
 
+    /// <summary>On the strip of a skill at its highest level, where nothing more is sold.</summary>
+    public const string MaxedCaption = "MAX";
+
     public static void BuildWallet(Transform canvas)
     {
         var label = MenuLook.Pill("Wallet", canvas, new Vector2(0f, 0f), new Vector2(40f, 50f), new Vector2(360f, 100f), UiKit.PanelFill, "", 48f, UiKit.Accent);
@@ -128,9 +131,10 @@ internal static class MenuSidePanels
         // Not "free": this level costs a sponsor break, and the play mark says a break is watched.
         button.upgardeForAdGroup = Look(root.Transform, "Sponsor look", MenuLook.Sponsor, UiKit.TextMain, null, SponsorPrice);
         button.upgradeUnavailableGroup = Look(root.Transform, "Unavailable look", UiKit.Quiet, UiKit.TextSoft, button, "");
+        button.upgradeMaxedGroup = Look(root.Transform, "Maxed look", MenuLook.Easy, UiKit.TextMain, null, MaxedCaption);
     }
 
-    /// <summary>The price strip at the button's foot in one of its three colours.</summary>
+    /// <summary>The price strip at the button's foot in one of its looks' colours.</summary>
     private static FadeObject Look(Transform parent, string name, Color fill, Color ink, UpgradeSkillButton priced, string caption)
     {
         var strip = UiKit.Panel(name, parent, new Vector2(0f, 68f), new Vector2(270f, 84f), fill, corner: 30f, outline: 0f);
