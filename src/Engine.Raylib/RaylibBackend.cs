@@ -71,7 +71,7 @@ public sealed partial class RaylibBackend : IBackend
         runtime.Rumble = new RaylibRumble(this);
         // The window opens on a worker while the game sets itself up here; the first frame that
         // draws takes the window over (EnsureWindow).
-        if (!BeginOpeningWindow(runtime))
+        if (!BeginOpeningWindow(runtime.DataFolder.Path))
             FinishOpeningWindow(runtime);
         if (options.Audio)
         {
@@ -285,6 +285,8 @@ public sealed partial class RaylibBackend : IBackend
 
     public void Dispose()
     {
+        if (opening != null && runtime == null)
+            CloseUnclaimedWindow();
         if (opening != null)
         {
             try
