@@ -119,21 +119,27 @@ internal static class StartupBench
 
     /// <summary>
     /// The bare program: the game's window (its size and flags, hidden as the benchmark runs the
-    /// game), cleared frames at the game's rate, the first one's time reported as the game reports it.
+    /// game), cleared frames at the game's rate, the first one's time reported as the game reports
+    /// it, right after it is presented.
     /// </summary>
     private static int Bare(int frames)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(540, 960, "bare window");
-        Raylib.SetTargetFPS(60);
         for (var frame = 0; frame < frames; frame++)
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             Raylib.EndDrawing();
             if (frame == 0)
+            {
                 Console.WriteLine($"First frame presented {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after process start.");
+                // Paced from the second frame on: raylib counts a frame's time from the window's
+                // opening, so a rate set before the first frame would hold it back most of a
+                // 60th of a second, while the game's window has long been open by its first frame.
+                Raylib.SetTargetFPS(60);
+            }
         }
         Raylib.CloseWindow();
         return 0;

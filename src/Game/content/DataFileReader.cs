@@ -1,3 +1,4 @@
+using FistForHire.Core;
 using FistForHire.Engine.Logging;
 using FistForHire.Engine.Platform;
 using FistForHire.Engine.Rendering;
@@ -15,6 +16,8 @@ public sealed class DataFileReader
     private static readonly JsonSerializer serializer = JsonSerializer.Create(new JsonSerializerSettings
     {
         TypeNameHandling = TypeNameHandling.None,
+        // Each entry type is read a few times, once at start, on the way to the first frame.
+        ContractResolver = ReflectionContractResolver.Instance,
         MetadataPropertyHandling = MetadataPropertyHandling.Ignore,
         MaxDepth = 32,
         DateParseHandling = DateParseHandling.None,
