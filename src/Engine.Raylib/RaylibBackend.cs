@@ -192,8 +192,10 @@ public sealed partial class RaylibBackend : IBackend
         if (!firstFramePresented)
         {
             firstFramePresented = true;
-            var sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            Log.Info($"First frame presented {sinceStart:0} ms after process start.");
+            using var process = Process.GetCurrentProcess();
+            var sinceStart = (DateTime.Now - process.StartTime).TotalMilliseconds;
+            // Processor time counts the work whatever else the machine is doing; wall time does not.
+            Log.Info($"First frame presented {sinceStart:0} ms after process start, after {process.TotalProcessorTime.TotalMilliseconds:0} ms of processor time.");
             Log.Info($"Start-up steps, ms after process start: {StartupTimeline.Describe(sinceStart)}; "
                 + $"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms, "
                 + $"{AppDomain.CurrentDomain.GetAssemblies().Length} assemblies loaded.");
