@@ -53,19 +53,23 @@ internal static class StartupBench
         }
         static double Mid(List<Sample> list, Func<Sample, double> pick) => Median(list.Select(pick).ToList());
         Console.WriteLine($"startup over {runs} runs, {(programs.Count > 1 ? "the earlier build, the game" : "game")} and bare window in turn (hidden 540x960 window, --frames {frames}{(scene != null ? $", --scene {scene}" : "")}):");
-        Console.WriteLine($"  bare window: first frame {Mid(bare, r => r.First):0} ms (min {bare.Min(r => r.First):0}), start to exit {Mid(bare, r => r.Exit):0} ms, peak memory (VmHWM) {Mid(bare, r => r.PeakMb):0.0} MB");
+        Console.WriteLine($"  load average at the end {LoadAverage()}");
+        Console.WriteLine($"  bare window: first frame {Mid(bare, r => r.First):0} ms (min {bare.Min(r => r.First):0}) after {Mid(bare, r => r.FirstCpu):0} ms of processor time, start to exit {Mid(bare, r => r.Exit):0} ms, peak memory (VmHWM) {Mid(bare, r => r.PeakMb):0.0} MB");
         for (var p = 0; p < programs.Count; p++)
         {
             var game = games[p];
             Console.WriteLine($"  {(p < programs.Count - 1 ? "before" : "game")} ({programs[p]}):");
             Console.WriteLine($"    first frame presented {Mid(game, r => r.First):0} ms (min {game.Min(r => r.First):0}), {Mid(game, r => r.First) / Mid(bare, r => r.First):0.00}x the bare window's median; per run {string.Join(" ", game.Zip(bare, (g, b) => $"{g.First / b.First:0.00}x"))}; goal at most 1.5x");
+            var cpu = game.Where(r => !double.IsNaN(r.FirstCpu)).ToList();
+            if (cpu.Count > 0)
+                Console.WriteLine($"    processor time until the first frame {Median(cpu.Select(r => r.FirstCpu).ToList()):0} ms, {Median(cpu.Select(r => r.FirstCpu).ToList()) / Mid(bare, r => r.FirstCpu):0.00}x the bare window's");
             Console.WriteLine($"    process start to exit {Mid(game, r => r.Exit):0} ms");
             Console.WriteLine($"    peak memory (VmHWM) {Mid(game, r => r.PeakMb):0.0} MB, {Mid(game, r => r.PeakMb) / Mid(bare, r => r.PeakMb):0.00}x; goal at most 1.25x");
         }
         return 0;
     }
 
-    private readonly record struct Sample(double First, double Exit, double PeakMb);
+    private readonly record struct Sample(double First, double FirstCpu, double Exit, double PeakMb);
 
     private static Sample? Measure(List<string> args)
     {
@@ -93,13 +97,28 @@ internal static class StartupBench
         process.WaitForExit();
         var exited = watch.Elapsed.TotalMilliseconds;
         var text = string.Join('\n', lines);
-        var match = Regex.Match(text, @"First frame presented (\d+) ms after process start");
+        var match = Regex.Match(text, @"First frame presented (\d+) ms after process start(?:, after (\d+) ms of processor time)?");
         if (process.ExitCode != 0 || !match.Success)
         {
             Console.Error.WriteLine($"'{string.Join(' ', args)}': exit {process.ExitCode}\n{text}");
             return null;
         }
-        return new Sample(double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), exited, peak);
+        // An older build does not log its processor time.
+        var cpu = match.Groups[2].Success ? double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture) : double.NaN;
+        return new Sample(double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), cpu, exited, peak);
+    }
+
+    // The machine is shared: how busy it was says how far the wall times can be trusted.
+    private static string LoadAverage()
+    {
+        try
+        {
+            return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
     }
 
     // The high-water mark of resident memory so far; 0 once the process is gone.
@@ -119,21 +138,28 @@ internal static class StartupBench
 
     /// <summary>
     /// The bare program: the game's window (its size and flags, hidden as the benchmark runs the
-    /// game), cleared frames at the game's rate, the first one's time reported as the game reports it.
+    /// game), cleared frames at the game's rate, the first one's time reported as the game reports
+    /// it, right after it is presented.
     /// </summary>
     private static int Bare(int frames)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(540, 960, "bare window");
-        Raylib.SetTargetFPS(60);
         for (var frame = 0; frame < frames; frame++)
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             Raylib.EndDrawing();
             if (frame == 0)
-                Console.WriteLine($"First frame presented {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after process start.");
+            {
+                using var process = Process.GetCurrentProcess();
+                Console.WriteLine($"First frame presented {(DateTime.Now - process.StartTime).TotalMilliseconds:0} ms after process start, after {process.TotalProcessorTime.TotalMilliseconds:0} ms of processor time.");
+                // Paced from the second frame on: raylib counts a frame's time from the window's
+                // opening, so a rate set before the first frame would hold it back most of a
+                // 60th of a second, while the game's window has long been open by its first frame.
+                Raylib.SetTargetFPS(60);
+            }
         }
         Raylib.CloseWindow();
         return 0;

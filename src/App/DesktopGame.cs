@@ -50,13 +50,17 @@ internal static class DesktopGame
             }
         }
 
-        // The game's data files and sounds are made on a worker thread while the window opens.
-        var content = options.Demo || options.Gallery ? null : FistForHire.Content.GameContent.LoadInBackground();
+        // The window starts opening first, the longest step of the start; the game's data files
+        // and sounds are made on worker threads while it opens.
         var backend = new RaylibBackend(options.ToBackendOptions(script));
         backend.AddLayer(new FistForHire.Engine.Raylib.Ui.RaylibUiLayer());
         Runtime runtime;
+        FistForHire.Content.GameContent.Loading content;
         try
         {
+            backend.OpenWindowAhead(folder.Path);
+            StartupTimeline.Mark("window opening");
+            content = options.Demo || options.Gallery ? null : FistForHire.Content.GameContent.LoadInBackground();
             runtime = new Runtime(backend, folder);
             StartupTimeline.Mark("runtime made");
         }

@@ -13,9 +13,24 @@ namespace FistForHire.Engine.Raylib;
 /// </summary>
 public sealed partial class RaylibBackend
 {
-    /// <summary>Starts opening the window on a worker; false when it is to open on this thread.</summary>
-    private bool BeginOpeningWindow(Runtime runtime)
+    /// <summary>
+    /// Starts opening the window on a worker before the runtime is made, so the window system and
+    /// the GL driver get on with it while the program sets itself up; <paramref name="dataFolder"/>
+    /// is the folder the runtime will have. Does nothing where the window opens on the game's
+    /// thread. Throws when there is no display to open it on.
+    /// </summary>
+    public void OpenWindowAhead(string dataFolder)
     {
+        if (opening != null || windowOpen)
+            return;
+        BeginOpeningWindow(dataFolder);
+    }
+
+    /// <summary>Starts opening the window on a worker; false when it is to open on this thread.</summary>
+    private bool BeginOpeningWindow(string dataFolder)
+    {
+        if (opening != null)
+            return true;
         if (!options.OpenWindowOnWorker)
             return false;
         // The display is checked here, so a missing one is reported at once.
@@ -23,8 +38,21 @@ public sealed partial class RaylibBackend
         if (x11 == null)
             return false;
         SetWindowFlags();
-        opening = new WindowOpening(x11, runtime.DataFolder.Path, options.WindowWidth, options.WindowHeight, options.Title);
+        opening = new WindowOpening(x11, dataFolder, options.WindowWidth, options.WindowHeight, options.Title);
         return true;
+    }
+
+    /// <summary>A window opened ahead for a runtime that was never made: the worker is waited for and the window closed.</summary>
+    private unsafe void CloseUnclaimedWindow()
+    {
+        var worker = opening!;
+        opening = null;
+        worker.Join();
+        if (worker.Opened && worker.Failure == null && IsWindowReady())
+        {
+            worker.MakeCurrent((nint)GetWindowHandle());
+            CloseWindow();
+        }
     }
 
     /// <summary>Waits for the worker and makes the window's context current here, or opens the window here if the worker could not.</summary>

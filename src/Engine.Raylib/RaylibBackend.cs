@@ -71,7 +71,7 @@ public sealed partial class RaylibBackend : IBackend
         runtime.Rumble = new RaylibRumble(this);
         // The window opens on a worker while the game sets itself up here; the first frame that
         // draws takes the window over (EnsureWindow).
-        if (!BeginOpeningWindow(runtime))
+        if (!BeginOpeningWindow(runtime.DataFolder.Path))
             FinishOpeningWindow(runtime);
         if (options.Audio)
         {
@@ -192,8 +192,10 @@ public sealed partial class RaylibBackend : IBackend
         if (!firstFramePresented)
         {
             firstFramePresented = true;
-            var sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            Log.Info($"First frame presented {sinceStart:0} ms after process start.");
+            using var process = Process.GetCurrentProcess();
+            var sinceStart = (DateTime.Now - process.StartTime).TotalMilliseconds;
+            // Processor time counts the work whatever else the machine is doing; wall time does not.
+            Log.Info($"First frame presented {sinceStart:0} ms after process start, after {process.TotalProcessorTime.TotalMilliseconds:0} ms of processor time.");
             Log.Info($"Start-up steps, ms after process start: {StartupTimeline.Describe(sinceStart)}; "
                 + $"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms, "
                 + $"{AppDomain.CurrentDomain.GetAssemblies().Length} assemblies loaded.");
@@ -285,6 +287,8 @@ public sealed partial class RaylibBackend : IBackend
 
     public void Dispose()
     {
+        if (opening != null && runtime == null)
+            CloseUnclaimedWindow();
         if (opening != null)
         {
             try

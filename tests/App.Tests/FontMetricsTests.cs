@@ -4,8 +4,10 @@ using Raylib_cs;
 namespace FistForHire.App.Tests;
 
 /// <summary>
-/// Text is laid out from glyph advances alone, without packing an atlas: its widths must be the
-/// ones raylib measures with a whole font of the same size, or laid-out and drawn text part ways.
+/// Text is laid out from glyph advances alone, without packing an atlas, and each glyph is rendered
+/// on its own when first needed: its widths must be the ones raylib measures with a whole font of
+/// the same size, and its texels the ones raylib's atlas of that font holds, or laid-out and drawn
+/// text part ways.
 /// Fonts load without a window, so this runs headless.
 /// </summary>
 public unsafe class FontMetricsTests
@@ -36,6 +38,48 @@ public unsafe class FontMetricsTests
         finally
         {
             Raylib.UnloadFont(reference);
+        }
+    }
+
+    [Theory]
+    [InlineData(24, false, "Af?gé ")]
+    [InlineData(41, true, "W€★░…j")]
+    [InlineData(7, false, ".,|%")]
+    public void AGlyphRenderedAlone_IsTheBlockRaylibsWholeFontAtlasHoldsForIt(int size, bool bold, string text)
+    {
+        if (!File.Exists(FontPath(bold)))
+            return;
+        const int padding = 4;
+        var data = File.ReadAllBytes(FontPath(bold));
+        var points = RaylibFonts.Codepoints;
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* codepoints = points)
+            glyphs = Raylib.LoadFontData(bytes, data.Length, size, codepoints, points.Length, FontType.Default);
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, points.Length, size, padding, 0);
+        try
+        {
+            var texels = (byte*)atlas.Data;
+            foreach (var rune in text.EnumerateRunes())
+            {
+                var i = Array.IndexOf(points, rune.Value);
+                var alone = GlyphRaster.Render(data, size, rune.Value, padding)!.Value;
+                var rect = recs[i];
+                Assert.Equal((glyphs[i].AdvanceX, glyphs[i].OffsetX, glyphs[i].OffsetY), (alone.AdvanceX, alone.OffsetX, alone.OffsetY));
+                Assert.Equal(((int)rect.Width, (int)rect.Height), (alone.ImageWidth, alone.ImageHeight));
+                var expected = new byte[alone.Texels.Length];
+                for (var y = 0; y < alone.BlockHeight; y++)
+                    new ReadOnlySpan<byte>(texels + ((((long)rect.Y - padding + y) * atlas.Width) + (long)rect.X - padding) * 2, alone.BlockWidth * 2)
+                        .CopyTo(expected.AsSpan(y * alone.BlockWidth * 2));
+                Assert.True(expected.AsSpan().SequenceEqual(alone.Texels), $"'{rune}' at {size} px differs from its block in the whole font's atlas");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(atlas);
+            Raylib.MemFree(recs);
+            Raylib.UnloadFontData(glyphs, points.Length);
         }
     }
 

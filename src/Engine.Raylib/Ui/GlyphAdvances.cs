@@ -5,61 +5,66 @@ namespace FistForHire.Engine.Raylib.Ui;
 /// <summary>
 /// How far each character of one font size moves the pen, by raylib's own rule (the glyph's
 /// advance, else its atlas box's width) and with its fallback (a character the font lacks
-/// measures as '?'): what laying text out needs of a font, without its atlas.
+/// measures as '?'): what laying text out needs of a font, without its atlas. A TrueType font's
+/// characters are rendered one at a time, the first time each is measured.
 /// </summary>
 internal sealed unsafe class GlyphAdvances
 {
     private const int Fallback = '?';
 
     private readonly Dictionary<int, float> byCodepoint;
-    private readonly float fallback;
+    private readonly byte[]? fontData;
+    private readonly HashSet<int>? loadable;
+    private float fallback;
+    private bool fallbackKnown;
 
-    private GlyphAdvances(int baseSize, Dictionary<int, float> byCodepoint, float first)
+    private GlyphAdvances(int baseSize, Dictionary<int, float> byCodepoint, byte[]? fontData, HashSet<int>? loadable)
     {
         BaseSize = baseSize;
         this.byCodepoint = byCodepoint;
-        // raylib draws a missing character with the '?' glyph, or with its first glyph without one.
-        fallback = byCodepoint.TryGetValue(Fallback, out var question) ? question : first;
+        this.fontData = fontData;
+        this.loadable = loadable;
     }
 
     /// <summary>The pixel size the advances were measured at.</summary>
     public int BaseSize { get; }
 
-    public int Count => byCodepoint.Count;
+    /// <summary>True when the font gave no glyphs at all (text then measures by its size alone).</summary>
+    public bool IsEmpty { get; private init; }
 
-    public float Advance(int codepoint) => byCodepoint.TryGetValue(codepoint, out var advance) ? advance : fallback;
+    public float Advance(int codepoint)
+    {
+        if (byCodepoint.TryGetValue(codepoint, out var advance))
+            return advance;
+        if (loadable != null && loadable.Contains(codepoint) && Measure(codepoint) is { } measured)
+            return measured;
+        if (!fallbackKnown)
+        {
+            fallback = byCodepoint.TryGetValue(Fallback, out var question) ? question : Measure(Fallback) ?? 0f;
+            fallbackKnown = true;
+        }
+        return fallback;
+    }
+
+    private float? Measure(int codepoint)
+    {
+        if (fontData == null || GlyphRaster.Render(fontData, BaseSize, codepoint, 0, texels: false) is not { } glyph)
+            return null;
+        byCodepoint[codepoint] = glyph.Advance;
+        return glyph.Advance;
+    }
 
     /// <summary>
-    /// Rasterises the glyphs of a TrueType font at <paramref name="size"/> pixels, as an atlas of
-    /// that size would, keeps their advances and frees the glyph images again.
+    /// The advances of a TrueType font at <paramref name="size"/> pixels for the characters
+    /// <paramref name="codepoints"/> lists (others measure as '?'); empty when the font renders nothing.
     /// </summary>
     public static GlyphAdvances Rasterize(byte[] fontData, int size, int[] codepoints)
     {
-        GlyphInfo* glyphs;
-        fixed (byte* bytes = fontData)
-        fixed (int* points = codepoints)
-            glyphs = Raylib_cs.Raylib.LoadFontData(bytes, fontData.Length, size, points, codepoints.Length, FontType.Default);
-        if (glyphs == null)
-            return new GlyphAdvances(size, new Dictionary<int, float>(), 0f);
-        try
-        {
-            var table = new Dictionary<int, float>(codepoints.Length);
-            var first = 0f;
-            for (var i = 0; i < codepoints.Length; i++)
-            {
-                var glyph = glyphs[i];
-                // An atlas box is as wide as the glyph's image.
-                var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : glyph.Image.Width;
-                if (i == 0)
-                    first = advance;
-                table.TryAdd(glyph.Value, advance);
-            }
-            return new GlyphAdvances(size, table, first);
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
-        }
+        var advances = new GlyphAdvances(size, new Dictionary<int, float>(), fontData, new HashSet<int>(codepoints));
+        // The fallback is measured first: a font that cannot render it renders nothing.
+        if (advances.Measure(Fallback) == null)
+            return new GlyphAdvances(size, new Dictionary<int, float>(), null, null) { IsEmpty = true };
+        return advances;
     }
 
     /// <summary>The advances of a loaded font (the built-in one when no TrueType font was found).</summary>
@@ -74,6 +79,10 @@ internal sealed unsafe class GlyphAdvances
                 first = advance;
             table.TryAdd(font.Glyphs[i].Value, advance);
         }
-        return new GlyphAdvances(font.BaseSize, table, first);
+        // raylib draws a missing character with the '?' glyph, or with its first glyph without one.
+        var advances = new GlyphAdvances(font.BaseSize, table, null, null) { IsEmpty = table.Count == 0 };
+        advances.fallback = table.TryGetValue(Fallback, out var question) ? question : first;
+        advances.fallbackKnown = true;
+        return advances;
     }
 }

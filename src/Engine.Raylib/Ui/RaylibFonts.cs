@@ -9,7 +9,8 @@ namespace FistForHire.Engine.Raylib.Ui;
 /// turn soft), loaded on first use with the extra characters the game's texts use. Text is laid
 /// out in canvas units with the advances glyphs of that size have; those come from the glyphs
 /// alone, with nothing packed or uploaded, since only the sizes drawn in window pixels are ever
-/// drawn. The glyphs drawn go into the shared interface atlas (<see cref="UiAtlas"/>), so a
+/// drawn. Each character is rendered the first time it is measured or drawn at a size, not the
+/// whole set at once. The glyphs drawn go into the shared interface atlas (<see cref="UiAtlas"/>), so a
 /// screen's text and shapes share one texture. Without a TTF the built-in raylib font stands in
 /// (it needs a window).
 /// </summary>
@@ -78,52 +79,33 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     /// <summary>Pages the drawing fonts fill (one while the window's text fits in it).</summary>
     internal int AtlasPages => atlas.PageCount;
 
-    // The glyphs made as raylib makes a TTF font's (rendered at the size, packed with its padding
-    // into an atlas image), each then copied with its padding into the shared atlas.
+    // Each glyph rendered as raylib renders a TTF font's, the first time it is drawn, and copied
+    // with its padding into the shared atlas: a screen's text needs a few dozen of the few
+    // hundred characters of each size. The question mark is made at once; a font that cannot
+    // render it falls back to the built-in one.
     private UiFont LoadForDrawing(int size, bool bold)
     {
         var data = bold ? boldData : regularData;
         if (data == null)
             return BuiltIn();
-        GlyphInfo* glyphs;
-        fixed (byte* bytes = data)
-        fixed (int* points = codepoints)
-            glyphs = Raylib_cs.Raylib.LoadFontData(bytes, data.Length, size, points, codepoints.Length, FontType.Default);
-        if (glyphs == null)
+        var font = new UiFont(size, FontPadding, codepoints, codepoint => Place(data, size, codepoint));
+        if (!font.TryGetGlyph('?', out _))
         {
             Log.Warning($"The {(bold ? "bold" : "regular")} font's glyphs did not load at {size} px; the built-in font draws instead.");
             return BuiltIn();
         }
-        Rectangle* recs = null;
-        var image = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, FontPadding, 0);
-        try
+        return font;
+    }
+
+    private UiFont.Glyph? Place(byte[] data, int size, int codepoint)
+    {
+        if (GlyphRaster.Render(data, size, codepoint, FontPadding) is not { } glyph)
+            return null;
+        fixed (byte* texels = glyph.Texels)
         {
-            if (image.Format != PixelFormat.UncompressedGrayAlpha || recs == null)
-            {
-                Log.Warning($"The font atlas at {size} px came out as {image.Format}; the built-in font draws instead.");
-                return BuiltIn();
-            }
-            var pixels = (byte*)image.Data;
-            var placed = new UiFont.Glyph[codepoints.Length];
-            for (var i = 0; i < placed.Length; i++)
-            {
-                // The glyph with the clear texels the font keeps around it, as filtering reads them.
-                var rect = recs[i];
-                var left = (int)rect.X - FontPadding;
-                var top = (int)rect.Y - FontPadding;
-                var from = pixels + ((long)top * image.Width + left) * 2;
-                var (texture, x, y) = atlas.Add(from, image.Width, (int)rect.Width + 2 * FontPadding, (int)rect.Height + 2 * FontPadding);
-                placed[i] = new UiFont.Glyph(glyphs[i].Value, texture, new Rectangle(x + FontPadding, y + FontPadding, rect.Width, rect.Height),
-                    glyphs[i].OffsetX, glyphs[i].OffsetY);
-            }
-            return new UiFont(size, FontPadding, placed);
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadImage(image);
-            if (recs != null)
-                Raylib_cs.Raylib.MemFree(recs);
-            Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
+            var (texture, x, y) = atlas.Add(texels, glyph.BlockWidth, glyph.BlockWidth, glyph.BlockHeight);
+            return new UiFont.Glyph(glyph.Codepoint, texture, new Rectangle(x + FontPadding, y + FontPadding, glyph.ImageWidth, glyph.ImageHeight),
+                glyph.OffsetX, glyph.OffsetY);
         }
     }
 
@@ -146,7 +128,7 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     public float Advance(int codepoint, float fontSize, bool bold)
     {
         var glyphs = Measuring(fontSize, bold);
-        return glyphs.Count == 0 ? fontSize * 0.5f : glyphs.Advance(codepoint) * (fontSize / glyphs.BaseSize);
+        return glyphs.IsEmpty ? fontSize * 0.5f : glyphs.Advance(codepoint) * (fontSize / glyphs.BaseSize);
     }
 
     public float LineHeight(float fontSize, bool bold) => fontSize * 1.2f;

@@ -21,6 +21,9 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     private const int WhiteSide = 4;
 
+    // Below the size the runtime keeps apart for large objects.
+    private const int ClearBandBytes = 64 * 1024;
+
     private readonly List<Page> pages = new();
 
     /// <summary>The first page, opened if none is; shapes drawn with nothing else current use its white block.</summary>
@@ -79,12 +82,14 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     private Page Open(int size)
     {
-        // Cleared texels, so whatever filtering reads around a block is clear.
-        var zero = new byte[size * size * 2];
-        uint id;
-        fixed (byte* data = zero)
-            id = Rlgl.LoadTexture(data, size, size, PixelFormat.UncompressedGrayAlpha, 1);
+        var id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedGrayAlpha, 1);
         var texture = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        // Cleared texels, so whatever filtering reads around a block is clear: a new texture's
+        // are undefined. Cleared a band at a time, so no page-sized buffer is made for it.
+        var band = Math.Max(1, Math.Min(size, ClearBandBytes / (size * 2)));
+        fixed (byte* zero = new byte[band * size * 2])
+            for (var y = 0; y < size; y += band)
+                Raylib_cs.Raylib.UpdateTextureRec(texture, new Rectangle(0, y, size, Math.Min(band, size - y)), zero);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         var packer = new ShelfPacker(size, Gap);
         var white = packer.Place(WhiteSide, WhiteSide) ?? throw new InvalidOperationException("A new page has no room for its white block.");

@@ -12,30 +12,44 @@ namespace FistForHire.Engine.Raylib.Ui;
 /// </summary>
 internal sealed class UiFont
 {
-    private readonly Glyph[] glyphs;
-    private readonly Dictionary<int, int> byCodepoint;
-    private readonly int fallback;
+    private readonly Dictionary<int, Glyph> byCodepoint;
+    private readonly Func<int, Glyph?>? load;
+    private readonly HashSet<int>? loadable;
+    private Glyph? fallback;
 
     public UiFont(int baseSize, int padding, Glyph[] glyphs)
     {
         BaseSize = baseSize;
         Padding = padding;
-        this.glyphs = glyphs;
-        byCodepoint = new Dictionary<int, int>(glyphs.Length);
+        byCodepoint = new Dictionary<int, Glyph>(glyphs.Length);
         for (var i = 0; i < glyphs.Length; i++)
         {
             // A codepoint listed twice is drawn with its first glyph; a missing one with the question mark's.
-            byCodepoint.TryAdd(glyphs[i].Codepoint, i);
-            if (glyphs[i].Codepoint == '?')
-                fallback = i;
+            byCodepoint.TryAdd(glyphs[i].Codepoint, glyphs[i]);
+            if (glyphs[i].Codepoint == '?' && fallback == null)
+                fallback = glyphs[i];
         }
+        if (glyphs.Length > 0)
+            fallback ??= glyphs[0];
+    }
+
+    /// <summary>
+    /// A font whose glyphs are made the first time each is drawn: <paramref name="load"/> makes the
+    /// glyph of a codepoint <paramref name="codepoints"/> lists (null when it cannot), and the others
+    /// are drawn with the question mark's.
+    /// </summary>
+    public UiFont(int baseSize, int padding, IEnumerable<int> codepoints, Func<int, Glyph?> load)
+    {
+        BaseSize = baseSize;
+        Padding = padding;
+        byCodepoint = new Dictionary<int, Glyph>();
+        loadable = new HashSet<int>(codepoints);
+        this.load = load;
     }
 
     public int BaseSize { get; }
 
     public int Padding { get; }
-
-    public int GlyphCount => glyphs.Length;
 
     /// <summary>A glyph: its codepoint, its texture and rectangle there (padding not included), and where it sits from the pen.</summary>
     public readonly record struct Glyph(int Codepoint, UiTexture Texture, Rectangle Rect, int OffsetX, int OffsetY);
@@ -50,7 +64,26 @@ internal sealed class UiFont
         return new UiFont(font.BaseSize, font.GlyphPadding, glyphs);
     }
 
-    public int GlyphIndex(int codepoint) => byCodepoint.TryGetValue(codepoint, out var index) ? index : fallback;
+    /// <summary>The glyph a codepoint is drawn with (the question mark's for one the font lacks); false when there is none.</summary>
+    public bool TryGetGlyph(int codepoint, out Glyph glyph)
+    {
+        if (byCodepoint.TryGetValue(codepoint, out glyph))
+            return true;
+        if (load != null && loadable!.Contains(codepoint))
+        {
+            if (load(codepoint) is { } made)
+            {
+                byCodepoint[codepoint] = glyph = made;
+                return true;
+            }
+            // One that cannot be made is drawn as the question mark from now on, not tried each frame.
+            loadable.Remove(codepoint);
+        }
+        if (fallback == null && load != null && codepoint != '?' && TryGetGlyph('?', out var question))
+            fallback = question;
+        glyph = fallback.GetValueOrDefault();
+        return fallback != null;
+    }
 
     /// <summary>
     /// One glyph's quad with its pen at <paramref name="position"/> (canvas units), <paramref name="fontSize"/>
@@ -58,9 +91,8 @@ internal sealed class UiFont
     /// </summary>
     public void Draw(UiMesh mesh, int codepoint, Vector2 position, float fontSize, uint color, float scaleX, float scaleY, Rect clip)
     {
-        if (glyphs.Length == 0)
+        if (!TryGetGlyph(codepoint, out var glyph))
             return;
-        var glyph = glyphs[GlyphIndex(codepoint)];
         // The arithmetic of raylib's text drawing, step by step in single precision, so the quads
         // land on the same pixels and sample the same texels.
         var scale = fontSize / BaseSize;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using FistForHire.Engine.Logging;
 using FistForHire.Engine.Platform;
 using FistForHire.Engine.Rendering;
@@ -12,14 +13,6 @@ namespace FistForHire.Content;
 /// </summary>
 public sealed class DataFileReader
 {
-    private static readonly JsonSerializer serializer = JsonSerializer.Create(new JsonSerializerSettings
-    {
-        TypeNameHandling = TypeNameHandling.None,
-        MetadataPropertyHandling = MetadataPropertyHandling.Ignore,
-        MaxDepth = 32,
-        DateParseHandling = DateParseHandling.None,
-    });
-
     private readonly List<string> problems = new();
 
     public DataFileReader(string fileName)
@@ -88,8 +81,13 @@ public sealed class DataFileReader
         return null;
     }
 
-    /// <summary>Every entry of the array <paramref name="member"/> that reads as <typeparamref name="T"/>.</summary>
-    public List<T> ReadEntries<T>(JObject root, string member)
+    /// <summary>
+    /// Every entry of the array <paramref name="member"/> that <paramref name="read"/> makes from
+    /// its fields; an entry that is null, not an object, or has a field of the wrong kind is
+    /// reported with its place and left out.
+    /// </summary>
+    public List<T> ReadEntries<T>(JObject root, string member, Func<EntryFields, T> read)
+        where T : class
     {
         var result = new List<T>();
         if (root?[member] is not JArray array)
@@ -101,11 +99,12 @@ public sealed class DataFileReader
         {
             try
             {
-                var entry = array[i].ToObject<T>(serializer);
-                if (entry == null)
+                if (array[i].Type == JTokenType.Null)
                     Problem($"entry {i} of '{member}' is empty");
+                else if (array[i] is not JObject fields)
+                    throw new FormatException($"it is {Describe(array[i])}, not an object");
                 else
-                    result.Add(entry);
+                    result.Add(read(new EntryFields(fields)));
             }
             catch (Exception exception) when (exception is JsonException or ArgumentException or FormatException or InvalidCastException or OverflowException)
             {
@@ -113,6 +112,98 @@ public sealed class DataFileReader
             }
         }
         return result;
+    }
+
+    private static string Describe(JToken token) => token.Type switch
+    {
+        JTokenType.Array => "a list",
+        JTokenType.Object => "an object",
+        JTokenType.String => $"the text '{token}'",
+        JTokenType.Boolean => $"the value {token}",
+        _ => $"the value {token.ToString(Formatting.None)}",
+    };
+
+    /// <summary>
+    /// One entry's fields, each found by its name as written, else by a name that differs only in
+    /// case. A field that is missing keeps the entry's default; one of the wrong kind (text that is
+    /// no number, a list where one value belongs) throws a <see cref="FormatException"/> that names it.
+    /// Read by hand, without reflection: the files are read once, on the way to the first frame.
+    /// </summary>
+    public readonly struct EntryFields
+    {
+        private readonly JObject entry;
+
+        public EntryFields(JObject entry)
+        {
+            this.entry = entry;
+        }
+
+        public string String(string name, string fallback = null)
+        {
+            var token = entry.GetValue(name, StringComparison.OrdinalIgnoreCase);
+            return token == null ? fallback : Text(token, name);
+        }
+
+        public float Float(string name, float fallback = 0f)
+        {
+            var token = entry.GetValue(name, StringComparison.OrdinalIgnoreCase);
+            if (token == null)
+                return fallback;
+            return token.Type switch
+            {
+                JTokenType.Float or JTokenType.Integer => Convert.ToSingle(((JValue)token).Value, CultureInfo.InvariantCulture),
+                JTokenType.String when double.TryParse((string)token, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var parsed) => (float)parsed,
+                _ => throw new FormatException($"'{name}' is {Describe(token)}, not a number"),
+            };
+        }
+
+        public int Int(string name, int fallback = 0)
+        {
+            var token = entry.GetValue(name, StringComparison.OrdinalIgnoreCase);
+            if (token == null)
+                return fallback;
+            return token.Type switch
+            {
+                JTokenType.Integer or JTokenType.Float => Convert.ToInt32(((JValue)token).Value, CultureInfo.InvariantCulture),
+                JTokenType.String when int.TryParse((string)token, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) => parsed,
+                _ => throw new FormatException($"'{name}' is {Describe(token)}, not a whole number"),
+            };
+        }
+
+        /// <summary>A list of texts; null when the field is missing or null.</summary>
+        public List<string> Strings(string name)
+        {
+            var token = entry.GetValue(name, StringComparison.OrdinalIgnoreCase);
+            if (token == null || token.Type == JTokenType.Null)
+                return null;
+            if (token is not JArray items)
+                throw new FormatException($"'{name}' is {Describe(token)}, not a list");
+            var list = new List<string>(items.Count);
+            foreach (var item in items)
+                list.Add(Text(item, name));
+            return list;
+        }
+
+        /// <summary>A nested object made by <paramref name="read"/>; null when the field is missing or null.</summary>
+        public T Object<T>(string name, Func<EntryFields, T> read)
+            where T : class
+        {
+            var token = entry.GetValue(name, StringComparison.OrdinalIgnoreCase);
+            if (token == null || token.Type == JTokenType.Null)
+                return null;
+            if (token is not JObject fields)
+                throw new FormatException($"'{name}' is {Describe(token)}, not an object");
+            return read(new EntryFields(fields));
+        }
+
+        // Text as written; a number or a truth value as its text, as the files have always been read.
+        private static string Text(JToken token, string name) => token.Type switch
+        {
+            JTokenType.Null => null,
+            JTokenType.String => (string)token,
+            JTokenType.Integer or JTokenType.Float or JTokenType.Boolean => Convert.ToString(((JValue)token).Value, CultureInfo.InvariantCulture),
+            _ => throw new FormatException($"'{name}' is {Describe(token)}, not a text"),
+        };
     }
 
     public bool TryColor(string text, string where, out Color color)

@@ -24,7 +24,7 @@ public static class EnemiesDatabaseLoader
         var enemies = new List<EnemyInfo>();
         if (root != null)
         {
-            var entries = reader.ReadEntries<EnemyEntry>(root, "enemies");
+            var entries = reader.ReadEntries(root, "enemies", EnemyEntry.Read);
             for (var i = 0; i < entries.Count; i++)
             {
                 var entry = entries[i];
@@ -62,5 +62,15 @@ public static class EnemiesDatabaseLoader
         public string Template { get; set; }
         public List<string> Tags { get; set; }
         public float MinGameProgress { get; set; }
+
+        public static EnemyEntry Read(DataFileReader.EntryFields fields)
+        {
+            var entry = new EnemyEntry();
+            entry.EnemyType = fields.String(nameof(EnemyType), entry.EnemyType);
+            entry.Template = fields.String(nameof(Template), entry.Template);
+            entry.Tags = fields.Strings(nameof(Tags)) ?? entry.Tags;
+            entry.MinGameProgress = fields.Float(nameof(MinGameProgress), entry.MinGameProgress);
+            return entry;
+        }
     }
 }

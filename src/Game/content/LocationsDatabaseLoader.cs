@@ -23,7 +23,7 @@ public static class LocationsDatabaseLoader
         var locations = new List<LocationInfo>();
         if (root != null)
         {
-            var entries = reader.ReadEntries<LocationEntry>(root, "locations");
+            var entries = reader.ReadEntries(root, "locations", LocationEntry.Read);
             for (var i = 0; i < entries.Count; i++)
             {
                 var location = Location(reader, entries[i], $"location {i}");
@@ -134,6 +134,25 @@ public static class LocationsDatabaseLoader
         public float FogStart { get; set; }
         public float FogEnd { get; set; } = 50;
         public string FogColor { get; set; }
+
+        public static LocationEntry Read(DataFileReader.EntryFields fields)
+        {
+            var entry = new LocationEntry();
+            entry.Name = fields.String(nameof(Name), entry.Name);
+            entry.IconRectangle = fields.Object(nameof(IconRectangle), IconEntry.Read) ?? entry.IconRectangle;
+            entry.IconMasked = fields.Object(nameof(IconMasked), IconEntry.Read) ?? entry.IconMasked;
+            entry.LocationParts = fields.Strings(nameof(LocationParts)) ?? entry.LocationParts;
+            entry.MenuLocation = fields.String(nameof(MenuLocation), entry.MenuLocation);
+            entry.priceToOpen = fields.Float(nameof(priceToOpen), entry.priceToOpen);
+            entry.Skybox = fields.Object(nameof(Skybox), SkyEntry.Read) ?? entry.Skybox;
+            entry.SkyColor = fields.String(nameof(SkyColor), entry.SkyColor);
+            entry.EquatorColor = fields.String(nameof(EquatorColor), entry.EquatorColor);
+            entry.GroundColor = fields.String(nameof(GroundColor), entry.GroundColor);
+            entry.FogStart = fields.Float(nameof(FogStart), entry.FogStart);
+            entry.FogEnd = fields.Float(nameof(FogEnd), entry.FogEnd);
+            entry.FogColor = fields.String(nameof(FogColor), entry.FogColor);
+            return entry;
+        }
     }
 
     private sealed class IconEntry
@@ -142,11 +161,25 @@ public static class LocationsDatabaseLoader
         public string Primary { get; set; }
         public string Secondary { get; set; }
         public string Background { get; set; }
+
+        public static IconEntry Read(DataFileReader.EntryFields fields) => new()
+        {
+            Shape = fields.String(nameof(Shape)),
+            Primary = fields.String(nameof(Primary)),
+            Secondary = fields.String(nameof(Secondary)),
+            Background = fields.String(nameof(Background)),
+        };
     }
 
     private sealed class SkyEntry
     {
         public string Zenith { get; set; }
         public string Horizon { get; set; }
+
+        public static SkyEntry Read(DataFileReader.EntryFields fields) => new()
+        {
+            Zenith = fields.String(nameof(Zenith)),
+            Horizon = fields.String(nameof(Horizon)),
+        };
     }
 }

@@ -31,7 +31,7 @@ public static class MissionsDatabaseLoader
     private static MissionGenerationInfo[] Templates(DataFileReader reader, JObject root, string member, MissionInfo.MissionQuality quality)
     {
         var templates = new List<MissionGenerationInfo>();
-        var entries = reader.ReadEntries<TemplateEntry>(root, member);
+        var entries = reader.ReadEntries(root, member, TemplateEntry.Read);
         for (var i = 0; i < entries.Count; i++)
         {
             var entry = entries[i];
@@ -65,7 +65,7 @@ public static class MissionsDatabaseLoader
     private static ClientInfo[] Clients(DataFileReader reader, JObject root)
     {
         var clients = new List<ClientInfo>();
-        var entries = reader.ReadEntries<ClientEntry>(root, "clientsDatabase");
+        var entries = reader.ReadEntries(root, "clientsDatabase", ClientEntry.Read);
         for (var i = 0; i < entries.Count; i++)
         {
             var entry = entries[i];
@@ -95,6 +95,14 @@ public static class MissionsDatabaseLoader
         public int SubjectiveComplexity { get; set; }
         public float MinGameProgress { get; set; }
         public List<string> AppropriateEnemiesTags { get; set; }
+
+        public static TemplateEntry Read(DataFileReader.EntryFields fields) => new()
+        {
+            AgendaDescription = fields.String(nameof(AgendaDescription)),
+            SubjectiveComplexity = fields.Int(nameof(SubjectiveComplexity)),
+            MinGameProgress = fields.Float(nameof(MinGameProgress)),
+            AppropriateEnemiesTags = fields.Strings(nameof(AppropriateEnemiesTags)),
+        };
     }
 
     private sealed class ClientEntry
@@ -102,6 +110,13 @@ public static class MissionsDatabaseLoader
         public string Name { get; set; }
         public int Level { get; set; }
         public AvatarEntry Avatar { get; set; }
+
+        public static ClientEntry Read(DataFileReader.EntryFields fields) => new()
+        {
+            Name = fields.String(nameof(Name)),
+            Level = fields.Int(nameof(Level)),
+            Avatar = fields.Object(nameof(Avatar), AvatarEntry.Read),
+        };
     }
 
     private sealed class AvatarEntry
@@ -111,5 +126,14 @@ public static class MissionsDatabaseLoader
         public string ShirtColor { get; set; }
         public string HairStyle { get; set; }
         public string Accessory { get; set; }
+
+        public static AvatarEntry Read(DataFileReader.EntryFields fields) => new()
+        {
+            SkinColor = fields.String(nameof(SkinColor)),
+            HairColor = fields.String(nameof(HairColor)),
+            ShirtColor = fields.String(nameof(ShirtColor)),
+            HairStyle = fields.String(nameof(HairStyle)),
+            Accessory = fields.String(nameof(Accessory)),
+        };
     }
 }

@@ -10,6 +10,8 @@ public static class SaveSerialization
     {
         TypeNameHandling = TypeNameHandling.Objects,
         SerializationBinder = SaveTypeBinder.Instance,
+        // The save is written as the first scene loads, on the way to the first frame.
+        ContractResolver = FistForHire.Core.ReflectionContractResolver.Instance,
         Formatting = Formatting.Indented,
         ObjectCreationHandling = ObjectCreationHandling.Replace,
         // A real save is five levels deep; a deeper file is damaged or hostile.

@@ -65,6 +65,53 @@ public sealed class DataFileTests
         Assert.Contains(problems, p => p.StartsWith("missions.json: ") && p.Contains(problem));
     }
 
+    // One normal template's fields as written in the file, and what is read from them: the template's
+    // progress and complexity, or the problem that leaves the entry out.
+    [Theory]
+    [InlineData("\"AgendaDescription\":\"x\",\"MinGameProgress\":0,\"SubjectiveComplexity\":3", 0f, 3, null)]
+    [InlineData("\"agendadescription\":\"x\",\"MINGAMEPROGRESS\":0", 0f, 0, null)]
+    [InlineData("\"AgendaDescription\":\"x\",\"MinGameProgress\":\"0.0\",\"SubjectiveComplexity\":\"2\"", 0f, 2, null)]
+    [InlineData("\"AgendaDescription\":\"x\",\"MinGameProgress\":-1.5,\"SubjectiveComplexity\":2.0,\"Unknown\":[1]", -1.5f, 2, null)]
+    [InlineData("\"AgendaDescription\":12,\"MinGameProgress\":0", 0f, 0, null)]
+    [InlineData("\"AgendaDescription\":\"x\",\"MinGameProgress\":null", 0f, 0, "entry 0 of 'normalMissions' is unreadable ('MinGameProgress' is the value null, not a number)")]
+    [InlineData("\"AgendaDescription\":\"x\",\"MinGameProgress\":true", 0f, 0, "entry 0 of 'normalMissions' is unreadable ('MinGameProgress' is the value True, not a number)")]
+    [InlineData("\"AgendaDescription\":\"x\",\"MinGameProgress\":0,\"SubjectiveComplexity\":\"hard\"", 0f, 0, "entry 0 of 'normalMissions' is unreadable ('SubjectiveComplexity' is the text 'hard', not a whole number)")]
+    [InlineData("\"AgendaDescription\":\"x\",\"MinGameProgress\":0,\"SubjectiveComplexity\":9999999999", 0f, 0, "entry 0 of 'normalMissions' is unreadable")]
+    [InlineData("\"AgendaDescription\":\"x\",\"MinGameProgress\":0,\"AppropriateEnemiesTags\":\"biker\"", 0f, 0, "entry 0 of 'normalMissions' is unreadable ('AppropriateEnemiesTags' is the text 'biker', not a list)")]
+    [InlineData("\"AgendaDescription\":[\"x\"],\"MinGameProgress\":0", 0f, 0, "entry 0 of 'normalMissions' is unreadable ('AgendaDescription' is a list, not a text)")]
+    public void TemplateFields_AreReadByName_AndAWrongKindLeavesTheEntryOut(string fields, float progress, int complexity, string problem)
+    {
+        var json = $"{{\"normalMissions\":[{{{fields}}}],\"goodMissions\":[],\"excelentMissions\":[],\"clientsDatabase\":[]}}";
+
+        var database = MissionsDatabaseLoader.Parse(json, out var problems);
+
+        var templates = database.Missions[MissionInfo.MissionQuality.NORMAL];
+        if (problem == null)
+        {
+            var template = Assert.Single(templates);
+            Assert.Equal((progress, complexity), (template.MinGameProgress, template.SubjectiveComplexity));
+            Assert.DoesNotContain(problems, p => p.Contains("'normalMissions'"));
+        }
+        else
+        {
+            Assert.Empty(templates);
+            Assert.Contains(problems, p => p.StartsWith($"missions.json: {problem}", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void Entries_ThatAreNoObjects_AreReportedByPlace_AndTheOthersLoad()
+    {
+        const string json = "{\"clientsDatabase\":[null,5,\"A\",{\"Name\":\"B\",\"Level\":2,\"Avatar\":{\"SkinColor\":\"#FFCC99\",\"HairColor\":\"#000000\",\"ShirtColor\":\"#000000\",\"HairStyle\":\"Short\"}}]}";
+
+        var database = MissionsDatabaseLoader.Parse(json, out var problems);
+
+        Assert.Contains("missions.json: entry 0 of 'clientsDatabase' is empty", problems);
+        Assert.Contains("missions.json: entry 1 of 'clientsDatabase' is unreadable (it is the value 5, not an object)", problems);
+        Assert.Contains("missions.json: entry 2 of 'clientsDatabase' is unreadable (it is the text 'A', not an object)", problems);
+        Assert.Contains(database.ClientsDatabase, c => c.Name == "B");
+    }
+
     [Fact]
     public void Enemies_UnknownTemplateId_IsRefused()
     {
