@@ -9,7 +9,9 @@ namespace FistForHire.Ui;
 /// <summary>
 /// Lends health bars from a fixed pool to the fighters on screen and takes them back when they
 /// leave it. A fighter that arrives while every bar is out is registered without one and keeps
-/// going without, even when a bar comes back later.
+/// going without, even when a bar comes back later. The manager follows each fighter's health
+/// itself, from the fighter's first registration to its end, and redraws whichever bar the fighter
+/// holds: lending a bar to a fighter seen before (an enemy back from its pool) subscribes nothing.
 /// </summary>
 public sealed class HealthbarsManager : Component
 {
@@ -23,6 +25,8 @@ public sealed class HealthbarsManager : Component
     public List<HealthBar> healthbarsPool = new();
     public List<CharacterUiParam> registeredCharacters = new();
 
+    private readonly Dictionary<CharacterBase, Follower> followers = new();
+
     public void RegisterCharacter(CharacterBase character, Color healthbarColor, Vector2 healthbarOffset, Transform customPlacement)
     {
         HealthBar bar = null;
@@ -32,7 +36,7 @@ public sealed class HealthbarsManager : Component
             healthbarsPool.RemoveAt(0);
             bar.GameObject.SetActive(true);
             bar.SetColor(healthbarColor);
-            bar.ConnectTo(character);
+            bar.Show(character);
             var place = bar.GetComponent<PlaceAboveTransform>();
             if (place != null)
             {
@@ -41,6 +45,8 @@ public sealed class HealthbarsManager : Component
                     place.Offset = healthbarOffset;
             }
         }
+        if (character != null)
+            FollowerOf(character).Bar = bar;
         registeredCharacters.Add(new CharacterUiParam { Character = character, HealthbarColor = healthbarColor, ConnectedHealthbar = bar });
     }
 
@@ -56,13 +62,71 @@ public sealed class HealthbarsManager : Component
             {
                 healthbarsPool.Add(bar);
                 bar.GameObject.SetActive(false);
-                bar.ConnectTo(null);
+                bar.Show(null);
             }
             registeredCharacters.RemoveAt(index);
+            Forget(character);
         }
         catch (Exception exception)
         {
             Log.Warning("Can't unregister character from characters ui manager. " + exception.Message + "\n" + exception.StackTrace);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var follower in followers.Values)
+            follower.Unsubscribe();
+        followers.Clear();
+    }
+
+    private Follower FollowerOf(CharacterBase character)
+    {
+        if (!followers.TryGetValue(character, out var follower))
+        {
+            follower = new Follower(character);
+            followers[character] = follower;
+        }
+        return follower;
+    }
+
+    // A fighter that goes for good lets go of its follower; one going back to its pool keeps it.
+    private void Forget(CharacterBase character)
+    {
+        if (character == null || !followers.TryGetValue(character, out var follower))
+            return;
+        var still = IndexOf(character);
+        follower.Bar = still < 0 ? null : registeredCharacters[still].ConnectedHealthbar;
+        if (character.IsDestroyed || character.GameObject.IsDestroying)
+        {
+            follower.Unsubscribe();
+            followers.Remove(character);
+        }
+    }
+
+    /// <summary>One fighter's health, followed for as long as the fighter lasts, redrawn on the bar it holds.</summary>
+    private sealed class Follower
+    {
+        private readonly CharacterBase character;
+        private readonly Action<DamageInfo> healthChanged;
+        private readonly Action restored;
+
+        public Follower(CharacterBase character)
+        {
+            this.character = character;
+            healthChanged = _ => Bar?.Refresh();
+            // Getting back up refills the health without a blow: the bar must not go on showing 0.
+            restored = () => Bar?.Refresh();
+            character.OnHealthChanged += healthChanged;
+            character.OnRestory += restored;
+        }
+
+        public HealthBar Bar { get; set; }
+
+        public void Unsubscribe()
+        {
+            character.OnHealthChanged -= healthChanged;
+            character.OnRestory -= restored;
         }
     }
 

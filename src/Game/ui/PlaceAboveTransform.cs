@@ -22,16 +22,26 @@ public sealed class PlaceAboveTransform : Component
         parentRect = Transform.Parent?.GameObject.GetComponent<RectTransform>();
     }
 
-    // The routine is the component's: disabling it stops the following, enabling starts it again.
-    protected override void OnEnable() => StartRoutine(Follow);
+    private bool following;
+
+    // One routine for the element's whole life, placing it after each frame while it is active and
+    // enabled: a bar lent again and again to the fighters on screen starts nothing new each time.
+    protected override void OnEnable()
+    {
+        if (following)
+            return;
+        following = true;
+        Runtime.Scheduler.Run(Follow, GameObject.Scene);
+    }
 
     private async Task Follow()
     {
-        while (true)
+        while (!IsDestroyed)
         {
             await Wait.EndOfFrame();
-            if (Target != null && !Target.GameObject.IsDestroyed && rect != null)
+            if (IsActiveAndEnabled && Target != null && !Target.GameObject.IsDestroyed && rect != null)
                 rect.AnchoredPosition = KelCanvasUtilities.WorldToPointInOverlayRectangle(Target.Position, parentRect) + Offset;
         }
+        following = false;
     }
 }
