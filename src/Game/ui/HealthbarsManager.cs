@@ -73,6 +73,27 @@ public sealed class HealthbarsManager : Component
         }
     }
 
+    // Each bar wakes once as the fight starts, so the first fighters on screen are not the ones
+    // that set the bars up.
+    protected override void Start()
+    {
+        for (var i = 0; i < healthbarsPool.Count; i++)
+        {
+            var bar = healthbarsPool[i];
+            if (bar == null || bar.IsDestroyed || bar.GameObject.ActiveSelf)
+                continue;
+            bar.GameObject.SetActive(true);
+            bar.GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Starts following the fighter's health ahead of its first bar (an enemy built ahead of the fight).</summary>
+    public void Follow(CharacterBase character)
+    {
+        if (character != null)
+            FollowerOf(character);
+    }
+
     protected override void OnDestroy()
     {
         foreach (var follower in followers.Values)

@@ -13,7 +13,7 @@ public sealed class RuntimeLocationConstructorHandler : SlotLocationConstructorH
     private bool fabricsCreated;
 
     /// <summary>Copies of each kind of part built ahead of the walk along the street.</summary>
-    public const int SparePartsOfEachKind = 1;
+    public const int SparePartsOfEachKind = 2;
 
     public RuntimeLocationConstructorHandler(LocationInfo currentLocation, IStreetCatalogue streetParts)
     {
