@@ -3,6 +3,7 @@ using FistForHire.Characters;
 using FistForHire.Engine;
 using FistForHire.Engine.Logging;
 using FistForHire.Engine.Rendering;
+using FistForHire.Engine.Scheduling;
 
 namespace FistForHire.Ui;
 
@@ -34,10 +35,10 @@ public sealed class HealthbarsManager : Component
         {
             bar = healthbarsPool[0];
             healthbarsPool.RemoveAt(0);
+            var place = PlaceOf(bar);
             bar.GameObject.SetActive(true);
             bar.SetColor(healthbarColor);
             bar.Show(character);
-            var place = bar.GetComponent<PlaceAboveTransform>();
             if (place != null)
             {
                 place.Target = customPlacement ?? character?.Transform;
@@ -73,6 +74,20 @@ public sealed class HealthbarsManager : Component
         }
     }
 
+    private readonly Dictionary<HealthBar, PlaceAboveTransform> places = new();
+
+    // The manager places the bars it lends, all in one go after each frame (see PlaceBars).
+    private PlaceAboveTransform PlaceOf(HealthBar bar)
+    {
+        if (places.TryGetValue(bar, out var place))
+            return place;
+        place = bar.GetComponent<PlaceAboveTransform>();
+        if (place != null)
+            place.placedByOwner = true;
+        places[bar] = place;
+        return place;
+    }
+
     // Each bar wakes once as the fight starts, so the first fighters on screen are not the ones
     // that set the bars up.
     protected override void Start()
@@ -82,8 +97,21 @@ public sealed class HealthbarsManager : Component
             var bar = healthbarsPool[i];
             if (bar == null || bar.IsDestroyed || bar.GameObject.ActiveSelf)
                 continue;
+            PlaceOf(bar);
             bar.GameObject.SetActive(true);
             bar.GameObject.SetActive(false);
+        }
+        StartRoutine(PlaceBars);
+    }
+
+    private async Task PlaceBars()
+    {
+        while (true)
+        {
+            await Wait.EndOfFrame();
+            for (var i = 0; i < registeredCharacters.Count; i++)
+                if (registeredCharacters[i].ConnectedHealthbar is { IsActiveAndEnabled: true } bar)
+                    PlaceOf(bar)?.Place();
         }
     }
 

@@ -13,6 +13,12 @@ public sealed class PlaceAboveTransform : Component
     /// <summary>Added to the projected point, in the parent rectangle's units.</summary>
     public Vector2 Offset;
 
+    /// <summary>
+    /// Placed by its owner after each frame (the health bars' manager places every bar it lent in
+    /// one go) instead of by a routine of its own.
+    /// </summary>
+    public bool placedByOwner;
+
     private RectTransform rect;
     private RectTransform parentRect;
 
@@ -22,26 +28,26 @@ public sealed class PlaceAboveTransform : Component
         parentRect = Transform.Parent?.GameObject.GetComponent<RectTransform>();
     }
 
-    private bool following;
-
-    // One routine for the element's whole life, placing it after each frame while it is active and
-    // enabled: a bar lent again and again to the fighters on screen starts nothing new each time.
+    // The routine is the component's: disabling it stops the following, enabling starts it again.
     protected override void OnEnable()
     {
-        if (following)
-            return;
-        following = true;
-        Runtime.Scheduler.Run(Follow, GameObject.Scene);
+        if (!placedByOwner)
+            StartRoutine(Follow);
+    }
+
+    /// <summary>Puts the element over its target as the camera sees it now.</summary>
+    public void Place()
+    {
+        if (Target != null && !Target.GameObject.IsDestroyed && rect != null)
+            rect.AnchoredPosition = KelCanvasUtilities.WorldToPointInOverlayRectangle(Target.Position, parentRect) + Offset;
     }
 
     private async Task Follow()
     {
-        while (!IsDestroyed)
+        while (true)
         {
             await Wait.EndOfFrame();
-            if (IsActiveAndEnabled && Target != null && !Target.GameObject.IsDestroyed && rect != null)
-                rect.AnchoredPosition = KelCanvasUtilities.WorldToPointInOverlayRectangle(Target.Position, parentRect) + Offset;
+            Place();
         }
-        following = false;
     }
 }
