@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using FistForHire.Characters;
 using FistForHire.Content;
+using FistForHire.Core;
 using FistForHire.Engine;
 using FistForHire.Missions;
 using static FistForHire.Bench.BenchSupport;
@@ -23,13 +24,19 @@ internal static class MissionBench
         var warmup = int.TryParse(StringOption(args, "--warmup", "10"), out var w) && w >= 0 ? w : 10;
         var quality = args.Contains("--normal") ? MissionInfo.MissionQuality.NORMAL
             : args.Contains("--good") ? MissionInfo.MissionQuality.GOOD : MissionInfo.MissionQuality.EXCELENT;
+        // A seed plays the same missions every time (run n draws from seed + n), so two builds can be
+        // compared on the same fights; without one every run draws a fresh mission.
+        var seed = int.TryParse(StringOption(args, "--seed", ""), out var s) ? s : (int?)null;
         var speedups = new List<double>();
         var cpuSpeedups = new List<double>();
         var waveBytes = new List<double>();
         var quietBytes = new List<double>();
+        var digest = args.Contains("--digest");
         for (var run = -warmup; run < runs; run++)
         {
             GameStatics.Reset();
+            if (seed != null)
+                GameRandom.Seed(seed.Value + run);
             using var runtime = new Runtime(new NullBackend(), TempFolder("mission"));
             GameSetup.Install(runtime, mission: quality);
             // The game's log lines are formatted for the console; the bench measures the game itself.
@@ -40,6 +47,7 @@ internal static class MissionBench
             var location = scene.Find<FistForHire.Locations.Location>();
             var world = scene.Container.Resolve<CharactersWorld>();
             var frame = 0;
+            var state = new StateDigest();
             var perFrame = new List<double>();
             var frameTimes = new List<double>();
             var step = new Stopwatch();
@@ -63,8 +71,16 @@ internal static class MissionBench
                 if (inWave && frame > 60)
                     perFrame.Add(bytes);
                 frame++;
+                if (digest)
+                {
+                    watch.Stop();
+                    state.Add(player, scene);
+                    watch.Start();
+                }
             }
             watch.Stop();
+            if (digest)
+                Console.WriteLine(FormattableString.Invariant($"digest {state.Value:x16}"));
             var cpu = Environment.CpuUsage.TotalTime - cpuBefore;
             if (run < 0)
                 continue;
@@ -81,6 +97,40 @@ internal static class MissionBench
         }
         Console.WriteLine(FormattableString.Invariant($"#result mission {Median(speedups):0}x {Median(waveBytes):0} {Median(quietBytes):0} processor {Median(cpuSpeedups):0}x"));
         return 0;
+    }
+
+    /// <summary>
+    /// Every frame's player and standing enemies (place, health, each bone's place and turn) folded
+    /// into one number: two builds that play the same seeded missions alike print the same digests.
+    /// </summary>
+    private sealed class StateDigest
+    {
+        public ulong Value { get; private set; } = 14695981039346656037UL;
+
+        public void Add(LocationPlayer player, Scene scene)
+        {
+            Mix(player.Position);
+            foreach (var enemy in scene.FindAll<EnemyBase>(includeInactive: false))
+            {
+                Mix(enemy.Position);
+                Mix(enemy.CurrentHealth);
+                foreach (var bone in enemy.GameObject.GetComponentsInChildren<Transform>())
+                {
+                    var position = bone.Position;
+                    var rotation = bone.Rotation;
+                    Mix(position.X);
+                    Mix(position.Y);
+                    Mix(position.Z);
+                    Mix(rotation.X);
+                    Mix(rotation.Y);
+                    Mix(rotation.Z);
+                    Mix(rotation.W);
+                }
+            }
+        }
+
+        // FNV-1a over the bits of each figure.
+        private void Mix(float value) => Value = (Value ^ BitConverter.SingleToUInt32Bits(value)) * 1099511628211UL;
     }
 
     // The fighters on the world line are the ones standing: a corpse leaves it as it falls, a

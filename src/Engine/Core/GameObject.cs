@@ -177,6 +177,13 @@ public sealed class GameObject
             Runtime.Lifecycle.HierarchyActivityChanged(this);
     }
 
+    /// <summary>
+    /// Runs now the Start of every enabled part of the tree that woke and has not started, as its
+    /// first frame would: for a tree built ahead and switched off until its first use, so what its
+    /// parts set up once (subscriptions, lookups) is done before it is needed, not in that frame.
+    /// </summary>
+    public void StartAhead() => Lifecycle.StartAhead(this);
+
     /// <summary>Destroys the object and its children at the end of the frame.</summary>
     public static void Destroy(GameObject gameObject)
     {

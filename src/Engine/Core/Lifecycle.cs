@@ -86,6 +86,22 @@ internal sealed class Lifecycle
         }
     }
 
+    public static void StartAhead(GameObject gameObject)
+    {
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.Started || !component.Awoken || component.Destroyed || !component.Enabled)
+                continue;
+            component.Started = true;
+            Invoke(component, static c => c.CallStart());
+        }
+        var transform = gameObject.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+            StartAhead(transform.GetChild(i).GameObject);
+    }
+
     public void RunUpdate() => Run(updaters, ComponentHooks.Update);
 
     public void RunLateUpdate() => Run(lateUpdaters, ComponentHooks.LateUpdate);

@@ -119,6 +119,21 @@ public sealed class PhysicsBody
 
     public void AddVelocity(Vector3 change) => Velocity = velocity + change;
 
+    /// <summary>
+    /// Back to the state of a body just made at <paramref name="position"/> (still, dynamic, meeting
+    /// the ground, not yet on it), keeping its mass, radius, drag and name: a body used again.
+    /// </summary>
+    public void Renew(Vector3 position)
+    {
+        Position = position;
+        velocity = Vector3.Zero;
+        IncomingVelocity = Vector3.Zero;
+        IsKinematic = false;
+        Collides = true;
+        UseGravity = true;
+        Grounded = false;
+    }
+
     /// <summary>Moves the body as part of a step, keeping where it came from for the velocity.</summary>
     internal void MoveTo(Vector3 value) => position = value;
 

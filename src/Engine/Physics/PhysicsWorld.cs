@@ -31,13 +31,12 @@ public sealed class PhysicsWorld
     private Vector3[] positions = Array.Empty<Vector3>();
     private float[] inverseMasses = Array.Empty<float>();
     private float[] floors = Array.Empty<float>();
-    private bool[] meetsGround = Array.Empty<bool>();
+    private int[] groundedBodies = Array.Empty<int>();
+    private int groundedCount;
     private int[] stickA = Array.Empty<int>();
     private int[] stickB = Array.Empty<int>();
-    private float[] stickLength = Array.Empty<float>();
-    private float[] stickStiffness = Array.Empty<float>();
     private bool[] stickMinimumOnly = Array.Empty<bool>();
-    private bool[] stickEnabled = Array.Empty<bool>();
+    private Stick[] liveSticks = Array.Empty<Stick>();
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
@@ -230,65 +229,75 @@ public sealed class PhysicsWorld
     }
 
     // The sticks, then the ground, as many times over as there are iterations; each stick moves its
-    // two ends apart or together by their shares of the error, a kinematic end not at all.
+    // two ends apart or together by their shares of the error, a kinematic end not at all. Only the
+    // sticks that can move something take part: a switched-off stick, or one between two kinematic
+    // bodies (a standing figure's), is left out when the step is gathered.
     private void Solve()
     {
-        Gather();
-        var count = constraints.Count;
-        var bodyCount = bodies.Count;
-        var p = positions;
-        var w = inverseMasses;
+        var live = Gather();
+        var grounded = groundedCount;
+        var p = positions.AsSpan(0, bodies.Count);
+        var sticks = liveSticks.AsSpan(0, live);
+        var ground = groundedBodies.AsSpan(0, grounded);
+        var floor = floors.AsSpan(0, bodies.Count);
         for (var iteration = 0; iteration < iterations; iteration++)
         {
-            for (var c = 0; c < count; c++)
+            for (var c = 0; c < sticks.Length; c++)
             {
-                if (!stickEnabled[c])
-                    continue;
-                var a = stickA[c];
-                var b = stickB[c];
-                var wa = w[a];
-                var wb = w[b];
-                var sum = wa + wb;
-                if (sum <= 0f)
-                    continue;
-                var delta = p[b] - p[a];
+                ref readonly var stick = ref sticks[c];
+                ref var pa = ref p[stick.A];
+                ref var pb = ref p[stick.B];
+                var delta = pb - pa;
                 var length = delta.Length();
-                var rest = stickLength[c];
-                if (length < 1e-7f || (stickMinimumOnly[c] && length >= rest))
+                var rest = stick.Length;
+                if (length < 1e-7f || (stick.MinimumOnly && length >= rest))
                     continue;
-                var correction = delta * ((length - rest) / (length * sum) * stickStiffness[c]);
-                if (wa > 0f)
-                    p[a] += correction * wa;
-                if (wb > 0f)
-                    p[b] -= correction * wb;
+                var correction = delta * ((length - rest) / (length * stick.MassSum) * stick.Stiffness);
+                if (stick.WeightA > 0f)
+                    pa += correction * stick.WeightA;
+                if (stick.WeightB > 0f)
+                    pb -= correction * stick.WeightB;
             }
-            if (!GroundEnabled)
-                continue;
-            for (var i = 0; i < bodyCount; i++)
-                if (meetsGround[i] && p[i].Y < floors[i])
-                    p[i].Y = floors[i];
+            for (var g = 0; g < ground.Length; g++)
+            {
+                var i = ground[g];
+                if (p[i].Y < floor[i])
+                    p[i].Y = floor[i];
+            }
         }
-        for (var i = 0; i < bodyCount; i++)
+        for (var i = 0; i < p.Length; i++)
             bodies[i].MoveTo(p[i]);
     }
 
-    private void Gather()
+    // Copies the bodies and sticks as they stand into the solver's arrays; returns how many sticks take part.
+    private int Gather()
     {
+        groundedCount = 0;
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
             positions[i] = body.Position;
             inverseMasses[i] = body.InverseMass;
-            meetsGround[i] = !body.IsKinematic && body.Collides;
             floors[i] = GroundHeight + body.Radius;
+            if (GroundEnabled && !body.IsKinematic && body.Collides)
+                groundedBodies[groundedCount++] = i;
         }
+        var live = 0;
         for (var c = 0; c < constraints.Count; c++)
         {
             var constraint = constraints[c];
-            stickEnabled[c] = constraint.Enabled;
-            stickLength[c] = constraint.RestLength;
-            stickStiffness[c] = constraint.Stiffness;
+            if (!constraint.Enabled)
+                continue;
+            var a = stickA[c];
+            var b = stickB[c];
+            var wa = inverseMasses[a];
+            var wb = inverseMasses[b];
+            var sum = wa + wb;
+            if (sum <= 0f)
+                continue;
+            liveSticks[live++] = new Stick(a, b, constraint.RestLength, constraint.Stiffness, stickMinimumOnly[c], wa, wb, sum);
         }
+        return live;
     }
 
     private void Layout()
@@ -296,17 +305,15 @@ public sealed class PhysicsWorld
         Fit(ref positions, bodies.Count);
         Fit(ref inverseMasses, bodies.Count);
         Fit(ref floors, bodies.Count);
-        Fit(ref meetsGround, bodies.Count);
+        Fit(ref groundedBodies, bodies.Count);
         indexOf.Clear();
         for (var i = 0; i < bodies.Count; i++)
             indexOf[bodies[i]] = i;
         var count = constraints.Count;
         Fit(ref stickA, count);
         Fit(ref stickB, count);
-        Fit(ref stickLength, count);
-        Fit(ref stickStiffness, count);
         Fit(ref stickMinimumOnly, count);
-        Fit(ref stickEnabled, count);
+        Fit(ref liveSticks, count);
         for (var c = 0; c < count; c++)
         {
             stickA[c] = indexOf[constraints[c].A];
@@ -360,6 +367,9 @@ public sealed class PhysicsWorld
         }
         return velocity;
     }
+
+    /// <summary>A stick that takes part in a step, with the inverse masses of its ends as they stand.</summary>
+    private readonly record struct Stick(int A, int B, float Length, float Stiffness, bool MinimumOnly, float WeightA, float WeightB, float MassSum);
 
     private static float Checked(float value, float min, float max, string name, float current)
     {

@@ -155,12 +155,38 @@ public sealed class UiEventSystem : IFrameService
     {
         if (!gameObject.ActiveSelf || gameObject.IsDestroyed)
             return null;
-        var group = gameObject.GetComponent<CanvasGroup>();
+        // The group, mask and fader an object may carry, found in one pass over its parts: the
+        // pointer is tested against the whole tree every frame.
+        var components = gameObject.Components;
+        CanvasGroup? group = null;
+        RectMask? mask = null;
+        Fader? fader = null;
+        RectTransform? rectTransform = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.Destroyed)
+                continue;
+            switch (component)
+            {
+                case CanvasGroup g:
+                    group ??= g;
+                    break;
+                case RectMask m:
+                    mask ??= m;
+                    break;
+                case Fader f:
+                    fader ??= f;
+                    break;
+                case RectTransform r:
+                    rectTransform ??= r;
+                    break;
+            }
+        }
         if (group != null && group.Enabled && !group.BlocksRaycasts)
             return null;
         var transform = gameObject.Transform;
-        var mask = gameObject.GetComponent<RectMask>();
-        var childrenVisible = mask == null || !mask.Enabled || mask.GetComponent<RectTransform>() is not { } maskRect || maskRect.WorldRect.Contains(point);
+        var childrenVisible = mask == null || !mask.Enabled || rectTransform == null || rectTransform.WorldRect.Contains(point);
         if (childrenVisible)
             for (var i = transform.ChildCount - 1; i >= 0; i--)
             {
@@ -169,10 +195,8 @@ public sealed class UiEventSystem : IFrameService
                     return hit;
             }
 
-        var fader = gameObject.GetComponent<Fader>();
         if (fader != null && fader.Enabled && fader.IsInsideCutout(point))
             return null;
-        var components = gameObject.Components;
         for (var i = components.Count - 1; i >= 0; i--)
             if (components[i] is Graphic graphic && graphic.Enabled && !graphic.IsDestroyed && graphic.RaycastTarget && graphic.HitTest(point))
                 return graphic;

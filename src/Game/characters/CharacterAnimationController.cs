@@ -36,8 +36,15 @@ public sealed class CharacterAnimationController : Component, IReusablePart
         if (CurrentActionState == null)
             return;
         CurrentActionState.Time = time;
-        clipPlayer?.Sample();
+        // This frame's tick poses the figure after the update anyway; only a time set after that
+        // tick (or with no tick to come) needs its own pose.
+        if (!TickComesThisFrame)
+            clipPlayer?.Sample();
     }
+
+    private int tickedFrame = -1;
+
+    private bool TickComesThisFrame => IsActiveAndEnabled && tickedFrame != Time.FrameCount && clipPlayer != null && clipPlayer.IsActiveAndEnabled;
 
     // The player's states are rewound by the pool; none of them is this character's action any more.
     public void OnReuse() => CurrentActionState = null;
@@ -50,6 +57,7 @@ public sealed class CharacterAnimationController : Component, IReusablePart
 
     protected override void LateUpdate()
     {
+        tickedFrame = Time.FrameCount;
         if (clipPlayer != null)
             clipPlayer.Tick(timeProvider.DeltaTime);
     }

@@ -73,6 +73,8 @@ public sealed class CharactersWorld
         if (enemy == null)
             return false;
         container?.InjectGameObject(enemy.GameObject);
+        // Its parts set themselves up now, not in the frame it is first sent into the fight.
+        enemy.GameObject.StartAhead();
         return true;
     }
 

@@ -17,6 +17,9 @@ public sealed class MoneyItem : Component
     private PhysicsWorld world;
     private float angle;
 
+    // The item's body, kept from drop to drop: an item used again makes no new one.
+    private PhysicsBody ownBody;
+
     public PhysicsBody Body { get; private set; }
 
     public bool IsKinematic => Body?.IsKinematic ?? true;
@@ -27,8 +30,17 @@ public sealed class MoneyItem : Component
         ArgumentNullException.ThrowIfNull(physicsWorld);
         Detach();
         world = physicsWorld;
-        Body = world.AddBody(Transform.Position, mass);
-        Body.Name = Name;
+        if (ownBody == null)
+        {
+            ownBody = new PhysicsBody(Transform.Position, mass) { Name = Name };
+        }
+        else
+        {
+            ownBody.Renew(Transform.Position);
+            ownBody.Mass = mass;
+        }
+        Body = ownBody;
+        world.AddBody(Body);
         Body.Radius = radius;
         Body.Drag = 0.4f;
     }

@@ -185,9 +185,9 @@ public sealed class WaveAct : IWaveAct, IMoneyGiverInfo
             }
             if (!location.IsValid)
                 return;
-            await Wait.Until(NoEnemyAlive);
+            await Wait.Until(noEnemyAlive ??= NoEnemyAlive);
         }
-        await Wait.Until(() => !location.IsValid || NoEnemyAlive());
+        await Wait.Until(waveOver ??= () => !location.IsValid || NoEnemyAlive());
         if (!location.IsValid)
             return;
         enemyCountToCompleteLabel?.Hide();
@@ -196,6 +196,10 @@ public sealed class WaveAct : IWaveAct, IMoneyGiverInfo
         if (location.IsValid)
             ActCompleted?.Invoke();
     }
+
+    // The conditions the wave waits on, made once: a wave waits on them after every group.
+    private Func<bool> noEnemyAlive;
+    private Func<bool> waveOver;
 
     private bool NoEnemyAlive() => enemyWorld.GetAliveEnemysCount() == 0;
 

@@ -42,6 +42,9 @@ public sealed class CharacterInfoUiRegistrator : Component, IReusablePart
         subscribed.OnDead += OnDead;
     }
 
+    // Run ahead for an enemy built before the fight, so its first appearance sets nothing up.
+    protected override void Start() => healthbarManager?.Follow(target);
+
     protected override void LateUpdate()
     {
         var camera = Runtime.Graphics.MainCamera;

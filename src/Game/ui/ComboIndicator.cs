@@ -51,7 +51,24 @@ public sealed class ComboIndicator : Component
             clipPlayer.SetTime(updateComboAnimation, 0f);
             clipPlayer.Sample();
         }
-        textTarget.Invoke(string.Format(System.Globalization.CultureInfo.InvariantCulture, textFormat, comboAmount));
+        textTarget.Invoke(Caption(comboAmount));
+    }
+
+    // The captions shown so far, kept for every indicator with the format they were made with: a
+    // run of blows shows a count seen before without a new string for every landed hit.
+    private static string[] captions;
+    private static string captionsFormat;
+
+    private string Caption(int amount)
+    {
+        if (captions == null || !ReferenceEquals(captionsFormat, textFormat))
+        {
+            captions = new string[100];
+            captionsFormat = textFormat;
+        }
+        if (amount < 0 || amount >= captions.Length)
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, textFormat, amount);
+        return captions[amount] ??= string.Format(System.Globalization.CultureInfo.InvariantCulture, textFormat, amount);
     }
 
     public void ResetCombo() => comboAmount = 0;

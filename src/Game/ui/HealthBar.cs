@@ -47,6 +47,23 @@ public sealed class HealthBar : Component
         UpdateBar(false);
     }
 
+    /// <summary>
+    /// Shows <paramref name="character"/>'s health without following it: the caller, which follows
+    /// the fighter itself, calls <see cref="Refresh"/> when the health changes. Any following of
+    /// this bar's own stops.
+    /// </summary>
+    public void Show(CharacterBase character)
+    {
+        ConnectTo(null);
+        if (character == null)
+            return;
+        target = character;
+        UpdateBar(false);
+    }
+
+    /// <summary>Shows the shown fighter's health as it is now, the loss trailing behind.</summary>
+    public void Refresh() => UpdateBar(true);
+
     protected override void OnDestroy() => ConnectTo(null);
 
     private void OnHealthChanged(DamageInfo info) => UpdateBar(true);

@@ -13,6 +13,12 @@ public sealed class PlaceAboveTransform : Component
     /// <summary>Added to the projected point, in the parent rectangle's units.</summary>
     public Vector2 Offset;
 
+    /// <summary>
+    /// Placed by its owner after each frame (the health bars' manager places every bar it lent in
+    /// one go) instead of by a routine of its own.
+    /// </summary>
+    public bool placedByOwner;
+
     private RectTransform rect;
     private RectTransform parentRect;
 
@@ -23,15 +29,25 @@ public sealed class PlaceAboveTransform : Component
     }
 
     // The routine is the component's: disabling it stops the following, enabling starts it again.
-    protected override void OnEnable() => StartRoutine(Follow);
+    protected override void OnEnable()
+    {
+        if (!placedByOwner)
+            StartRoutine(Follow);
+    }
+
+    /// <summary>Puts the element over its target as the camera sees it now.</summary>
+    public void Place()
+    {
+        if (Target != null && !Target.GameObject.IsDestroyed && rect != null)
+            rect.AnchoredPosition = KelCanvasUtilities.WorldToPointInOverlayRectangle(Target.Position, parentRect) + Offset;
+    }
 
     private async Task Follow()
     {
         while (true)
         {
             await Wait.EndOfFrame();
-            if (Target != null && !Target.GameObject.IsDestroyed && rect != null)
-                rect.AnchoredPosition = KelCanvasUtilities.WorldToPointInOverlayRectangle(Target.Position, parentRect) + Offset;
+            Place();
         }
     }
 }

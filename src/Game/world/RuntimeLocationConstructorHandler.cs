@@ -12,6 +12,9 @@ public sealed class RuntimeLocationConstructorHandler : SlotLocationConstructorH
     private readonly IStreetCatalogue streetParts;
     private bool fabricsCreated;
 
+    /// <summary>Copies of each kind of part built ahead of the walk along the street.</summary>
+    public const int SparePartsOfEachKind = 2;
+
     public RuntimeLocationConstructorHandler(LocationInfo currentLocation, IStreetCatalogue streetParts)
     {
         this.currentLocation = currentLocation;
@@ -32,14 +35,23 @@ public sealed class RuntimeLocationConstructorHandler : SlotLocationConstructorH
             {
                 var template = streetParts.Find(id, currentLocation.Name);
                 if (template != null)
-                    fabrics.Add(RuntimeLocationPartFabric.Create(template));
+                    fabrics.Add(Prepared(template));
             }
         }
         if (fabrics.Count == 0)
         {
             // Every slot needs a template; a bare street still gives the fight its ground.
             Log.Error(string.Format("Location '{0}' names no known scenery part: its street is built of plain fronts.", currentLocation?.Name ?? "(none)"));
-            fabrics.Add(RuntimeLocationPartFabric.Create(streetParts.Plain));
+            fabrics.Add(Prepared(streetParts.Plain));
         }
+    }
+
+    // A copy of every kind to spare: the part the walk brings into view is built before the one it
+    // leaves behind is put away.
+    private static RuntimeLocationPartFabric Prepared(LinkLocationPartTemplate template)
+    {
+        var fabric = RuntimeLocationPartFabric.Create(template);
+        fabric.Prepare(SparePartsOfEachKind);
+        return fabric;
     }
 }

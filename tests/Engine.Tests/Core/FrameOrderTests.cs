@@ -48,6 +48,39 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void StartAhead_StartsTheWokenEnabledPartsOfASwitchedOffTree_Once()
+    {
+        using var test = new TestRuntime();
+        Recorder root = null, child = null, disabled = null, asleep = null;
+        test.AddScene(0, _ =>
+        {
+            var built = new GameObject("built");
+            root = built.AddComponent<Recorder>();
+            child = new GameObject("child", built.Transform).AddComponent<Recorder>();
+            disabled = built.AddComponent<Recorder>();
+            disabled.Enabled = false;
+            var never = new GameObject("never shown", built.Transform);
+            never.SetActive(false);
+            asleep = never.AddComponent<Recorder>();
+        });
+        test.Runtime.Scenes.LoadScene(0);
+        root.GameObject.SetActive(false);
+        root.GameObject.StartAhead();
+        Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable", "Start" }, root.Calls);
+        Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable", "Start" }, child.Calls);
+        // A part switched off by itself, or one that never woke, starts when it first runs, as always.
+        Assert.DoesNotContain("Start", disabled.Calls);
+        Assert.Empty(asleep.Calls);
+
+        root.GameObject.StartAhead();
+        root.GameObject.SetActive(true);
+        disabled.Enabled = true;
+        test.Step();
+        Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable", "Start", "OnEnable", "Update", "LateUpdate" }, root.Calls);
+        Assert.Equal(1, disabled.Calls.Count(c => c == "Start"));
+    }
+
+    [Fact]
     public void Wait_OutlivingItsScene_EndsSilently()
     {
         using var test = new TestRuntime();

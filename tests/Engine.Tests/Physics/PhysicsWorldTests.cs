@@ -150,6 +150,34 @@ public class PhysicsWorldTests
     }
 
     [Fact]
+    public void RenewedBody_FallsAsOneJustMade()
+    {
+        var world = new PhysicsWorld();
+        var used = world.AddBody(new Vector3(0, 3, 0), 0.2f);
+        used.Velocity = new Vector3(4, 2, 0);
+        used.Drag = 0.4f;
+        Run(world, 2f);
+        Assert.True(used.Grounded);
+        used.IsKinematic = true;
+        used.Collides = false;
+        used.UseGravity = false;
+        world.RemoveBody(used);
+
+        used.Renew(new Vector3(1, 2, 0));
+        Assert.False(used.Grounded);
+        Assert.Equal(Vector3.Zero, used.Velocity);
+        var fresh = new PhysicsBody(new Vector3(1, 2, 0), 0.2f) { Drag = 0.4f };
+        world.AddBody(used);
+        world.AddBody(fresh);
+        for (var step = 0; step < 90; step++)
+        {
+            world.Step();
+            Assert.Equal(fresh.Position, used.Position);
+            Assert.Equal(fresh.Grounded, used.Grounded);
+        }
+    }
+
+    [Fact]
     public void Simulate_RunsWholeFixedStepsAndCarriesTheRest()
     {
         var world = new PhysicsWorld { FixedDeltaTime = 0.02f };

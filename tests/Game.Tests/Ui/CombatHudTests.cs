@@ -179,6 +179,66 @@ public class CombatHudTests
     }
 
     [Fact]
+    public void Manager_BarLentAgain_FollowsOnlyItsNewFighter_AndLendingToAFighterSeenBeforeMakesNoGarbage()
+    {
+        using var arena = new Arena();
+        var holder = new GameObject("Bars");
+        holder.AddComponent<RectTransform>();
+        var manager = holder.AddComponent<HealthbarsManager>();
+        var bar = Bar(holder);
+        manager.healthbarsPool.Add(bar);
+        var first = arena.Spawn<EnemyBase>("First", 0f, health: 100);
+        var second = arena.Spawn<EnemyBase>("Second", 2f, health: 100);
+        var place = bar.GetComponent<PlaceAboveTransform>();
+        var camera = new GameObject("Camera");
+        camera.Transform.Position = new Vector3(0, 1, -10);
+        camera.AddComponent<Camera>();
+
+        manager.RegisterCharacter(first, Color.White, Vector2.Zero, null);
+        first.ReceiveDamage(new DamageInfo { DamageAmount = 30 });
+        Assert.Equal("70", bar.healthLabel.Content);
+        manager.UnregisterCharacter(first);
+        manager.RegisterCharacter(second, Color.White, Vector2.Zero, null);
+        Assert.Equal("100", bar.healthLabel.Content);
+        first.ReceiveDamage(new DamageInfo { DamageAmount = 30 });
+        Assert.Equal("100", bar.healthLabel.Content);
+        second.ReceiveDamage(new DamageInfo { DamageAmount = 45 });
+        Assert.Equal("55", bar.healthLabel.Content);
+        // Getting back up refills the bar of the fighter holding it.
+        second.Restory(1f);
+        Assert.Equal("100", bar.healthLabel.Content);
+        // Past the revival's second of invulnerability.
+        arena.Step(90);
+        Assert.NotEqual(Vector2.Zero, place.GetComponent<RectTransform>().AnchoredPosition);
+
+        // Both fighters were seen: lending the bar back and forth, and the frames it follows them in, allocate nothing.
+        void Swap()
+        {
+            manager.UnregisterCharacter(second);
+            manager.RegisterCharacter(first, Color.White, Vector2.Zero, null);
+            arena.Step();
+            manager.UnregisterCharacter(first);
+            manager.RegisterCharacter(second, Color.White, Vector2.Zero, null);
+            arena.Step();
+        }
+        Swap();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+            Swap();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        first.ReceiveDamage(new DamageInfo { DamageAmount = 10 });
+        Assert.Equal("100", bar.healthLabel.Content);
+        second.ReceiveDamage(new DamageInfo { DamageAmount = 10 });
+        Assert.Equal("90", bar.healthLabel.Content);
+
+        // Given back, the bar is no longer placed over anyone.
+        manager.UnregisterCharacter(second);
+        place.GetComponent<RectTransform>().AnchoredPosition = Vector2.Zero;
+        arena.Step(2);
+        Assert.Equal(Vector2.Zero, place.GetComponent<RectTransform>().AnchoredPosition);
+    }
+
+    [Fact]
     public void Registrator_GivesBackAtDeath_AndTheBodyLeavingTheScreenIsQuiet()
     {
         using var log = Log.Capture();

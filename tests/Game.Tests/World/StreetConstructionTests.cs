@@ -75,6 +75,34 @@ public class StreetConstructionTests
     }
 
     [Fact]
+    public void WalkingTheStreetAgain_ReusesThePartsPutAway_BuildingNoneNew()
+    {
+        using var host = Host();
+        var scene = host.Runtime.Scenes.ActiveScene;
+        var constructor = new LocationConstructor(new RuntimeLocationConstructorHandler(Location(downtown), new StreetCatalogue()));
+        void Walk(float from, float to)
+        {
+            var step = to > from ? 0.5f : -0.5f;
+            for (var x = from; step > 0 ? x <= to : x >= to; x += step)
+            {
+                constructor.Update(x, 20f);
+                host.Step();
+            }
+        }
+        Walk(0f, 60f);
+        Walk(60f, -60f);
+        Walk(-60f, 0f);
+        var built = scene.FindAll<LinkLocationPart>(includeInactive: true).ToHashSet();
+        var shown = BuiltParts(scene);
+
+        Walk(0f, 60f);
+        Walk(60f, -60f);
+        Walk(-60f, 0f);
+        Assert.Subset(built, scene.FindAll<LinkLocationPart>(includeInactive: true).ToHashSet());
+        Assert.Equal(shown, BuiltParts(scene));
+    }
+
+    [Fact]
     public void UnknownPartId_IsLoggedAndLeftOut()
     {
         using var host = Host();

@@ -18,7 +18,7 @@ public sealed class EnemyPoolTests
     // the enemy's own shapes and parts, gathered on first use and kept for every later life.
     private static readonly HashSet<string> SkippedFields = new(StringComparer.Ordinal)
     {
-        "startTime", "lastAttackTime", "deathTime", "impactMaterials", "stayProviders", "shapes",
+        "startTime", "lastAttackTime", "deathTime", "tickedFrame", "impactMaterials", "stayProviders", "shapes",
     };
 
     [Theory]
