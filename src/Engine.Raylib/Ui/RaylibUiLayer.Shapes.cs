@@ -142,7 +142,8 @@ public sealed unsafe partial class RaylibUiLayer
         var face = Rect.FromCenter(center, new Vector2(size, size));
         DrawShape(face, size * 0.5f, ToRaylib(coinFace, alpha), true, size * 0.1f, ToVector(coinRim, alpha));
         var inner = Rect.FromCenter(center, new Vector2(size * 0.66f, size * 0.66f));
-        DrawShape(inner, size * 0.33f, new Color(0, 0, 0, 0), false, MathF.Max(1f, size * 0.045f), ToVector(coinRim.WithAlpha(0.7f), alpha));
+        // The struck ring stays a target pixel wide on the smallest coins, or it fades away.
+        DrawShape(inner, size * 0.33f, new Color(0, 0, 0, 0), false, MathF.Max(1f / target.Scale, size * 0.045f), ToVector(coinRim.WithAlpha(0.7f), alpha));
         // A struck dollar sign, measured so it sits in the middle of the face.
         var markSize = size * 0.56f;
         var font = LoadedFonts.GetForDrawing(markSize, true);
