@@ -37,6 +37,8 @@ internal static class HudBench
         {
             case "hud":
                 return Engine(frames, warmup, fighters, hud: true);
+            case "alternate":
+                return Engine(frames, warmup, fighters, hud: true, alternate: true);
             case "nohud":
                 return Engine(frames, warmup, fighters, hud: false);
             case "bare":
@@ -50,9 +52,9 @@ internal static class HudBench
             return 1;
         }
         var runs = IntOption(args, "--runs", 3);
-        var results = new Dictionary<string, List<double[]>> { ["hud"] = new(), ["nohud"] = new(), ["bare"] = new() };
+        var results = new Dictionary<string, List<double[]>> { ["hud"] = new(), ["nohud"] = new(), ["bare"] = new(), ["alternate"] = new() };
         for (var run = 0; run < runs; run++)
-            foreach (var variant in new[] { "hud", "nohud", "bare" })
+            foreach (var variant in new[] { "hud", "nohud", "bare", "alternate" })
                 if (!Child(results, "hud", "--variant", variant, "--frames", $"{frames}", "--warmup", $"{warmup}", "--fighters", $"{fighters}"))
                     return 1;
         double Mid(string key, int field) => Median(results[key].Select(r => r[field]).ToList());
@@ -66,6 +68,9 @@ internal static class HudBench
         Console.WriteLine($"  bare raylib, same shader:   frame {bare:0.00} ms (p95 {Mid("bare", 1):0.00} ms)");
         Console.WriteLine($"  the display adds per run: {string.Join(", ", deltas.Select(d => $"{d:0.00} ms"))}; median {Median(deltas):0.00} ms; goal at most 1 ms: {(Median(deltas) <= 1.0 ? "met" : "missed")}");
         Console.WriteLine($"  engine with the display / bare: {hud / bare:0.00}x");
+        // Fields of an alternating run: the frame with the display drawn, without, and the median of the block pairs' differences.
+        var alternating = results["alternate"];
+        Console.WriteLine($"  drawing the display, in one process by turns of {AlternateBlock} frames: with {Median(alternating.Select(r => r[0]).ToList()):0.00} ms, without {Median(alternating.Select(r => r[1]).ToList()):0.00} ms; adds per run {string.Join(", ", alternating.Select(r => $"{r[2]:0.00} ms"))}, median {Median(alternating.Select(r => r[2]).ToList()):0.00} ms");
         var layerDeltas = layerResults["hud"].Zip(layerResults["nohud"], (h, n) => h - n).ToList();
         Console.WriteLine($"  the interface layer's draw on the main thread: with {Median(layerResults["hud"]):0.000} ms, without {Median(layerResults["nohud"]):0.000} ms; the display adds per run {string.Join(", ", layerDeltas.Select(d => $"{d:0.000} ms"))}, median {Median(layerDeltas):0.000} ms");
         var cpuDeltas = cpuResults["hud"].Zip(cpuResults["nohud"], (h, n) => h - n).ToList();
@@ -107,6 +112,9 @@ internal static class HudBench
         private readonly Stopwatch watch = new();
         private int frame;
 
+        /// <summary>When set, the layer is drawn only in the frames it says yes; the others leave the display out.</summary>
+        public Func<bool> DrawNow { get; init; }
+
         public TimedLayer(IRaylibLayer inner, int warmup, int frames)
         {
             this.inner = inner;
@@ -127,6 +135,8 @@ internal static class HudBench
 
         public void Draw(Runtime runtime)
         {
+            if (DrawNow != null && !DrawNow())
+                return;
             Rlgl.DrawRenderBatchActive();
             watch.Restart();
             inner.Draw(runtime);
@@ -203,7 +213,15 @@ internal static class HudBench
         return (camera, follow, brawl, parts);
     }
 
-    private static int Engine(int frames, int warmup, int fighters, bool hud)
+    // Frames drawn with the display, then as many without, over and over in an alternating run.
+    private const int AlternateBlock = 10;
+
+    // Frames at the start of a turn left out, so neither side is charged with the switch.
+    private const int AlternateSettle = 2;
+
+    private static bool DisplayDrawn(int frame) => frame / AlternateBlock % 2 == 0;
+
+    private static int Engine(int frames, int warmup, int fighters, bool hud, bool alternate = false)
     {
         var shot = Environment.GetEnvironmentVariable("HUD_SHOT");
         var backend = new RaylibBackend(new RaylibBackendOptions
@@ -215,7 +233,9 @@ internal static class HudBench
         // The game's interface layer, as the program adds it; both engine variants carry it, so
         // the difference between them is what the display itself draws and updates.
         var ui = new FistForHire.Engine.Raylib.Ui.RaylibUiLayer();
-        var layer = new TimedLayer(ui, warmup, frames);
+        // The frame being stepped, counted as the brawl's timing counts them.
+        var stepped = 0;
+        var layer = new TimedLayer(ui, warmup, frames) { DrawNow = alternate ? () => DisplayDrawn(stepped) : null };
         backend.AddLayer(layer);
         using var runtime = new Runtime(backend, TempFolder("hud-engine"));
         runtime.Time.TargetFrameRate = 0;
@@ -229,7 +249,10 @@ internal static class HudBench
         {
             backend.WaitForNextFrame(0);
             cpu.Frame();
+            stepped++;
         });
+        if (alternate)
+            return ReportAlternating(times, warmup);
         var bars = parts == null ? 0 : CombatHud.HealthbarCount - parts.Healthbars.healthbarsPool.Count;
         var variant = hud ? "hud" : "nohud";
         BrawlBench.Report(variant, $"{(hud ? $"whole display, {bars} bars out" : "no display")}, {backend.TrianglesLastFrame} triangles", times, onScreen, brawl, bytes, backend.TrianglesLastFrame);
@@ -238,6 +261,40 @@ internal static class HudBench
         Console.WriteLine(FormattableString.Invariant($"  the interface's last frame: {sent.DrawCalls} draw calls, {sent.Vertices} vertices, {sent.Triangles} triangles, {ui.Fonts?.AtlasPages ?? 0} atlas pages"));
         Console.WriteLine(FormattableString.Invariant($"#layer {variant} {Median(layer.Times):0.000}"));
         Console.WriteLine(FormattableString.Invariant($"#cpu {variant} {cpu.PerFrame:0.000}"));
+        return 0;
+    }
+
+    /// <summary>
+    /// The frames of an alternating run, split by whether the display was drawn in them: the whole
+    /// display is updated in every frame, so the difference is what drawing it costs the frame, the
+    /// software renderer's filling of its pixels included. Each turn is compared with the next, so a
+    /// machine growing busier or quieter over the run weighs on both sides alike.
+    /// </summary>
+    private static int ReportAlternating(List<double> times, int warmup)
+    {
+        var with = new List<double>();
+        var without = new List<double>();
+        var pairs = new List<double>();
+        var turn = new List<double>();
+        double? last = null;
+        for (var i = 0; i < times.Count; i++)
+        {
+            var frame = warmup + i;
+            if (frame % AlternateBlock >= AlternateSettle)
+                turn.Add(times[i]);
+            if (frame % AlternateBlock != AlternateBlock - 1)
+                continue;
+            var drawn = DisplayDrawn(frame);
+            (drawn ? with : without).AddRange(turn);
+            var median = Median(turn);
+            // Pairs of a drawn turn and the undrawn one after it.
+            if (!drawn && last is { } before)
+                pairs.Add(before - median);
+            last = drawn ? median : null;
+            turn.Clear();
+        }
+        Console.WriteLine($"brawl alternate: the display drawn in turns of {AlternateBlock} frames: frame median with {Median(with):0.00} ms, without {Median(without):0.00} ms; drawing it adds a median {Median(pairs):0.00} ms over {pairs.Count} pairs of turns");
+        Console.WriteLine(FormattableString.Invariant($"#result alternate {Median(with):0.000} {Median(without):0.000} {Median(pairs):0.000}"));
         return 0;
     }
 

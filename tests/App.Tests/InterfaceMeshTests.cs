@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace FistForHire.App.Tests;
 
-/// <summary>The interface's one mesh, its atlas packing and its glyph quads, without a window.</summary>
+/// <summary>The interface's one mesh, its shape quads, its atlas packing and its glyph quads, without a window.</summary>
 public class InterfaceMeshTests
 {
     private static readonly UiTexture page = new(7, 1024, 1024, new Vector2(6f / 1024, 6f / 1024));
@@ -109,6 +109,62 @@ public class InterfaceMeshTests
         mesh.Clear();
         mesh.Triangle(Corner(70, 0), Corner(70, 1), Corner(70, 2));
         Assert.False(mesh.EndPiece(cut, new UiMeshPiece()));
+    }
+
+    [Theory]
+    [InlineData(0.1f, true)]
+    [InlineData(0.25f, true)]
+    [InlineData(0.5f, true)]
+    [InlineData(0.7f, true)]
+    [InlineData(0.3f, false)]
+    [InlineData(0.9f, false)]
+    public void ShapeQuad_ASlice_KeepsWhatLiesWithinItsShareOfATurnFromTheTop(float share, bool clockwise)
+    {
+        var mesh = new UiMesh(_ => { });
+        mesh.SetTexture(page);
+        UiShapeQuad.Add(mesh, new RoundedShape(new Rect(100, 100, 200, 200), 100, orange, Radial: share, Clockwise: clockwise, Pixel: 2f), 0.5f, 0.5f);
+
+        var corners = mesh.Vertices.ToArray();
+        Assert.Equal(4, corners.Length);
+        var slice = corners[0];
+        Assert.All(corners, c => Assert.Equal((slice.Slice, slice.SliceEndX, slice.SliceEndY), (c.Slice, c.SliceEndX, c.SliceEndY)));
+        const float distance = 40f;
+        for (var turn = 0.0025f; turn < 1f; turn += 0.005f)
+        {
+            // Right at the lines the slice starts and ends on it is blended; look a pixel away.
+            if (MathF.Abs(turn - share) * MathF.Tau * distance < 1.5f || turn * MathF.Tau * distance < 1.5f || (1 - turn) * MathF.Tau * distance < 1.5f)
+                continue;
+            var (sin, cos) = MathF.SinCos(turn * MathF.Tau);
+            // Up is -y on the canvas, and clockwise turns towards +x.
+            var point = new Vector2(clockwise ? sin : -sin, -cos) * distance;
+            // As the shape shader reads the slice.
+            var fromStart = point.X * MathF.Sign(slice.Slice);
+            var fromEnd = point.X * slice.SliceEndX + point.Y * slice.SliceEndY;
+            var inside = MathF.Abs(slice.Slice) > 1.5f ? MathF.Max(fromStart, fromEnd) : MathF.Min(fromStart, fromEnd);
+            Assert.True(turn <= share == inside > 0, $"{turn:0.000} of a turn: {inside:0.00} pixels inside");
+        }
+    }
+
+    [Fact]
+    public void ShapeQuad_NothingToShow_AddsNothing()
+    {
+        var mesh = new UiMesh(_ => { });
+        mesh.SetTexture(page);
+        var clear = new Vector4(1, 1, 1, 0);
+        foreach (var shape in new[]
+        {
+            new RoundedShape(new Rect(0, 0, 100, 100), 10, clear),
+            new RoundedShape(new Rect(0, 0, 100, 100), 10, clear, 4, clear),
+            new RoundedShape(new Rect(0, 0, 0, 100), 10, orange),
+            new RoundedShape(new Rect(0, 0, float.NaN, 100), 10, orange),
+            new RoundedShape(new Rect(0, 0, 100, 100), 10, orange, Radial: 0),
+            new RoundedShape(new Rect(0, 0, 100, 100), 10, orange, Radial: float.NaN),
+        })
+            UiShapeQuad.Add(mesh, shape, 0.5f, 0.5f);
+
+        Assert.Equal(0, mesh.VertexCount);
+        UiShapeQuad.Add(mesh, new RoundedShape(new Rect(0, 0, 100, 100), 10, clear, 4, orange), 0.5f, 0.5f);
+        Assert.Equal(4, mesh.VertexCount);
     }
 
     [Fact]

@@ -1,7 +1,10 @@
+using System.Numerics;
+using FistForHire.AppHost;
 using FistForHire.AppHost.Demo;
 using FistForHire.Engine;
 using FistForHire.Engine.Platform;
 using FistForHire.Engine.Rendering;
+using FistForHire.Engine.Ui;
 
 namespace FistForHire.EndToEnd.Tests;
 
@@ -42,6 +45,74 @@ public class WindowTests
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         var png = Png.Load(shot);
         Assert.True(png.DistinctSampledColours() > 40, "the gallery screenshot is (nearly) one flat colour");
+    }
+
+    [WindowFact]
+    public void InterfaceGallery_ShapeEdgesBlendAsTheirDistanceToTheEdge()
+    {
+        var data = GameProcess.NewDataDir("gallery-edges");
+        var shot = Path.Combine(GameProcess.ScreenshotFolder, "interface-gallery-edges.png");
+        File.Delete(shot);
+
+        var run = GameProcess.Run(data, "--gallery", "--frames", "12", "--screenshot", $"10:{shot}");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        Assert.False(run.Logged("[ERROR]"), run.Log);
+        var png = Png.Load(shot);
+        using var runtime = new Runtime(new NullBackend(), new DataFolder(GameProcess.NewDataDir("gallery-layout")));
+        var canvas = UiGallery.Build();
+        Image Find(string name) => canvas.Transform.Find(name)!.GameObject.GetComponent<Image>()!;
+        var background = Find("Background").Color;
+        // Everything but the button is under the fader's black.
+        var shown = 1f - Find("Fader").Color.A;
+        var scale = png.Width / (float)Canvas.ReferenceWidth;
+
+        // A pixel whose centre lies d pixels outside a shape's edge (inside when negative) takes
+        // clamp(0.5 - d) of its colour, and the outline's inner side blends into the fill likewise.
+        foreach (var name in new[] { "Circle", "Radial", "Outline" })
+        {
+            var image = Find(name);
+            var rect = image.RectTransform.WorldRect;
+            var radius = image.Shape == ImageShape.Circle ? MathF.Min(rect.Width, rect.Height) * 0.5f : image.CornerRadius;
+            var center = rect.Center;
+            var (worst, at, rim) = (0f, (0, 0), 0);
+            for (var y = (int)(rect.Top * scale) - 2; y <= (int)(rect.Bottom * scale) + 2; y++)
+                for (var x = (int)(rect.Left * scale) - 2; x <= (int)(rect.Right * scale) + 2; x++)
+                {
+                    var offset = (new Vector2(x + 0.5f, y + 0.5f) / scale - center) * scale;
+                    var q = Vector2.Abs(offset) - rect.Size * 0.5f * scale + new Vector2(radius * scale);
+                    var d = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - radius * scale;
+                    var coverage = Math.Clamp(0.5f - d, 0, 1);
+                    var fill = image.FillCenter ? image.Color.A : 0f;
+                    if (image.OutlineWidth > 0)
+                        coverage *= float.Lerp(1f, fill, Math.Clamp(0.5f - (d + image.OutlineWidth * scale), 0, 1));
+                    else
+                        coverage *= fill;
+                    if (image.FillMethod == FillMethod.Radial360)
+                    {
+                        // Inside the lines the slice starts and ends on, blended over a pixel; the
+                        // middle, where the two meet, is left out.
+                        if (offset.Length() < 3)
+                            continue;
+                        var angle = image.FillAmount * MathF.Tau;
+                        var fromStart = offset.X;
+                        var fromEnd = -MathF.Cos(angle) * offset.X - MathF.Sin(angle) * offset.Y;
+                        coverage *= Math.Clamp(0.5f + (angle <= MathF.PI ? MathF.Min(fromStart, fromEnd) : MathF.Max(fromStart, fromEnd)), 0, 1);
+                    }
+                    if (coverage > 0.05f && coverage < 0.95f)
+                        rim++;
+                    var color = image.OutlineWidth > 0 ? image.OutlineColor : image.Color;
+                    var pixel = png[x, y];
+                    var error = MathF.Max(MathF.Abs(pixel.R - Expected(background.R, color.R, coverage)),
+                        MathF.Max(MathF.Abs(pixel.G - Expected(background.G, color.G, coverage)), MathF.Abs(pixel.B - Expected(background.B, color.B, coverage))));
+                    if (error > worst)
+                        (worst, at) = (error, (x, y));
+                }
+            Assert.True(rim > 40, $"{name}: only {rim} pixels on its rim were looked at");
+            Assert.True(worst <= 5, $"{name}: a pixel at {at} is off by {worst:0} levels");
+        }
+
+        float Expected(float under, float over, float coverage) => float.Lerp(under, over, coverage) * shown * 255f;
     }
 
     [WindowFact]

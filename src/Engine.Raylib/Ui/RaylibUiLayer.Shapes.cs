@@ -66,7 +66,7 @@ public sealed unsafe partial class RaylibUiLayer
             ToVector(image.OutlineColor * image.Tint, alpha), radial, image.FillClockwise, image);
     }
 
-    /// <param name="owner">The image the shape is of: its triangles are kept for it and reused while the shape stays the same.</param>
+    /// <param name="owner">The image the shape is of: when shapes are tessellated, its triangles are kept for it and reused while the shape stays the same.</param>
     private void DrawShape(Rect rect, float radius, Color color, bool fillCenter = true, float outline = 0, Vector4 outlineColor = default,
         float radial = 1f, bool clockwise = true, UiImage? owner = null)
     {
@@ -76,10 +76,20 @@ public sealed unsafe partial class RaylibUiLayer
         if (Outside(rect, 1f / target.Scale))
             return;
         var fill = fillCenter ? new Vector4(color.R, color.G, color.B, color.A) / 255f : Vector4.Zero;
+        // An outline around nothing fades inwards into its own colour made clear: fading into clear
+        // black would darken its inner pixels.
+        if (fill.W <= 0)
+            fill = outlineColor with { W = 0 };
         // The soft rim is one target pixel wide, however many canvas units that is.
         var shape = new RoundedShape(rect, radius, fill, outline, outlineColor, radial, clockwise, 1f / target.Scale);
         UseShapeTexture();
         var mesh = Mesh;
+        if (renderer.DrawsShapeQuads)
+        {
+            // A few vertices, made again each frame for less than finding kept ones would cost.
+            UiShapeQuad.Add(mesh, shape, target.ScaleX, target.ScaleY);
+            return;
+        }
         var key = new ShapeKey(shape, target.ScaleX, target.ScaleY, mesh.Texture);
         var kept = owner == null ? null : keptShapes.GetOrCreateValue(owner);
         if (kept != null && kept.Key == key && mesh.Append(kept.Piece))
@@ -132,7 +142,8 @@ public sealed unsafe partial class RaylibUiLayer
         var face = Rect.FromCenter(center, new Vector2(size, size));
         DrawShape(face, size * 0.5f, ToRaylib(coinFace, alpha), true, size * 0.1f, ToVector(coinRim, alpha));
         var inner = Rect.FromCenter(center, new Vector2(size * 0.66f, size * 0.66f));
-        DrawShape(inner, size * 0.33f, new Color(0, 0, 0, 0), false, MathF.Max(1f, size * 0.045f), ToVector(coinRim.WithAlpha(0.7f), alpha));
+        // The struck ring stays a target pixel wide on the smallest coins, or it fades away.
+        DrawShape(inner, size * 0.33f, new Color(0, 0, 0, 0), false, MathF.Max(1f / target.Scale, size * 0.045f), ToVector(coinRim.WithAlpha(0.7f), alpha));
         // A struck dollar sign, measured so it sits in the middle of the face.
         var markSize = size * 0.56f;
         var font = LoadedFonts.GetForDrawing(markSize, true);

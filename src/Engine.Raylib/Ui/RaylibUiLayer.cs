@@ -16,9 +16,10 @@ namespace FistForHire.Engine.Raylib.Ui;
 /// multiplied into each element's colour rather than drawn through a texture per group: groups
 /// here fade whole panels whose parts barely overlap, and it keeps a fade free of extra passes.
 /// Masks become nested scissor rectangles. Shapes, text and pictures are gathered in draw order
-/// into one mesh (<see cref="UiMesh"/>), drawn from the shared atlas with raylib's default shader,
-/// and sent to the GPU only where the scissor changes, the fader's shader runs, or the frame ends:
-/// a whole heads-up display is one draw call. Needs a window: construct it, then call
+/// into one mesh (<see cref="UiMesh"/>), drawn from the shared atlas with the interface's shape
+/// shader (a rounded shape is one quad, its rim found per pixel from its distance to the edge), and
+/// sent to the GPU only where the scissor changes, the fader's shader runs, or the frame ends: a
+/// whole heads-up display is one draw call of a few hundred triangles. Needs a window: construct it, then call
 /// <see cref="Load"/> once the GL context exists.
 /// </summary>
 public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable

@@ -4,17 +4,43 @@ using FistForHire.Engine.Ui;
 
 namespace FistForHire.Engine.Raylib.Ui;
 
-/// <summary>One corner as the GPU takes it: a target-pixel position, a texture coordinate and a packed RGBA colour.</summary>
+/// <summary>
+/// One corner as the GPU takes it: a target-pixel position, a texture coordinate and a packed RGBA
+/// colour, and what the shape shader needs to draw a whole rounded shape over one quad: the
+/// corner's place from the shape's centre and the shape's box, outline and pie slice, all in the
+/// target's pixels. A corner made with the short constructor (a glyph, a picture) lies in a box so
+/// large that it is wholly covered: only its texture and colour show.
+/// </summary>
 [StructLayout(LayoutKind.Sequential)]
 internal struct UiVertex : IEquatable<UiVertex>
 {
     // Deep inside the orthographic depth range, so no vertex sits on a clipping plane.
     public const float Depth = -0.5f;
 
-    public const int Size = 24;
+    /// <summary>Bytes a corner takes in the vertex buffer.</summary>
+    public static readonly int Size = System.Runtime.CompilerServices.Unsafe.SizeOf<UiVertex>();
+
+    /// <summary>Half the side of the box of a corner that belongs to no shape.</summary>
+    public const float Unbounded = 1e6f;
 
     public float X, Y, Z, U, V;
     public uint Color;
+
+    /// <summary>The outline's colour, packed as <see cref="Color"/> is.</summary>
+    public uint OutlineColor;
+
+    /// <summary>Where the corner lies from the shape's centre.</summary>
+    public float LocalX, LocalY;
+
+    /// <summary>The shape: half its width and height, its corner radius, its outline's width.</summary>
+    public float HalfX, HalfY, Radius, Outline;
+
+    /// <summary>
+    /// The pie slice: 0 for a whole shape; else ±1 (a slice up to half a turn, the part inside both
+    /// lines) or ±2 (a wider one, the part inside either), signed by the direction it turns, with
+    /// the inward normal of the line it ends on.
+    /// </summary>
+    public float Slice, SliceEndX, SliceEndY;
 
     public UiVertex(float x, float y, float u, float v, uint color)
     {
@@ -24,14 +50,19 @@ internal struct UiVertex : IEquatable<UiVertex>
         U = u;
         V = v;
         Color = color;
+        HalfX = Unbounded;
+        HalfY = Unbounded;
     }
 
     public readonly bool Equals(UiVertex other) =>
-        X == other.X && Y == other.Y && U == other.U && V == other.V && Color == other.Color;
+        X == other.X && Y == other.Y && U == other.U && V == other.V && Color == other.Color
+        && OutlineColor == other.OutlineColor && LocalX == other.LocalX && LocalY == other.LocalY
+        && HalfX == other.HalfX && HalfY == other.HalfY && Radius == other.Radius && Outline == other.Outline
+        && Slice == other.Slice && SliceEndX == other.SliceEndX && SliceEndY == other.SliceEndY;
 
     public override readonly bool Equals(object? obj) => obj is UiVertex other && Equals(other);
 
-    public override readonly int GetHashCode() => HashCode.Combine(X, Y, U, V, Color);
+    public override readonly int GetHashCode() => HashCode.Combine(X, Y, U, V, Color, LocalX, LocalY, HalfX);
 
     /// <summary>RGBA bytes, red lowest, as the GPU reads four normalized bytes.</summary>
     public static uint Pack(byte r, byte g, byte b, byte a) => r | (uint)g << 8 | (uint)b << 16 | (uint)a << 24;

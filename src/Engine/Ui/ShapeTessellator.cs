@@ -5,9 +5,9 @@ namespace FistForHire.Engine.Ui;
 /// <summary>
 /// Turns a <see cref="RoundedShape"/> into triangles whose rim is a one-pixel band (in the target's
 /// pixels, <see cref="RoundedShape.Pixel"/> wide) fading from the
-/// shape's colour to clear, so edges look as smooth as a distance-field shader draws them without a
-/// shader running over every pixel of the shape's rectangle: on the software renderer the game also
-/// runs on, those pixels were most of a frame. The band lies where a coverage of
+/// shape's colour to clear, so edges look as smooth as a distance-field shader draws them, for a
+/// renderer that draws with no shader of its own (the window's interface draws its shapes with one
+/// whenever it compiles: a curved rim takes dozens of triangles here). The band lies where a coverage of
 /// clamp(0.5 − distance to the edge) puts it (whole half a pixel inside, nothing half a pixel
 /// outside), and the outline's inner side blends over one pixel the same way.
 /// </summary>
