@@ -13,6 +13,9 @@ internal static class DesktopGame
     public static int Run(GameOptions options)
     {
         StartupTimeline.Mark("runtime up");
+        // The game saves as its first scene loads: the serializer gets ready on a worker meanwhile.
+        if (!options.Demo && !options.Gallery)
+            FistForHire.Save.SaveSerialization.WarmUpInBackground(FistForHire.Save.SaveHolder.Settings);
         DataFolder folder;
         try
         {
