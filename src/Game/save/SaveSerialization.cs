@@ -45,13 +45,13 @@ public static class SaveSerialization
     /// <see cref="WarmUp"/> on a worker thread of its own, so the game's first save at start-up
     /// finds the serializer ready; a failure is logged and costs nothing but the head start.
     /// </summary>
-    public static void WarmUpInBackground(JsonSerializerSettings settings)
+    public static void WarmUpInBackground(Func<JsonSerializerSettings> settings)
     {
         var thread = new Thread(() =>
         {
             try
             {
-                WarmUp(settings);
+                WarmUp(settings());
             }
             catch (Exception exception)
             {
