@@ -13,6 +13,9 @@ internal static class DesktopGame
     public static int Run(GameOptions options)
     {
         StartupTimeline.Mark("runtime up");
+        // The game saves as its first scene loads: the serializer gets ready on a worker meanwhile.
+        if (!options.Demo && !options.Gallery)
+            FistForHire.Save.SaveHolder.WarmUpSerializerInBackground();
         DataFolder folder;
         try
         {
@@ -32,8 +35,6 @@ internal static class DesktopGame
         }
         Log.AddSink(new ConsoleLogSink());
         using var logFile = OpenLog(folder);
-        Log.Info($"Fist for Hire starting; data folder {folder.Path}.");
-        StartupTimeline.Mark("log open");
 
         InputScript script = null;
         if (options.InputScript != null)
@@ -41,31 +42,40 @@ internal static class DesktopGame
             try
             {
                 script = InputScript.Load(options.InputScript);
-                Log.Info($"Input script {options.InputScript}: {script.Commands.Count} commands.");
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
+                LogStarting(folder);
                 Log.Error($"The input script '{options.InputScript}' cannot be read: {exception.Message}");
                 return 2;
             }
         }
 
         // The window starts opening first, the longest step of the start; the game's data files
-        // and sounds are made on worker threads while it opens.
+        // and sounds are made on worker threads while it opens. The log's first line waits until
+        // the window is under way: the console's set-up, some 15 ms, then overlaps the opening.
         var backend = new RaylibBackend(options.ToBackendOptions(script));
         backend.AddLayer(new FistForHire.Engine.Raylib.Ui.RaylibUiLayer());
         Runtime runtime;
         FistForHire.Content.GameContent.Loading content;
+        var started = false;
         try
         {
             backend.OpenWindowAhead(folder.Path);
             StartupTimeline.Mark("window opening");
+            LogStarting(folder);
+            started = true;
+            if (script != null)
+                Log.Info($"Input script {options.InputScript}: {script.Commands.Count} commands.");
+            StartupTimeline.Mark("log open");
             content = options.Demo || options.Gallery ? null : FistForHire.Content.GameContent.LoadInBackground();
             runtime = new Runtime(backend, folder);
             StartupTimeline.Mark("runtime made");
         }
         catch (InvalidOperationException exception)
         {
+            if (!started)
+                LogStarting(folder);
             Log.Error(exception.Message);
             backend.Dispose();
             return 1;
@@ -106,6 +116,8 @@ internal static class DesktopGame
             Log.RemoveSink(logFile);
         return exitCode;
     }
+
+    private static void LogStarting(DataFolder folder) => Log.Info($"Fist for Hire starting; data folder {folder.Path}.");
 
     private static FileLogSink OpenLog(DataFolder folder)
     {

@@ -18,19 +18,21 @@ internal sealed class TypeInfoCache
         var chain = new List<Type>();
         for (var t = type; t != null && t != typeof(object) && t != typeof(Component); t = t.BaseType)
             chain.Insert(0, t);
+        // Most members carry no attribute: asking whether one is there reads the metadata without
+        // making attribute objects, and only the methods named Construct are looked at.
         foreach (var t in chain)
         {
             foreach (var field in t.GetFields(InstanceMembers))
-                if (field.GetCustomAttribute<InjectAttribute>() is { } attribute)
-                    Members.Add(new InjectedMember(field.FieldType, attribute.Optional, field.SetValue));
+                if (field.IsDefined(typeof(InjectAttribute), false))
+                    Members.Add(new InjectedMember(field.FieldType, field.GetCustomAttribute<InjectAttribute>()!.Optional, field.SetValue));
             foreach (var property in t.GetProperties(InstanceMembers))
-                if (property.GetCustomAttribute<InjectAttribute>() is { } attribute)
+                if (property.IsDefined(typeof(InjectAttribute), false))
                 {
                     var setter = property.GetSetMethod(true) ?? throw new InvalidOperationException($"{t.Name}.{property.Name} is marked for injection but has no setter.");
-                    Members.Add(new InjectedMember(property.PropertyType, attribute.Optional, (o, v) => setter.Invoke(o, new[] { v })));
+                    Members.Add(new InjectedMember(property.PropertyType, property.GetCustomAttribute<InjectAttribute>()!.Optional, (o, v) => setter.Invoke(o, new[] { v })));
                 }
-            foreach (var method in t.GetMethods(InstanceMembers))
-                if (method.Name == "Construct" && !method.IsAbstract && !method.IsDefined(typeof(NotInjectedAttribute)) && (method.IsDefined(typeof(InjectAttribute)) || method.GetBaseDefinition() == method))
+            foreach (var member in t.GetMember("Construct", MemberTypes.Method, InstanceMembers))
+                if (member is MethodInfo method && !method.IsAbstract && !method.IsDefined(typeof(NotInjectedAttribute)) && (method.IsDefined(typeof(InjectAttribute)) || method.GetBaseDefinition() == method))
                     ConstructMethods.Add(method);
         }
     }

@@ -1,7 +1,9 @@
 using System.Runtime.ExceptionServices;
 using FistForHire.Characters;
+using FistForHire.Core;
 using FistForHire.Engine.Platform;
 using FistForHire.Missions;
+using FistForHire.Save;
 using FistForHire.World;
 
 namespace FistForHire.Content;
@@ -47,11 +49,12 @@ public sealed class GameContent
     public static Loading LoadInBackground(ContentFiles content = null) => new(content ?? ContentFiles.Default);
 
     /// <summary>
-    /// Content being made on worker threads: the enemies, the other data files and the sounds each
-    /// on a thread of its own, since none needs another.
+    /// Content being made on worker threads: the balance table, the enemies, the other data files
+    /// and the sounds each on a thread of its own, since none needs another.
     /// </summary>
     public sealed class Loading
     {
+        private readonly Thread balanceThread;
         private readonly Thread enemiesThread;
         private readonly Thread dataThread;
         private readonly Thread soundsThread;
@@ -59,10 +62,13 @@ public sealed class GameContent
         private LocationsDatabase locations;
         private MissionsDatabase missions;
         private GameSounds sounds;
+        private BalanceReader.Table balance;
         private ExceptionDispatchInfo failure;
 
         internal Loading(ContentFiles content)
         {
+            // The shipped table, as BalanceReader.Load reads it; the set-up puts it in use.
+            balanceThread = Start("balance load", () => balance = BalanceReader.Read(BalanceHelper.Columns));
             enemiesThread = Start("enemies load", () => enemies = EnemiesDatabaseLoader.Load(content, FighterTemplates.EnemyIds));
             dataThread = Start("content load", () =>
             {
@@ -72,9 +78,20 @@ public sealed class GameContent
             soundsThread = Start("sounds", () => sounds = GameSounds.Synthesize());
         }
 
+        /// <summary>
+        /// Waits for the balance table alone, which the set-up needs before the rest; null when its
+        /// making failed (<see cref="Finish"/> then throws why).
+        /// </summary>
+        public BalanceReader.Table FinishBalance()
+        {
+            balanceThread.Join();
+            return balance;
+        }
+
         /// <summary>Waits for the content, or throws what its making threw.</summary>
         public GameContent Finish()
         {
+            balanceThread.Join();
             enemiesThread.Join();
             dataThread.Join();
             soundsThread.Join();

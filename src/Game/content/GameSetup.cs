@@ -33,7 +33,10 @@ public static class GameSetup
         ProjectInstaller.SetAppParameters(runtime);
         App.Init();
         TimeManager.Init(runtime);
-        BalanceReader.Load(BalanceHelper.Columns);
+        if (loading?.FinishBalance() is { } balance)
+            BalanceReader.Use(balance);
+        else
+            BalanceReader.Load(BalanceHelper.Columns);
         Ticker.Init(runtime);
         var playerSettings = new PlayerSettings(runtime);
         playerSettings.Apply();

@@ -16,15 +16,20 @@ public static class BalanceReader
     // A record this long is a broken table (an unclosed quote swallowing the file), not a wide one.
     private const int MaxRecordBytes = 32768 * 4;
 
-    private static readonly Dictionary<string, List<string>> values = new(StringComparer.Ordinal);
+    private static Dictionary<string, List<string>> values = NewTable();
 
     /// <summary>
     /// Rebuilds the table from the shipped resource. Each column of <paramref name="expectedColumns"/>
     /// the table lacks gets a warning; its reads fall back to their defaults.
     /// </summary>
-    public static void Load(IReadOnlyCollection<string> expectedColumns = null)
+    public static void Load(IReadOnlyCollection<string> expectedColumns = null) => Use(Read(expectedColumns));
+
+    /// <summary>
+    /// The table read from the shipped resource, as <see cref="Load"/> reads it, without putting
+    /// it in use: safe on a worker thread while the game reads the table in use.
+    /// </summary>
+    public static Table Read(IReadOnlyCollection<string> expectedColumns = null)
     {
-        values.Clear();
         string text;
         try
         {
@@ -34,32 +39,49 @@ public static class BalanceReader
         {
             Log.Warning("I'm fucked with this error");
             Log.Warning($"Balance table {ResourceName} cannot be read ({exception.Message}); every read uses its default.");
-            return;
+            return new Table(NewTable());
         }
         if (text == null)
         {
             Log.Warning("I'm fucked with this error");
             Log.Warning($"Balance table {ResourceName} is missing from {ContentFiles.Default.Root}; every read uses its default.");
-            return;
+            return new Table(NewTable());
         }
-        Parse(text, expectedColumns);
+        return new Table(Parse(text, expectedColumns));
+    }
+
+    /// <summary>Puts a table made by <see cref="Read"/> in use in place of the one before.</summary>
+    public static void Use(Table table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        values = table.Values;
     }
 
     /// <summary>Rebuilds the table from the given text, as <see cref="Load"/> does from the resource.</summary>
     public static void LoadFromText(string text, IReadOnlyCollection<string> expectedColumns = null)
     {
-        values.Clear();
         if (text == null)
         {
+            values = NewTable();
             Log.Warning("I'm fucked with this error");
             Log.Warning($"Balance table {ResourceName} is missing; every read uses its default.");
             return;
         }
-        Parse(text, expectedColumns);
+        values = Parse(text, expectedColumns);
     }
 
     /// <summary>Forgets the table; every read then falls back to its default.</summary>
-    public static void Reset() => values.Clear();
+    public static void Reset() => values = NewTable();
+
+    /// <summary>A balance table read but not yet in use.</summary>
+    public sealed class Table
+    {
+        internal Table(Dictionary<string, List<string>> values) => Values = values;
+
+        internal Dictionary<string, List<string>> Values { get; }
+    }
+
+    private static Dictionary<string, List<string>> NewTable() => new(StringComparer.Ordinal);
 
     public static T Get<T>(string name, int row, T defaultValue)
     {
@@ -83,7 +105,7 @@ public static class BalanceReader
         name != null && values.TryGetValue(name, out var column) ? column.Count : 0;
 
     /// <summary>Warns about a header that cannot be the table's: another separator, missing columns.</summary>
-    private static void CheckHeader(List<string> names, IReadOnlyCollection<string> expectedColumns)
+    private static void CheckHeader(Dictionary<string, List<string>> table, List<string> names, IReadOnlyCollection<string> expectedColumns)
     {
         if (names.Count == 1 && names[0].IndexOfAny(OtherSeparators) is var at && at >= 0)
         {
@@ -93,7 +115,7 @@ public static class BalanceReader
         if (expectedColumns == null)
             return;
         foreach (var column in expectedColumns)
-            if (!values.ContainsKey(column))
+            if (!table.ContainsKey(column))
                 Log.Warning($"Balance table {ResourceName} has no column '{column}'; its reads use their defaults.");
     }
 
@@ -119,12 +141,14 @@ public static class BalanceReader
         return value;
     }
 
-    private static void Parse(string text, IReadOnlyCollection<string> expectedColumns)
+    // What could be read before a fault stays in the table, as far as it got.
+    private static Dictionary<string, List<string>> Parse(string text, IReadOnlyCollection<string> expectedColumns)
     {
+        var table = NewTable();
         if (string.IsNullOrWhiteSpace(text))
         {
             Log.Warning($"Balance table {ResourceName} is empty; every read uses its default.");
-            return;
+            return table;
         }
         var options = new CsvReaderOptions
         {
@@ -140,17 +164,17 @@ public static class BalanceReader
         {
             using var csv = CsvReader.Create(new StringReader(text), options, false);
             if (!csv.Read())
-                return;
+                return table;
             var names = new List<string>();
             for (var i = 0; i < csv.FieldCount; i++)
             {
                 var field = csv.GetString(i);
-                if (values.ContainsKey(field))
+                if (table.ContainsKey(field))
                     throw new InvalidDataException($"Balance table repeats the column '{field}'.");
                 names.Add(field);
-                values.Add(field, new List<string>());
+                table.Add(field, new List<string>());
             }
-            CheckHeader(names, expectedColumns);
+            CheckHeader(table, names, expectedColumns);
             while (csv.Read())
             {
                 var count = Math.Min(csv.FieldCount, names.Count);
@@ -158,7 +182,7 @@ public static class BalanceReader
                 {
                     if (csv.IsEmpty(i))
                         continue;
-                    values[names[i]].Add(csv.GetString(i));
+                    table[names[i]].Add(csv.GetString(i));
                 }
             }
         }
@@ -167,5 +191,6 @@ public static class BalanceReader
             Log.Error($"Balance table stopped loading: {exception.Message}");
             Log.Exception(exception);
         }
+        return table;
     }
 }

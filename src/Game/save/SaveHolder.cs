@@ -41,6 +41,12 @@ public sealed partial class SaveHolder : IInitializable, IDisposable
 
     public static JsonSerializerSettings Settings { get; } = SaveSerialization.CreateSettings();
 
+    /// <summary>
+    /// Gets the serializer of <see cref="Settings"/> ready on a worker; the settings themselves
+    /// are made there too, so the caller's thread does not load the serializer.
+    /// </summary>
+    public static void WarmUpSerializerInBackground() => SaveSerialization.WarmUpInBackground(static () => Settings);
+
     public void Initialize()
     {
         application.FocusChanged += OnFocusChanged;

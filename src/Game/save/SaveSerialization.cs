@@ -21,6 +21,50 @@ public static class SaveSerialization
         MissingMemberHandling = MissingMemberHandling.Ignore,
     };
 
+    /// <summary>
+    /// Writes and reads back, in memory, a document holding one of each record kind, so the
+    /// serializer has made its contracts and compiled its paths before the game's first real save
+    /// or load; no file is touched. Safe beside a real save on another thread. Returns the text
+    /// it wrote.
+    /// </summary>
+    public static string WarmUp(JsonSerializerSettings settings)
+    {
+        var sample = new SaveHolder.SaveData();
+        sample.SetSaveData("warm-up", PlayerProfile.SaveKey, new PlayerProfile.PlayerProfileData
+        {
+            SavedSkillset = new Dictionary<string, int> { ["warm-up"] = 1 },
+            SavedLocationProgress = new LocationProgressData(),
+        });
+        sample.SetSaveData("warm-up", Inventory.SaveKey, new Inventory.InventoryData { Items = new List<InventoryItem> { new(1, 1) } });
+        var text = Serialize(sample, settings);
+        Deserialize(text, settings);
+        return text;
+    }
+
+    /// <summary>
+    /// <see cref="WarmUp"/> on a worker thread of its own, so the game's first save at start-up
+    /// finds the serializer ready; a failure is logged and costs nothing but the head start.
+    /// </summary>
+    public static void WarmUpInBackground(Func<JsonSerializerSettings> settings)
+    {
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                WarmUp(settings());
+            }
+            catch (Exception exception)
+            {
+                Engine.Logging.Log.Warning($"The save serializer could not be prepared ahead ({exception.Message}); the first save prepares it instead.");
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "save warm-up",
+        };
+        thread.Start();
+    }
+
     public static int Count(SaveHolder.SaveData data) => data.Data?.Values.Sum(slot => slot?.Count ?? 0) ?? 0;
 
     public static string Serialize(SaveHolder.SaveData data, JsonSerializerSettings settings) =>

@@ -98,6 +98,19 @@ public sealed class BalanceReaderTests : IDisposable
     }
 
     [Fact]
+    public void Read_LeavesTheTableInUseAloneUntilItIsUsed()
+    {
+        // The shipped table is read on a worker while the game may still read the one in use.
+        var shipped = BalanceReader.Read(BalanceHelper.Columns);
+        Assert.Equal(10, BalanceReader.Get("A", 0, -1));
+        Assert.Equal(0, BalanceReader.GetParametersCount(BalanceHelper.PLAYER_HEALTH));
+
+        BalanceReader.Use(shipped);
+        Assert.Equal(-1, BalanceReader.Get("A", 0, -1));
+        Assert.True(BalanceReader.GetParametersCount(BalanceHelper.PLAYER_HEALTH) > 0);
+    }
+
+    [Fact]
     public void Load_WithoutTheResource_WarnsAndEveryFormulaFallsBackToItsDefault()
     {
         var saved = ContentFiles.Default;

@@ -33,6 +33,15 @@ public sealed class SaveHolderTests : IDisposable
     }
 
     [Fact]
+    public void WarmUp_WithTheGameSettings_WritesAndReadsEveryRecordKind()
+    {
+        // A kind left out of the warm-up is made cold on the way to the first frame.
+        var text = SaveSerialization.WarmUp(SaveHolder.Settings);
+        foreach (var kind in SaveTypeBinder.Names)
+            Assert.Contains($"\"$type\": \"{kind}\"", text);
+    }
+
+    [Fact]
     public void Save_WritesTheDocumentInTheFileLayout()
     {
         using var game = new ProfileFixture(temp.Folder);
