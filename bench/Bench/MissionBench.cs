@@ -66,8 +66,10 @@ internal static class MissionBench
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 step.Restart();
                 runtime.StepFrames(1);
-                frameTimes.Add(step.Elapsed.TotalMilliseconds);
+                var elapsed = step.Elapsed.TotalMilliseconds;
+                // Read before the bench's own lists grow, which would count as the frame's.
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                frameTimes.Add(elapsed);
                 if (inWave && frame > 60)
                     perFrame.Add(bytes);
                 frame++;

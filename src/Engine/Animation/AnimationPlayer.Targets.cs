@@ -55,6 +55,9 @@ public sealed partial class AnimationPlayer
     {
         foreach (var state in states)
             ResolveTargets(state);
+        if (prepared != null)
+            foreach (var state in prepared.Values)
+                ResolveTargets(state);
     }
 
     private void ResolveTargets(AnimationState state)

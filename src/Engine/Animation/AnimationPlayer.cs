@@ -50,12 +50,34 @@ public sealed partial class AnimationPlayer
         }
         if (stateOfClip.TryGetValue(clip, out var state))
             return state;
-        state = new AnimationState(clip, new int[clip.Tracks.Count], new int[clip.FloatTracks.Count]);
-        ResolveTargets(state);
+        if (prepared == null || !prepared.Remove(clip, out state))
+        {
+            state = new AnimationState(clip, new int[clip.Tracks.Count], new int[clip.FloatTracks.Count]);
+            ResolveTargets(state);
+        }
         states.Add(state);
         stateOfClip.Add(clip, state);
         return state;
     }
+
+    /// <summary>
+    /// Makes the clip's state (and finds its targets) ahead, so its first play in the middle of a
+    /// fight makes nothing. The state joins the others only when the clip is first used, so the
+    /// order states blend in stays that of their first use.
+    /// </summary>
+    public void Prepare(AnimationClip clip)
+    {
+        if (clip == null || stateOfClip.ContainsKey(clip) || prepared?.ContainsKey(clip) == true)
+            return;
+        var state = new AnimationState(clip, new int[clip.Tracks.Count], new int[clip.FloatTracks.Count]);
+        ResolveTargets(state);
+        (prepared ??= new Dictionary<AnimationClip, AnimationState>()).Add(clip, state);
+        states.EnsureCapacity(states.Count + prepared.Count);
+        stateOfClip.EnsureCapacity(stateOfClip.Count + prepared.Count);
+    }
+
+    // States made ahead by Prepare and not used yet.
+    private Dictionary<AnimationClip, AnimationState>? prepared;
 
     /// <summary>
     /// Plays the clip at full weight at once and stops every other state. A clip that is already

@@ -9,11 +9,12 @@ public static class Events
     {
         if (handlers == null)
             return;
-        foreach (var handler in handlers.GetInvocationList())
+        // Walked in place: raising makes no copy of the listener list.
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
-                ((Action)handler)();
+                handler();
             }
             catch (Exception exception)
             {
@@ -26,11 +27,11 @@ public static class Events
     {
         if (handlers == null)
             return;
-        foreach (var handler in handlers.GetInvocationList())
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
-                ((Action<T>)handler)(argument);
+                handler(argument);
             }
             catch (Exception exception)
             {

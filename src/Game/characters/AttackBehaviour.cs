@@ -72,5 +72,6 @@ internal static class EnemyAttackWiring
         action.damageInfoFunc = combat.GenerateDamage;
         action.self = self;
         action.points = null;
+        animator?.PrepareClip(action.animation);
     }
 }

@@ -26,6 +26,13 @@ public sealed class CharacterAnimationController : Component, IReusablePart
         return state;
     }
 
+    /// <summary>Makes the clip's state ahead, so its first play in the fight makes nothing.</summary>
+    public void PrepareClip(AnimationClip clip)
+    {
+        if (clipPlayer != null && clip != null)
+            clipPlayer.Player.Prepare(clip);
+    }
+
     public void SetAnimationTime(float time, AnimationClip clip = null)
     {
         if (clip != null && clipPlayer != null)

@@ -64,12 +64,13 @@ public sealed class CharactersWorld
 
     /// <summary>
     /// Builds one enemy of the fabric ahead, into its pool, injected as a created one would be,
-    /// while fewer than <paramref name="count"/> were built; true when it built one.
+    /// while fewer than <paramref name="count"/> were built (or, for a <paramref name="spare"/>,
+    /// while fewer spares wait); true when it built one.
     /// </summary>
-    public bool PrepareEnemy(DefaultEnemyFabric fabric, int count)
+    public bool PrepareEnemy(DefaultEnemyFabric fabric, int count, bool spare = false)
     {
         ArgumentNullException.ThrowIfNull(fabric);
-        var enemy = fabric.PrepareOne(count);
+        var enemy = spare ? fabric.PrepareSpare(count) : fabric.PrepareOne(count);
         if (enemy == null)
             return false;
         container?.InjectGameObject(enemy.GameObject);

@@ -15,6 +15,9 @@ public sealed class DefaultEnemyFabric : ICharacterFabric<EnemyBase>
 {
     private readonly Template prototype;
     private readonly Stack<Pooled> idle = new();
+    // Built ahead beyond what one wave sends, taken only once no beaten enemy waits: the one a
+    // wave needs while the last wave's beaten still lie in the street.
+    private readonly Stack<Pooled> spares = new();
     private readonly Dictionary<EnemyBase, Pooled> made = new();
 
     // A template that built no enemy is not tried ahead again; a wave asking for one still logs it.
@@ -30,14 +33,32 @@ public sealed class DefaultEnemyFabric : ICharacterFabric<EnemyBase>
     /// <summary>Beaten enemies waiting to be sent in again.</summary>
     public int IdleCount => idle.Count;
 
+    /// <summary>Enemies built ahead as spares and not yet sent in.</summary>
+    public int SpareCount => spares.Count;
+
     /// <summary>Enemies this fabric built from its template, in the fight or waiting.</summary>
     public int BuiltCount => made.Count;
 
-    public EnemyBase CreateEnemy()
+    public EnemyBase CreateEnemy() => TakeFrom(idle) ?? TakeFrom(spares) ?? Build();
+
+    /// <summary>
+    /// Builds one enemy ahead, straight into the pool, while fewer than <paramref name="count"/>
+    /// were built; gives it, or null when none was built. Spread over frames, this keeps the
+    /// building out of the fight.
+    /// </summary>
+    public EnemyBase PrepareOne(int count) => made.Count < count ? BuildInto(idle) : null;
+
+    /// <summary>
+    /// Builds one spare ahead while fewer than <paramref name="count"/> spares wait; gives it, or
+    /// null when none was built. A spare is sent in only when no beaten enemy waits in the pool.
+    /// </summary>
+    public EnemyBase PrepareSpare(int count) => spares.Count < count ? BuildInto(spares) : null;
+
+    private EnemyBase TakeFrom(Stack<Pooled> pool)
     {
-        while (idle.Count > 0)
+        while (pool.Count > 0)
         {
-            var pooled = idle.Pop();
+            var pooled = pool.Pop();
             // A waiting enemy destroyed from outside (its scene unloading) cannot come back.
             if (pooled.Root.IsDestroyed)
             {
@@ -47,17 +68,12 @@ public sealed class DefaultEnemyFabric : ICharacterFabric<EnemyBase>
             pooled.Reuse();
             return pooled.Enemy;
         }
-        return Build();
+        return null;
     }
 
-    /// <summary>
-    /// Builds one enemy ahead, straight into the pool, while fewer than <paramref name="count"/>
-    /// were built; gives it, or null when none was built. Spread over frames, this keeps the
-    /// building out of the fight.
-    /// </summary>
-    public EnemyBase PrepareOne(int count)
+    private EnemyBase BuildInto(Stack<Pooled> pool)
     {
-        if (broken || made.Count >= count)
+        if (broken)
             return null;
         var enemy = Build();
         if (enemy == null)
@@ -67,7 +83,7 @@ public sealed class DefaultEnemyFabric : ICharacterFabric<EnemyBase>
         }
         var pooled = made[enemy];
         pooled.Release();
-        idle.Push(pooled);
+        pool.Push(pooled);
         return enemy;
     }
 

@@ -71,6 +71,8 @@ public sealed class MovementMechanic : Component, ICharacterStayProvider, IReusa
 
     protected override void Start()
     {
+        animator?.PrepareClip(idleAnimation);
+        animator?.PrepareClip(runAnimation);
         if (directionTransform != null)
         {
             var forward = directionTransform.Forward;

@@ -192,6 +192,7 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
                 if (BuildLook(look) is not { } item)
                     continue;
                 item.GameObject.SetActive(false);
+                item.PrepareBody(itemMass);
                 idleItems[look].Push(item);
                 await Wait.NextFrame();
             }
@@ -227,7 +228,8 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
         allMoneyItemsWithStartPosition.Clear();
         for (var i = 0; i < n; i++)
             allMoneyItemsWithStartPosition.Add((allMoneyItems[i].Transform.Position, allMoneyItems[i]));
-        allMoneyItemsWithStartPosition.Sort((a, b) => Vector3.DistanceSquared(a.Position, target).CompareTo(Vector3.DistanceSquared(b.Position, target)));
+        sortTarget = target;
+        allMoneyItemsWithStartPosition.Sort(nearestFirst ??= NearerTheTarget);
         var step = n == 0 ? 0f : (last - first) / n;
         var start = Time.TimeSinceStartup;
         while (Time.TimeSinceStartup - start < last)
@@ -269,6 +271,13 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
         allMoneyItemsWithStartPosition.Clear();
         InvokeMoneyChanged(WalletMoney + AllGrabedMoneyAmout);
     }
+
+    // The pickup's order, nearest the counter first, made once: a pickup makes no comparison of its own.
+    private Comparison<(Vector3 Position, MoneyItem Item)> nearestFirst;
+    private Vector3 sortTarget;
+
+    private int NearerTheTarget((Vector3 Position, MoneyItem Item) a, (Vector3 Position, MoneyItem Item) b) =>
+        Vector3.DistanceSquared(a.Position, sortTarget).CompareTo(Vector3.DistanceSquared(b.Position, sortTarget));
 
     // Without a scene speaker the generator's own object (or a parent) may carry one.
     private UISpeaker Speaker => speaker ??= GetComponentInParent<UISpeaker>();

@@ -24,6 +24,9 @@ public sealed class MoneyItem : Component
 
     public bool IsKinematic => Body?.IsKinematic ?? true;
 
+    /// <summary>Makes the item's body ahead, for an item built before it is first dropped.</summary>
+    public void PrepareBody(float mass) => ownBody ??= new PhysicsBody(Transform.Position, mass) { Name = Name };
+
     /// <summary>Puts the item into <paramref name="physicsWorld"/> where its object stands.</summary>
     public void Attach(PhysicsWorld physicsWorld, float radius, float mass)
     {

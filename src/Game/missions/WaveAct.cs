@@ -116,13 +116,25 @@ public sealed class WaveAct : IWaveAct, IMoneyGiverInfo
         foreach (var act in location.Acts)
             if (act is WaveAct wave)
                 waves.Add(wave);
-        foreach (var (template, count) in EnemiesToPrepare(waves, enemyTemplates.TemplateOf))
+        var needs = EnemiesToPrepare(waves, enemyTemplates.TemplateOf);
+        foreach (var (template, count) in needs)
         {
             var fabric = enemyWorld.FabricFor(template);
             while (location.IsValid && enemyWorld.PrepareEnemy(fabric, count))
                 await Wait.NextFrame();
         }
+        // Then one spare of each: a wave that begins while the last wave's beaten still lie in the
+        // street takes it instead of building an enemy in the middle of the fight.
+        foreach (var template in needs.Keys)
+        {
+            var fabric = enemyWorld.FabricFor(template);
+            while (location.IsValid && enemyWorld.PrepareEnemy(fabric, SparesPrepared, spare: true))
+                await Wait.NextFrame();
+        }
     }
+
+    /// <summary>Spare enemies of each template built ahead, after those the waves need.</summary>
+    public const int SparesPrepared = 1;
 
     private DefaultEnemyFabric FabricOf(EnemyInfo kind)
     {

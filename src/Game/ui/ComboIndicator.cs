@@ -81,6 +81,9 @@ public sealed class ComboIndicator : Component
 
     protected override void Start()
     {
+        // The pop's state is made now rather than at the first run of blows in the fight.
+        if (clipPlayer != null && updateComboAnimation != null)
+            clipPlayer.GetState(updateComboAnimation);
         if (playerCharacter == null)
             return;
         subscribedCombat = playerCharacter.CharacterCombat;

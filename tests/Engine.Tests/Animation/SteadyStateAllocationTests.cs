@@ -44,6 +44,62 @@ public class SteadyStateAllocationTests
     }
 
     [Fact]
+    public void PreparedClips_FirstPlayedAllocateNothing_AndPoseAsUnpreparedOnes()
+    {
+        using var test = new TestRuntime();
+        var idle = new AnimationClip("idle", loop: true)
+            .SetEulerRotation(Skeleton.NameOf(HumanoidBone.Chest), Vector3Curve.Smooth((0f, Vector3.Zero), (0.5f, new Vector3(5, 0, 0)), (1f, Vector3.Zero)));
+        var run = new AnimationClip("run", loop: true)
+            .SetEulerRotation(Skeleton.NameOf(HumanoidBone.Chest), Vector3Curve.Linear((0f, new Vector3(0, 10, 0)), (1f, new Vector3(0, -10, 0))));
+        var punch = new AnimationClip("punch")
+            .SetRotation(Skeleton.NameOf(HumanoidBone.UpperArmR), new QuaternionCurve((0f, Quaternion.Identity), (0.3f, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.5f))));
+
+        (Animator Animator, Skeleton Skeleton) Figure()
+        {
+            var figure = new GameObject("fighter");
+            var skeleton = HumanoidRig.Build(figure.Transform);
+            var animator = figure.AddComponent<Animator>();
+            animator.Play(idle);
+            return (animator, skeleton);
+        }
+
+        // Blended in the order they are first used, not the order they were prepared in.
+        List<Quaternion> Fight(Animator animator)
+        {
+            var poses = new List<Quaternion>();
+            foreach (var clip in new[] { punch, run, idle, punch })
+                for (var i = 0; i < 20; i++)
+                {
+                    if (i == 0)
+                        animator.CrossFade(clip, 0.1f);
+                    animator.Tick(1f / 60f);
+                    poses.Add(animator.Transform.Find(Skeleton.NameOf(HumanoidBone.Chest))!.LocalRotation);
+                    poses.Add(animator.Transform.Find(Skeleton.NameOf(HumanoidBone.UpperArmR))!.LocalRotation);
+                }
+            return poses;
+        }
+
+        var plain = Figure();
+        var expected = Fight(plain.Animator);
+
+        var prepared = Figure();
+        prepared.Animator.Player.Prepare(run);
+        prepared.Animator.Player.Prepare(punch);
+        Assert.Equal(expected, Fight(prepared.Animator));
+        Assert.Equal(new[] { "idle", "punch", "run" }, prepared.Animator.Player.States.Select(s => s.Name));
+
+        var ready = Figure();
+        ready.Animator.Player.Prepare(run);
+        ready.Animator.Player.Prepare(punch);
+        ready.Animator.Player.Prepare(punch);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ready.Animator.CrossFade(punch, 0.1f);
+        ready.Animator.CrossFade(run, 0.1f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void SteppingAFallingRagdoll_AllocatesNothing()
     {
         using var test = new TestRuntime();

@@ -107,6 +107,40 @@ public sealed class EnemyPoolTests
         Assert.Equal(3, street.World.GetAliveEnemysCount());
     }
 
+    [Fact]
+    public void Spare_IsSentInOnlyOnceNoBeatenEnemyWaits_AndThenBuildingResumes()
+    {
+        using var street = new FighterStreet();
+        street.Player.CharacterBase.godMode = true;
+        var fabric = street.World.FabricFor(FighterTemplates.Get("thug"));
+        Assert.True(street.World.PrepareEnemy(fabric, 1));
+        Assert.True(street.World.PrepareEnemy(fabric, 1, spare: true));
+        Assert.False(street.World.PrepareEnemy(fabric, 1, spare: true));
+        Assert.Equal((1, 1, 2), (fabric.IdleCount, fabric.SpareCount, fabric.BuiltCount));
+
+        var first = street.Spawn("thug", 6f);
+        Assert.Equal((0, 1), (fabric.IdleCount, fabric.SpareCount));
+        street.Step();
+        Beat(street, first);
+
+        // The beaten one waits again and goes before the spare.
+        Assert.Same(first, street.Spawn("thug", 6f));
+        var spare = street.Spawn("thug", -6f);
+        Assert.NotSame(first, spare);
+        Assert.Equal((0, 0, 2), (fabric.IdleCount, fabric.SpareCount, fabric.BuiltCount));
+        Assert.Equal(spare.MaxHealth, spare.CurrentHealth);
+        Assert.True(spare.GameObject.ActiveInHierarchy);
+
+        street.Spawn("thug", 9f);
+        Assert.Equal(3, fabric.BuiltCount);
+        Assert.Equal(3, street.World.GetAliveEnemysCount());
+
+        // A spare beaten goes back with the others, not back to the spares.
+        street.Step();
+        Beat(street, spare);
+        Assert.Equal((1, 0), (fabric.IdleCount, fabric.SpareCount));
+    }
+
     private static void Beat(FighterStreet street, EnemyBase enemy)
     {
         enemy.ReceiveDamage(new DamageInfo { DamageAmount = 1_000_000, DamageDealer = street.Player.CharacterBase, DamageVector = new Vector3(1f, 1f, 0f) });
