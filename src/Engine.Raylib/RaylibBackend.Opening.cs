@@ -38,8 +38,21 @@ public sealed partial class RaylibBackend
         if (x11 == null)
             return false;
         SetWindowFlags();
-        opening = new WindowOpening(x11, dataFolder, options.WindowWidth, options.WindowHeight, options.Title);
+        opening = new WindowOpening(x11, dataFolder, options.WindowWidth, options.WindowHeight, options.Title, LoadWorldAhead);
         return true;
+    }
+
+    /// <summary>
+    /// Runs on the worker once the window is open: the world's shader compiled and warmed, and the
+    /// post effect's texture made, while the game is still building its first scene. Nothing of it
+    /// touches what the game thread uses before it takes the window over, and that waits for the
+    /// worker to end.
+    /// </summary>
+    private void LoadWorldAhead()
+    {
+        world.Load();
+        post.Load();
+        world.Warm();
     }
 
     /// <summary>A window opened ahead for a runtime that was never made: the worker is waited for and the window closed.</summary>
@@ -79,9 +92,9 @@ public sealed partial class RaylibBackend
         private readonly Thread thread;
         private delegate* unmanaged<nint, void> makeContextCurrent;
 
-        public WindowOpening(X11Display x11, string folder, int width, int height, string title)
+        public WindowOpening(X11Display x11, string folder, int width, int height, string title, Action loadAhead)
         {
-            thread = new Thread(() => Open(x11, folder, width, height, title)) { IsBackground = true, Name = "window open" };
+            thread = new Thread(() => Open(x11, folder, width, height, title, loadAhead)) { IsBackground = true, Name = "window open" };
             thread.Start();
         }
 
@@ -94,7 +107,7 @@ public sealed partial class RaylibBackend
 
         public void MakeCurrent(nint window) => makeContextCurrent(window);
 
-        private void Open(X11Display x11, string folder, int width, int height, string title)
+        private void Open(X11Display x11, string folder, int width, int height, string title, Action loadAhead)
         {
             try
             {
@@ -110,12 +123,28 @@ public sealed partial class RaylibBackend
                     InitWindowFrom(folder, width, height, title);
                     Opened = true;
                     if (IsWindowReady())
+                    {
+                        LoadAhead(loadAhead);
                         makeContextCurrent(0);
+                    }
                 }
             }
             catch (Exception exception)
             {
                 Failure = ExceptionDispatchInfo.Capture(exception);
+            }
+        }
+
+        // A failure here costs the first frame some time, not the window.
+        private static void LoadAhead(Action loadAhead)
+        {
+            try
+            {
+                loadAhead();
+            }
+            catch (Exception exception)
+            {
+                Log.Warning($"Warming the world's graphics while the window opened failed ({exception.Message}); the first frame builds what it still needs.");
             }
         }
     }
