@@ -53,6 +53,26 @@ public sealed partial class RaylibBackend
         world.Load();
         post.Load();
         world.Warm();
+        interfaceAhead = Ui.RaylibUiLayer.LoadRendererAhead();
+    }
+
+    /// <summary>The interface renderer loaded on the window's worker, for the first interface layer to draw with.</summary>
+    private Ui.UiMeshRenderer? interfaceAhead;
+
+    /// <summary>Gives the renderer loaded ahead to the first interface layer, or lets it go when there is none.</summary>
+    private void HandOverInterfaceRenderer()
+    {
+        var ahead = interfaceAhead;
+        interfaceAhead = null;
+        if (ahead == null)
+            return;
+        foreach (var layer in layers)
+            if (layer is Ui.RaylibUiLayer ui && ui.Fonts == null)
+            {
+                ui.UseRenderer(ahead);
+                return;
+            }
+        ahead.Dispose();
     }
 
     /// <summary>A window opened ahead for a runtime that was never made: the worker is waited for and the window closed.</summary>
