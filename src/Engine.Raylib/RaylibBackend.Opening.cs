@@ -43,17 +43,21 @@ public sealed partial class RaylibBackend
     }
 
     /// <summary>
-    /// Runs on the worker once the window is open: the world's shader compiled and warmed, and the
-    /// post effect's texture made, while the game is still building its first scene. Nothing of it
-    /// touches what the game thread uses before it takes the window over, and that waits for the
-    /// worker to end.
+    /// Runs on the worker once the window is open: the world's shader compiled, the post effect's
+    /// texture made and the interface's renderer loaded while the game is still building its first
+    /// scene, each drawn once with nothing so the GL driver builds its code for them now. Drawing
+    /// is left to the first frame once the game thread waits for the window: the worker would
+    /// then only hold it up. Nothing here touches what the game thread uses before it takes the
+    /// window over, and that waits for the worker to end.
     /// </summary>
-    private void LoadWorldAhead()
+    private void LoadWorldAhead(Func<bool> claimed)
     {
         world.Load();
         post.Load();
-        world.Warm();
-        interfaceAhead = Ui.RaylibUiLayer.LoadRendererAhead();
+        if (!claimed())
+            world.Warm();
+        interfaceAhead = Ui.RaylibUiLayer.LoadRendererAhead(warm: !claimed());
+        StartupTimeline.Mark("graphics loaded");
     }
 
     /// <summary>The interface renderer loaded on the window's worker, for the first interface layer to draw with.</summary>
@@ -93,6 +97,7 @@ public sealed partial class RaylibBackend
     {
         var worker = opening!;
         opening = null;
+        worker.Claim();
         worker.Join();
         if (worker.Failure != null)
             throw new InvalidOperationException($"The window could not be opened: {worker.Failure.SourceException.Message}", worker.Failure.SourceException);
@@ -111,8 +116,9 @@ public sealed partial class RaylibBackend
     {
         private readonly Thread thread;
         private delegate* unmanaged<nint, void> makeContextCurrent;
+        private volatile bool claimed;
 
-        public WindowOpening(X11Display x11, string folder, int width, int height, string title, Action loadAhead)
+        public WindowOpening(X11Display x11, string folder, int width, int height, string title, Action<Func<bool>> loadAhead)
         {
             thread = new Thread(() => Open(x11, folder, width, height, title, loadAhead)) { IsBackground = true, Name = "window open" };
             thread.Start();
@@ -125,9 +131,12 @@ public sealed partial class RaylibBackend
 
         public void Join() => thread.Join();
 
+        /// <summary>Tells the worker the game thread now waits for the window.</summary>
+        public void Claim() => claimed = true;
+
         public void MakeCurrent(nint window) => makeContextCurrent(window);
 
-        private void Open(X11Display x11, string folder, int width, int height, string title, Action loadAhead)
+        private void Open(X11Display x11, string folder, int width, int height, string title, Action<Func<bool>> loadAhead)
         {
             try
             {
@@ -144,7 +153,7 @@ public sealed partial class RaylibBackend
                     Opened = true;
                     if (IsWindowReady())
                     {
-                        LoadAhead(loadAhead);
+                        LoadAhead(loadAhead, () => claimed);
                         makeContextCurrent(0);
                     }
                 }
@@ -156,11 +165,11 @@ public sealed partial class RaylibBackend
         }
 
         // A failure here costs the first frame some time, not the window.
-        private static void LoadAhead(Action loadAhead)
+        private static void LoadAhead(Action<Func<bool>> loadAhead, Func<bool> claimed)
         {
             try
             {
-                loadAhead();
+                loadAhead(claimed);
             }
             catch (Exception exception)
             {

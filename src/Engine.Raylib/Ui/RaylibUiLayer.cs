@@ -75,14 +75,17 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
     public void SetSprite(string id, Texture2D texture) => sprites[id] = texture;
 
     /// <summary>
-    /// A renderer loaded, and drawn once with nothing to show under the states the interface draws
-    /// with, on the thread that holds the GL context: a software GL driver builds its code for the
-    /// shape shader at that first draw, which then is not the first frame's to wait for.
+    /// A renderer loaded and, when <paramref name="warm"/>, drawn once with nothing to show under
+    /// the states the interface draws with, on the thread that holds the GL context: a software GL
+    /// driver builds its code for the shape shader at that first draw, which then is not the first
+    /// frame's to wait for.
     /// </summary>
-    internal static UiMeshRenderer LoadRendererAhead()
+    internal static UiMeshRenderer LoadRendererAhead(bool warm)
     {
         var ahead = new UiMeshRenderer();
         ahead.Load();
+        if (!warm)
+            return ahead;
         // The atlas's pixel format and filtering, so the draw builds what the atlas's draws need.
         var id = Rlgl.LoadTexture(null, 4, 4, PixelFormat.UncompressedGrayAlpha, 1);
         var texture = new Texture2D { Id = id, Width = 4, Height = 4, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
