@@ -14,8 +14,11 @@ internal sealed class PostEffectRenderer
     private Texture2D vignette;
     private bool loaded;
 
+    /// <summary>Makes the vignette's texture; does nothing when it was made already (on the window's worker).</summary>
     public void Load()
     {
+        if (loaded)
+            return;
         var image = GenImageGradientRadial(256, 256, 0.35f, new Raylib_cs.Color(255, 255, 255, 0), new Raylib_cs.Color(255, 255, 255, 255));
         vignette = LoadTextureFromImage(image);
         UnloadImage(image);

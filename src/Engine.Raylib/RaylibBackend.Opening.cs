@@ -38,8 +38,45 @@ public sealed partial class RaylibBackend
         if (x11 == null)
             return false;
         SetWindowFlags();
-        opening = new WindowOpening(x11, dataFolder, options.WindowWidth, options.WindowHeight, options.Title);
+        opening = new WindowOpening(x11, dataFolder, options.WindowWidth, options.WindowHeight, options.Title, LoadWorldAhead);
         return true;
+    }
+
+    /// <summary>
+    /// Runs on the worker once the window is open: the world's shader compiled, the post effect's
+    /// texture made and the interface's renderer loaded while the game is still building its first
+    /// scene, each drawn once with nothing so the GL driver builds its code for them now. Drawing
+    /// is left to the first frame once the game thread waits for the window: the worker would
+    /// then only hold it up. Nothing here touches what the game thread uses before it takes the
+    /// window over, and that waits for the worker to end.
+    /// </summary>
+    private void LoadWorldAhead(Func<bool> claimed)
+    {
+        world.Load();
+        post.Load();
+        if (!claimed())
+            world.Warm();
+        interfaceAhead = Ui.RaylibUiLayer.LoadRendererAhead(warm: !claimed());
+        StartupTimeline.Mark("graphics loaded");
+    }
+
+    /// <summary>The interface renderer loaded on the window's worker, for the first interface layer to draw with.</summary>
+    private Ui.UiMeshRenderer? interfaceAhead;
+
+    /// <summary>Gives the renderer loaded ahead to the first interface layer, or lets it go when there is none.</summary>
+    private void HandOverInterfaceRenderer()
+    {
+        var ahead = interfaceAhead;
+        interfaceAhead = null;
+        if (ahead == null)
+            return;
+        foreach (var layer in layers)
+            if (layer is Ui.RaylibUiLayer ui && ui.Fonts == null)
+            {
+                ui.UseRenderer(ahead);
+                return;
+            }
+        ahead.Dispose();
     }
 
     /// <summary>A window opened ahead for a runtime that was never made: the worker is waited for and the window closed.</summary>
@@ -60,6 +97,7 @@ public sealed partial class RaylibBackend
     {
         var worker = opening!;
         opening = null;
+        worker.Claim();
         worker.Join();
         if (worker.Failure != null)
             throw new InvalidOperationException($"The window could not be opened: {worker.Failure.SourceException.Message}", worker.Failure.SourceException);
@@ -78,10 +116,11 @@ public sealed partial class RaylibBackend
     {
         private readonly Thread thread;
         private delegate* unmanaged<nint, void> makeContextCurrent;
+        private volatile bool claimed;
 
-        public WindowOpening(X11Display x11, string folder, int width, int height, string title)
+        public WindowOpening(X11Display x11, string folder, int width, int height, string title, Action<Func<bool>> loadAhead)
         {
-            thread = new Thread(() => Open(x11, folder, width, height, title)) { IsBackground = true, Name = "window open" };
+            thread = new Thread(() => Open(x11, folder, width, height, title, loadAhead)) { IsBackground = true, Name = "window open" };
             thread.Start();
         }
 
@@ -92,9 +131,12 @@ public sealed partial class RaylibBackend
 
         public void Join() => thread.Join();
 
+        /// <summary>Tells the worker the game thread now waits for the window.</summary>
+        public void Claim() => claimed = true;
+
         public void MakeCurrent(nint window) => makeContextCurrent(window);
 
-        private void Open(X11Display x11, string folder, int width, int height, string title)
+        private void Open(X11Display x11, string folder, int width, int height, string title, Action<Func<bool>> loadAhead)
         {
             try
             {
@@ -110,12 +152,28 @@ public sealed partial class RaylibBackend
                     InitWindowFrom(folder, width, height, title);
                     Opened = true;
                     if (IsWindowReady())
+                    {
+                        LoadAhead(loadAhead, () => claimed);
                         makeContextCurrent(0);
+                    }
                 }
             }
             catch (Exception exception)
             {
                 Failure = ExceptionDispatchInfo.Capture(exception);
+            }
+        }
+
+        // A failure here costs the first frame some time, not the window.
+        private static void LoadAhead(Action<Func<bool>> loadAhead, Func<bool> claimed)
+        {
+            try
+            {
+                loadAhead(claimed);
+            }
+            catch (Exception exception)
+            {
+                Log.Warning($"Warming the world's graphics while the window opened failed ({exception.Message}); the first frame builds what it still needs.");
             }
         }
     }

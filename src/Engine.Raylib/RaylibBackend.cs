@@ -99,6 +99,7 @@ public sealed partial class RaylibBackend : IBackend
         world.Load();
         post.Load();
         StartupTimeline.Mark("world shaders");
+        HandOverInterfaceRenderer();
         for (var i = 0; i < layers.Count; i++)
             Guarded(layers[i], LayerStep.Load, runtime);
         StartupTimeline.Mark("layers loaded");

@@ -22,6 +22,7 @@ internal sealed class WorldRenderer
     private readonly InstancedShapes shapes = new();
     private Shader shader;
     private bool shaderReady;
+    private bool loaded;
     private int viewProjectionLoc, viewPosLoc, ambientSkyLoc, ambientEquatorLoc, ambientGroundLoc, lightDirLoc, lightColorLoc, fogColorLoc, fogParamsLoc;
 
     public int TrianglesLastFrame { get; private set; }
@@ -31,8 +32,12 @@ internal sealed class WorldRenderer
     /// <summary>The last frame's list: what was in view, what was culled.</summary>
     public WorldDrawList DrawList => drawList;
 
+    /// <summary>Compiles the shader and uploads the shapes; does nothing when that was done already (on the window's worker).</summary>
     public void Load()
     {
+        if (loaded)
+            return;
+        loaded = true;
         shader = LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         shaderReady = IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
         if (!shaderReady)
@@ -61,6 +66,31 @@ internal sealed class WorldRenderer
             UnloadShader(shader);
         }
         shaderReady = false;
+        loaded = false;
+    }
+
+    /// <summary>
+    /// Draws the sky and one shape of each kind, all of it squeezed to a point so no pixel changes,
+    /// under the states a frame draws with. A software GL driver builds the code for a shader and
+    /// its states at their first draw: done here, on the thread that opens the window, it is no
+    /// longer part of the first frame's wait.
+    /// </summary>
+    public void Warm()
+    {
+        DrawRectangleGradientV(0, 0, 0, 0, Raylib_cs.Color.Blank, Raylib_cs.Color.Blank);
+        Rlgl.DrawRenderBatchActive();
+        if (!shaderReady)
+            return;
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullFront);
+        Rlgl.EnableShader(shader.Id);
+        shapes.BeginFrame(PrimitiveMesh.Count);
+        ReadOnlySpan<ShapeInstance> point = [default];
+        for (var i = 0; i < PrimitiveMesh.Count; i++)
+            shapes.Draw(PrimitiveMesh.ByIndex(i), point);
+        Rlgl.DisableShader();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
     }
 
     /// <summary>A frame in which the world is hidden and not drawn.</summary>

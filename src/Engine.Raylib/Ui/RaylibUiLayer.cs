@@ -31,7 +31,7 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
 
     private readonly Dictionary<string, Texture2D> sprites = new();
     private readonly HashSet<string> missingSprites = new();
-    private readonly UiMeshRenderer renderer = new();
+    private UiMeshRenderer renderer = new();
     private UiMesh? mesh;
     private RaylibFonts? fonts;
     private Shader faderShader;
@@ -74,6 +74,42 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
     /// <summary>Makes a picture known by the id images name in <see cref="UiImage.SpriteId"/>.</summary>
     public void SetSprite(string id, Texture2D texture) => sprites[id] = texture;
 
+    /// <summary>
+    /// A renderer loaded and, when <paramref name="warm"/>, drawn once with nothing to show under
+    /// the states the interface draws with, on the thread that holds the GL context: a software GL
+    /// driver builds its code for the shape shader at that first draw, which then is not the first
+    /// frame's to wait for.
+    /// </summary>
+    internal static UiMeshRenderer LoadRendererAhead(bool warm)
+    {
+        var ahead = new UiMeshRenderer();
+        ahead.Load();
+        if (!warm)
+            return ahead;
+        // The atlas's pixel format and filtering, so the draw builds what the atlas's draws need.
+        var id = Rlgl.LoadTexture(null, 4, 4, PixelFormat.UncompressedGrayAlpha, 1);
+        var texture = new Texture2D { Id = id, Width = 4, Height = 4, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        var mesh = new UiMesh(ahead.Draw);
+        mesh.SetTexture(new UiTexture(id, 4, 4));
+        // Every corner at one point: nothing is drawn.
+        var point = new UiVertex(0f, 0f, 0f, 0f, 0u);
+        mesh.Quad(point, point, point, point);
+        BeginBlend();
+        ahead.Draw(mesh);
+        RL.EndBlendMode();
+        Rlgl.UnloadTexture(id);
+        return ahead;
+    }
+
+    /// <summary>Draws with <paramref name="ahead"/>, loaded by <see cref="LoadRendererAhead"/>, instead of loading a renderer of its own.</summary>
+    internal void UseRenderer(UiMeshRenderer ahead)
+    {
+        if (loaded || renderer.Loaded)
+            throw new InvalidOperationException("The interface layer's renderer is chosen before it loads.");
+        renderer = ahead;
+    }
+
     public void Load()
     {
         fonts = new RaylibFonts();
@@ -81,7 +117,8 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
         if (!RL.IsShaderValid(faderShader))
             Log.Error("The fader shader did not compile; the soft edges of its holes will not draw correctly.");
         faderLocations = new FaderLocations(faderShader);
-        renderer.Load();
+        if (!renderer.Loaded)
+            renderer.Load();
         mesh = new UiMesh(renderer.Draw);
         loaded = true;
     }
@@ -108,10 +145,7 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
         target = CanvasTarget.Current;
         fonts.DrawScale = target.Scale;
         clip = new Rect(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
-        // Colours blend as usual, but alpha accumulates towards opaque: with plain alpha blending a
-        // half-clear overlay would punch half-clear pixels into the canvas target itself.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        RL.BeginBlendMode(BlendMode.CustomSeparate);
+        BeginBlend();
         renderer.BeginFrame();
         // A resize may have dropped last frame's pages: start from the atlas as it is now.
         mesh.SetTexture(fonts.ShapeTexture);
@@ -125,6 +159,14 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
         LastFrame = new UiDrawStats(renderer.DrawCalls, renderer.Vertices, renderer.Triangles);
         RL.EndScissorMode();
         RL.EndBlendMode();
+    }
+
+    // Colours blend as usual, but alpha accumulates towards opaque: with plain alpha blending a
+    // half-clear overlay would punch half-clear pixels into the canvas target itself.
+    private static void BeginBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     public void Unload()
