@@ -81,6 +81,7 @@ internal static class MissionBench
                 }
             }
             watch.Stop();
+            Console.WriteLine($"probe run {run}: jit {System.Runtime.JitInfo.GetCompiledMethodCount()} frames {frame} ms {watch.Elapsed.TotalMilliseconds:0}");
             if (digest)
                 Console.WriteLine(FormattableString.Invariant($"digest {state.Value:x16}"));
             var cpu = Environment.CpuUsage.TotalTime - cpuBefore;
