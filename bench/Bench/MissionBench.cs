@@ -54,6 +54,9 @@ internal static class MissionBench
             // The processor time of the whole process beside the clock: on a shared, busy machine the
             // clock also counts the time the game waited for a processor.
             var cpuBefore = Environment.CpuUsage.TotalTime;
+            // Methods compiled while the mission ran: many mean the timed code was still being
+            // compiled, and the warm-up was too short for the figures to be settled.
+            var compiledBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
             var watch = Stopwatch.StartNew();
             // The fight: from the first wave until the mission's result is decided (the finish act's turn
             // or the player's death); the result windows wait for a player and are not the simulation.
@@ -81,10 +84,10 @@ internal static class MissionBench
                 }
             }
             watch.Stop();
-            Console.WriteLine($"probe run {run}: jit {System.Runtime.JitInfo.GetCompiledMethodCount()} frames {frame} ms {watch.Elapsed.TotalMilliseconds:0}");
             if (digest)
                 Console.WriteLine(FormattableString.Invariant($"digest {state.Value:x16}"));
             var cpu = Environment.CpuUsage.TotalTime - cpuBefore;
+            var compiled = System.Runtime.JitInfo.GetCompiledMethodCount() - compiledBefore;
             if (run < 0)
                 continue;
             var simulated = frame / 60.0;
@@ -93,7 +96,7 @@ internal static class MissionBench
             waveBytes.Add(perFrame.Count == 0 ? 0 : perFrame.Average());
             quietBytes.Add(perFrame.Count == 0 ? 0 : Median(perFrame));
             Console.WriteLine(FormattableString.Invariant(
-                $"run {run + 1}: {quality} mission, {frame} frames ({simulated:0.0} s of game) in {watch.Elapsed.TotalMilliseconds:0} ms; {speedups[^1]:0}x real time ({cpu.TotalMilliseconds:0} ms of processor time, {cpuSpeedups[^1]:0}x); wave frames {perFrame.Count}: mean {waveBytes[^1]:0} B, median {quietBytes[^1]:0} B, frames with no allocation {perFrame.Count(b => b == 0)}; ended {(player.IsDead ? "knocked out" : location.CurrentAct is FinishAct ? "won" : "unfinished")}"));
+                $"run {run + 1}: {quality} mission, {frame} frames ({simulated:0.0} s of game) in {watch.Elapsed.TotalMilliseconds:0} ms; {speedups[^1]:0}x real time ({cpu.TotalMilliseconds:0} ms of processor time, {cpuSpeedups[^1]:0}x); wave frames {perFrame.Count}: mean {waveBytes[^1]:0} B, median {quietBytes[^1]:0} B, frames with no allocation {perFrame.Count(b => b == 0)}; ended {(player.IsDead ? "knocked out" : location.CurrentAct is FinishAct ? "won" : "unfinished")}; {compiled} methods compiled meanwhile"));
             var sorted = frameTimes.OrderByDescending(t => t).ToList();
             Console.WriteLine(FormattableString.Invariant(
                 $"  frame: median {Median(frameTimes):0.000} ms, slowest {sorted[0]:0.0} ms, the ten slowest {sorted.Take(10).Sum():0.0} ms of {frameTimes.Sum():0.0} ms"));

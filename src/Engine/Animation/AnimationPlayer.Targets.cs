@@ -135,7 +135,7 @@ public sealed partial class AnimationPlayer
             }
             if (track.HasRotation)
             {
-                var rotation = track.EvaluateRotation(time);
+                var rotation = track.EvaluateRotation(time, ref state.RotationMemos[i]);
                 // q and -q are the same rotation; sum them on one side so the blend does not cancel out.
                 if (Quaternion.Dot(rotation, slot.RestRotation) < 0f)
                     rotation = Quaternion.Negate(rotation);
