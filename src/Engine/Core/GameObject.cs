@@ -56,6 +56,12 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Counts the components joining and leaving, so what is read off them can be kept until the next change.</summary>
+    internal int ComponentsVersion { get; private set; }
+
+    /// <summary>The parts the pointer's hit test reads on this object, kept by the interface's event system.</summary>
+    internal Ui.RaycastParts? RaycastParts { get; set; }
+
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     public T AddComponent<T>(T component) where T : Component
@@ -67,6 +73,9 @@ public sealed class GameObject
         component.GameObject = this;
         component.Hooks = HookTable.Of(component.GetType());
         components.Add(component);
+        ComponentsVersion++;
+        if (component is Ui.RectTransform)
+            RaycastParts ??= new Ui.RaycastParts();
         Runtime.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -218,7 +227,11 @@ public sealed class GameObject
 
     public override string ToString() => $"GameObject '{Name}'";
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (components.Remove(component))
+            ComponentsVersion++;
+    }
 
     internal void OnParentChanged(Transform? oldParent)
     {
