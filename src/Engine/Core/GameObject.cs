@@ -56,6 +56,9 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => components;
 
+    // The engine's own loops over the parts read the list itself, not through the interface.
+    internal List<Component> ComponentList => components;
+
     /// <summary>Counts the components joining and leaving, so what is read off them can be kept until the next change.</summary>
     internal int ComponentsVersion { get; private set; }
 

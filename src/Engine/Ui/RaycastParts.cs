@@ -46,7 +46,7 @@ internal sealed class RaycastParts
         RectTransform = null;
         OnlyGraphic = null;
         ManyGraphics = false;
-        var components = gameObject.Components;
+        var components = gameObject.ComponentList;
         var graphicCount = 0;
         for (var i = 0; i < components.Count; i++)
         {

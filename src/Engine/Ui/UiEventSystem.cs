@@ -178,7 +178,7 @@ public sealed class UiEventSystem : IFrameService
             return null;
         if (!parts.ManyGraphics)
             return parts.OnlyGraphic is { } only && Takes(only, point) ? only : null;
-        var components = gameObject.Components;
+        var components = gameObject.ComponentList;
         for (var i = components.Count - 1; i >= 0; i--)
             if (components[i] is Graphic graphic && Takes(graphic, point))
                 return graphic;
