@@ -184,7 +184,7 @@ public sealed class AnimationCurve
         if (other.keys.Length != keys.Length)
             return false;
         for (var i = 0; i < keys.Length; i++)
-            if (BitConverter.SingleToInt32Bits(keys[i].Time) != BitConverter.SingleToInt32Bits(other.keys[i].Time))
+            if (!Bits.Same(keys[i].Time, other.keys[i].Time))
                 return false;
         return true;
     }

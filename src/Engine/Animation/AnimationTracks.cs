@@ -103,12 +103,7 @@ internal readonly struct RotationMemo
 
     public Quaternion Rotation { get; }
 
-    // Compared bit for bit: -0 and 0, or two NaNs, may turn into different rotations.
-    public bool Holds(Vector3 euler) =>
-        held
-        && BitConverter.SingleToInt32Bits(euler.X) == BitConverter.SingleToInt32Bits(angles.X)
-        && BitConverter.SingleToInt32Bits(euler.Y) == BitConverter.SingleToInt32Bits(angles.Y)
-        && BitConverter.SingleToInt32Bits(euler.Z) == BitConverter.SingleToInt32Bits(angles.Z);
+    public bool Holds(Vector3 euler) => held && Bits.Same(euler, angles);
 }
 
 /// <summary>A curve driving one float of a target (an alpha, a fill amount, an impact value).</summary>

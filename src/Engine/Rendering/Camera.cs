@@ -104,7 +104,7 @@ public sealed partial class Camera : Component
     {
         get
         {
-            if (BitConverter.SingleToInt32Bits(fieldOfView) != BitConverter.SingleToInt32Bits(halfHeightAngle))
+            if (!Bits.Same(fieldOfView, halfHeightAngle))
             {
                 halfHeightAtUnitDistance = MathF.Tan(fieldOfView * MathF.PI / 360f);
                 halfHeightAngle = fieldOfView;
@@ -120,7 +120,7 @@ public sealed partial class Camera : Component
 
     private (Vector3 Right, Vector3 Up, Vector3 Forward) AxesOf(Quaternion rotation)
     {
-        if (!SameBits(rotation, axesOfTurn))
+        if (!Bits.Same(rotation, axesOfTurn))
         {
             axes = (Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation),
                 Vector3.Transform(Vector3.UnitZ, rotation));
@@ -129,11 +129,6 @@ public sealed partial class Camera : Component
         return axes;
     }
 
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
-        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     protected override void OnEnable() => Runtime.Graphics.Add(this);
 
