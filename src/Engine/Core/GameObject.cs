@@ -59,8 +59,10 @@ public sealed class GameObject
     // The engine's own loops over the parts read the list itself, not through the interface.
     internal List<Component> ComponentList => components;
 
-    /// <summary>Counts the components joining and leaving, so what is read off them can be kept until the next change.</summary>
+    /// <summary>Counts the components joining, leaving and being destroyed, so what is read off them can be kept until the next change.</summary>
     internal int ComponentsVersion { get; private set; }
+
+    internal void ComponentsChanged() => ComponentsVersion++;
 
     /// <summary>The parts the pointer's hit test reads on this object, kept by the interface's event system.</summary>
     internal Ui.RaycastParts? RaycastParts { get; set; }

@@ -167,6 +167,7 @@ internal sealed class Lifecycle
         if (component.EnabledCalled)
             Disable(component);
         component.Destroyed = true;
+        component.GameObject?.ComponentsChanged();
         component.StopAllRoutines();
         deferred.Remove(component);
         if (component.Awoken)

@@ -27,16 +27,10 @@ internal sealed class RaycastParts
     public static RaycastParts Of(GameObject gameObject)
     {
         var parts = gameObject.RaycastParts ??= new RaycastParts();
-        if (parts.version != gameObject.ComponentsVersion || parts.AnyDestroyed())
+        if (parts.version != gameObject.ComponentsVersion)
             parts.Read(gameObject);
         return parts;
     }
-
-    // A destroyed part stays on its object until the end of the frame; the next one of its kind
-    // takes its place at once.
-    private bool AnyDestroyed() =>
-        Group is { Destroyed: true } || Mask is { Destroyed: true } || Fader is { Destroyed: true }
-        || RectTransform is { Destroyed: true };
 
     private void Read(GameObject gameObject)
     {
