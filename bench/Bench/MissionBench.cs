@@ -29,6 +29,7 @@ internal static class MissionBench
         var seed = int.TryParse(StringOption(args, "--seed", ""), out var s) ? s : (int?)null;
         var speedups = new List<double>();
         var cpuSpeedups = new List<double>();
+        var frameMicroseconds = new List<double>();
         var waveBytes = new List<double>();
         var quietBytes = new List<double>();
         var digest = args.Contains("--digest");
@@ -100,6 +101,7 @@ internal static class MissionBench
             var simulated = frame / 60.0;
             speedups.Add(simulated / watch.Elapsed.TotalSeconds);
             cpuSpeedups.Add(simulated / Math.Max(cpu.TotalSeconds, 1e-6));
+            frameMicroseconds.Add(watch.Elapsed.TotalMilliseconds * 1000.0 / Math.Max(frame, 1));
             waveBytes.Add(perFrame.Count == 0 ? 0 : perFrame.Average());
             quietBytes.Add(perFrame.Count == 0 ? 0 : Median(perFrame));
             Console.WriteLine(FormattableString.Invariant(
@@ -108,7 +110,7 @@ internal static class MissionBench
             Console.WriteLine(FormattableString.Invariant(
                 $"  frame: median {Median(frameTimes):0.000} ms, slowest {sorted[0]:0.0} ms, the ten slowest {sorted.Take(10).Sum():0.0} ms of {frameTimes.Sum():0.0} ms"));
         }
-        Console.WriteLine(FormattableString.Invariant($"#result mission {Median(speedups):0}x {Median(waveBytes):0} {Median(quietBytes):0} processor {Median(cpuSpeedups):0}x"));
+        Console.WriteLine(FormattableString.Invariant($"#result mission {Median(speedups):0}x {Median(waveBytes):0} {Median(quietBytes):0} processor {Median(cpuSpeedups):0}x; {Median(frameMicroseconds):0.0} us a frame"));
         return 0;
     }
 
