@@ -29,6 +29,7 @@ internal static class MissionBench
         var seed = int.TryParse(StringOption(args, "--seed", ""), out var s) ? s : (int?)null;
         var speedups = new List<double>();
         var cpuSpeedups = new List<double>();
+        var frameMicroseconds = new List<double>();
         var waveBytes = new List<double>();
         var quietBytes = new List<double>();
         var digest = args.Contains("--digest");
@@ -51,9 +52,18 @@ internal static class MissionBench
             var perFrame = new List<double>();
             var frameTimes = new List<double>();
             var step = new Stopwatch();
+            // The set-up's garbage is collected before the clock starts: a game sets a mission up
+            // once a minute or more, the bench once every few dozen milliseconds.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            var collectionsBefore = GC.CollectionCount(0);
             // The processor time of the whole process beside the clock: on a shared, busy machine the
             // clock also counts the time the game waited for a processor.
             var cpuBefore = Environment.CpuUsage.TotalTime;
+            // Methods compiled while the mission ran: many mean the timed code was still being
+            // compiled, and the warm-up was too short for the figures to be settled.
+            var compiledBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
             var watch = Stopwatch.StartNew();
             // The fight: from the first wave until the mission's result is decided (the finish act's turn
             // or the player's death); the result windows wait for a player and are not the simulation.
@@ -84,20 +94,23 @@ internal static class MissionBench
             if (digest)
                 Console.WriteLine(FormattableString.Invariant($"digest {state.Value:x16}"));
             var cpu = Environment.CpuUsage.TotalTime - cpuBefore;
+            var compiled = System.Runtime.JitInfo.GetCompiledMethodCount() - compiledBefore;
+            var collections = GC.CollectionCount(0) - collectionsBefore;
             if (run < 0)
                 continue;
             var simulated = frame / 60.0;
             speedups.Add(simulated / watch.Elapsed.TotalSeconds);
             cpuSpeedups.Add(simulated / Math.Max(cpu.TotalSeconds, 1e-6));
+            frameMicroseconds.Add(watch.Elapsed.TotalMilliseconds * 1000.0 / Math.Max(frame, 1));
             waveBytes.Add(perFrame.Count == 0 ? 0 : perFrame.Average());
             quietBytes.Add(perFrame.Count == 0 ? 0 : Median(perFrame));
             Console.WriteLine(FormattableString.Invariant(
-                $"run {run + 1}: {quality} mission, {frame} frames ({simulated:0.0} s of game) in {watch.Elapsed.TotalMilliseconds:0} ms; {speedups[^1]:0}x real time ({cpu.TotalMilliseconds:0} ms of processor time, {cpuSpeedups[^1]:0}x); wave frames {perFrame.Count}: mean {waveBytes[^1]:0} B, median {quietBytes[^1]:0} B, frames with no allocation {perFrame.Count(b => b == 0)}; ended {(player.IsDead ? "knocked out" : location.CurrentAct is FinishAct ? "won" : "unfinished")}"));
+                $"run {run + 1}: {quality} mission, {frame} frames ({simulated:0.0} s of game) in {watch.Elapsed.TotalMilliseconds:0} ms; {speedups[^1]:0}x real time ({cpu.TotalMilliseconds:0} ms of processor time, {cpuSpeedups[^1]:0}x); wave frames {perFrame.Count}: mean {waveBytes[^1]:0} B, median {quietBytes[^1]:0} B, frames with no allocation {perFrame.Count(b => b == 0)}; ended {(player.IsDead ? "knocked out" : location.CurrentAct is FinishAct ? "won" : "unfinished")}; {compiled} methods compiled and {collections} garbage collections meanwhile"));
             var sorted = frameTimes.OrderByDescending(t => t).ToList();
             Console.WriteLine(FormattableString.Invariant(
                 $"  frame: median {Median(frameTimes):0.000} ms, slowest {sorted[0]:0.0} ms, the ten slowest {sorted.Take(10).Sum():0.0} ms of {frameTimes.Sum():0.0} ms"));
         }
-        Console.WriteLine(FormattableString.Invariant($"#result mission {Median(speedups):0}x {Median(waveBytes):0} {Median(quietBytes):0} processor {Median(cpuSpeedups):0}x"));
+        Console.WriteLine(FormattableString.Invariant($"#result mission {Median(speedups):0}x {Median(waveBytes):0} {Median(quietBytes):0} processor {Median(cpuSpeedups):0}x; {Median(frameMicroseconds):0.0} us a frame"));
         return 0;
     }
 

@@ -62,6 +62,11 @@ public sealed class AnimationClip
 
     public IReadOnlyList<TransformTrack> Tracks => tracks;
 
+    // The tracks for the player's loops, read without going through the interface.
+    internal List<TransformTrack> TrackList => tracks;
+
+    internal List<FloatTrack> FloatTrackList => floatTracks;
+
     public IReadOnlyList<FloatTrack> FloatTracks => floatTracks;
 
     /// <summary>Events in time order.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using FistForHire.Engine.Logging;
 
 namespace FistForHire.Engine.Animation;
@@ -138,6 +139,57 @@ public sealed class AnimationCurve
         }
         return Interpolate(keys[low], keys[low + 1], time);
     }
+
+    /// <summary>
+    /// Three curves keyed at the same times with the same wrap modes, evaluated with one search for
+    /// the key before the time: each value is the one its own <see cref="Evaluate"/> gives.
+    /// </summary>
+    internal static Vector3 EvaluateAlike(AnimationCurve x, AnimationCurve y, AnimationCurve z, float time)
+    {
+        var keys = x.keys;
+        var count = keys.Length;
+        if (count < 2 || float.IsNaN(time))
+            return new Vector3(x.Evaluate(time), y.Evaluate(time), z.Evaluate(time));
+
+        var start = keys[0].Time;
+        var end = keys[count - 1].Time;
+        if (time < start)
+            time = Wrap(time, start, end, x.PreWrapMode);
+        else if (time > end)
+            time = Wrap(time, start, end, x.PostWrapMode);
+
+        if (time <= start)
+            return new Vector3(keys[0].Value, y.keys[0].Value, z.keys[0].Value);
+        if (time >= end)
+            return new Vector3(keys[count - 1].Value, y.keys[count - 1].Value, z.keys[count - 1].Value);
+
+        int low = 0, high = count - 1;
+        while (high - low > 1)
+        {
+            var middle = (low + high) >> 1;
+            if (keys[middle].Time <= time)
+                low = middle;
+            else
+                high = middle;
+        }
+        return new Vector3(
+            Interpolate(keys[low], keys[low + 1], time),
+            Interpolate(y.keys[low], y.keys[low + 1], time),
+            Interpolate(z.keys[low], z.keys[low + 1], time));
+    }
+
+    /// <summary>Whether the two curves have keys at the same times.</summary>
+    internal bool KeyedAlike(AnimationCurve other)
+    {
+        if (other.keys.Length != keys.Length)
+            return false;
+        for (var i = 0; i < keys.Length; i++)
+            if (!Bits.Same(keys[i].Time, other.keys[i].Time))
+                return false;
+        return true;
+    }
+
+    internal bool WrapsAlike(AnimationCurve other) => other.PreWrapMode == PreWrapMode && other.PostWrapMode == PostWrapMode;
 
     private static float Interpolate(in Keyframe from, in Keyframe to, float time)
     {

@@ -121,12 +121,14 @@ public sealed partial class AnimationPlayer
         var clip = state.Clip;
         var time = state.LocalTime;
         var weight = state.Weight;
-        for (var i = 0; i < state.TrackSlots.Length; i++)
+        var tracks = clip.TrackList;
+        var trackSlots = state.TrackSlots;
+        for (var i = 0; i < trackSlots.Length; i++)
         {
-            var index = state.TrackSlots[i];
+            var index = trackSlots[i];
             if (index < 0)
                 continue;
-            var track = clip.Tracks[i];
+            var track = tracks[i];
             var slot = transformSlots[index];
             if (track.Position != null)
             {
@@ -135,7 +137,7 @@ public sealed partial class AnimationPlayer
             }
             if (track.HasRotation)
             {
-                var rotation = track.EvaluateRotation(time);
+                var rotation = track.EvaluateRotation(time, ref state.RotationMemos[i]);
                 // q and -q are the same rotation; sum them on one side so the blend does not cancel out.
                 if (Quaternion.Dot(rotation, slot.RestRotation) < 0f)
                     rotation = Quaternion.Negate(rotation);
@@ -154,7 +156,7 @@ public sealed partial class AnimationPlayer
             if (index < 0)
                 continue;
             var slot = floatSlots[index];
-            slot.Value += clip.FloatTracks[i].Curve.Evaluate(time) * weight;
+            slot.Value += clip.FloatTrackList[i].Curve.Evaluate(time) * weight;
             slot.Weight += weight;
         }
     }

@@ -17,6 +17,7 @@ public sealed class AnimationState
         Clip = clip;
         TrackSlots = trackSlots;
         FloatSlots = floatSlots;
+        RotationMemos = new RotationMemo[trackSlots.Length];
     }
 
     public AnimationClip Clip { get; }
@@ -109,6 +110,9 @@ public sealed class AnimationState
     internal int[] TrackSlots { get; }
 
     internal int[] FloatSlots { get; }
+
+    // One per track: the rotation its euler angles last turned into on this state.
+    internal RotationMemo[] RotationMemos { get; }
 
     /// <summary>The clip time that is posed: the state's time wrapped into the clip.</summary>
     internal float LocalTime => AnimationCurve.Wrap(time, 0f, Length, EffectiveWrapMode);

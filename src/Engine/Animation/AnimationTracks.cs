@@ -69,15 +69,41 @@ public sealed class TransformTrack
         MathF.Max(Position?.EndTime ?? 0f, Rotation?.EndTime ?? 0f),
         MathF.Max(EulerRotation?.EndTime ?? 0f, Scale?.EndTime ?? 0f));
 
-    internal Quaternion EvaluateRotation(float time)
+    /// <summary>
+    /// The rotation at <paramref name="time"/>, turning euler angles into a rotation only when they
+    /// differ from the ones the memo last turned: a bone a clip holds still repeats its angles.
+    /// </summary>
+    internal Quaternion EvaluateRotation(float time, ref RotationMemo memo)
     {
         if (Rotation != null)
             return Rotation.Evaluate(time);
         if (EulerRotation == null)
             return Quaternion.Identity;
         var euler = EulerRotation.Evaluate(time) * (MathF.PI / 180f);
-        return Quaternion.CreateFromYawPitchRoll(euler.Y, euler.X, euler.Z);
+        if (memo.Holds(euler))
+            return memo.Rotation;
+        var rotation = Quaternion.CreateFromYawPitchRoll(euler.Y, euler.X, euler.Z);
+        memo = new RotationMemo(euler, rotation);
+        return rotation;
     }
+}
+
+/// <summary>The last euler angles a track turned into a rotation, and that rotation.</summary>
+internal readonly struct RotationMemo
+{
+    private readonly Vector3 angles;
+    private readonly bool held;
+
+    public RotationMemo(Vector3 angles, Quaternion rotation)
+    {
+        this.angles = angles;
+        Rotation = rotation;
+        held = true;
+    }
+
+    public Quaternion Rotation { get; }
+
+    public bool Holds(Vector3 euler) => held && Bits.Same(euler, angles);
 }
 
 /// <summary>A curve driving one float of a target (an alpha, a fill amount, an impact value).</summary>

@@ -43,7 +43,23 @@ public sealed class Vector3Curve
     public static Vector3Curve Constant(Vector3 value) => new(
         AnimationCurve.Constant(value.X), AnimationCurve.Constant(value.Y), AnimationCurve.Constant(value.Z));
 
-    public Vector3 Evaluate(float time) => new(X.Evaluate(time), Y.Evaluate(time), Z.Evaluate(time));
+    public Vector3 Evaluate(float time)
+    {
+        // Curves made from one row of points share their key times, so one search serves all three.
+        var edits = AnimationEdits.Count;
+        if (edits != alikeAtEdit)
+        {
+            keyedAlike = X.KeyedAlike(Y) && X.KeyedAlike(Z);
+            alikeAtEdit = edits;
+        }
+        return keyedAlike && X.WrapsAlike(Y) && X.WrapsAlike(Z)
+            ? AnimationCurve.EvaluateAlike(X, Y, Z, time)
+            : new Vector3(X.Evaluate(time), Y.Evaluate(time), Z.Evaluate(time));
+    }
+
+    // The edit count the key times were last compared at, and whether they matched.
+    private int alikeAtEdit = -1;
+    private bool keyedAlike;
 
     private static Vector3Curve FromPoints((float time, Vector3 value)[] points)
     {

@@ -56,6 +56,17 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => components;
 
+    // The engine's own loops over the parts read the list itself, not through the interface.
+    internal List<Component> ComponentList => components;
+
+    /// <summary>Counts the components joining, leaving and being destroyed, so what is read off them can be kept until the next change.</summary>
+    internal int ComponentsVersion { get; private set; }
+
+    internal void ComponentsChanged() => ComponentsVersion++;
+
+    /// <summary>The parts the pointer's hit test reads on this object, kept by the interface's event system.</summary>
+    internal Ui.RaycastParts? RaycastParts { get; set; }
+
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     public T AddComponent<T>(T component) where T : Component
@@ -67,6 +78,9 @@ public sealed class GameObject
         component.GameObject = this;
         component.Hooks = HookTable.Of(component.GetType());
         components.Add(component);
+        ComponentsVersion++;
+        if (component is Ui.RectTransform)
+            RaycastParts ??= new Ui.RaycastParts();
         Runtime.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -218,7 +232,11 @@ public sealed class GameObject
 
     public override string ToString() => $"GameObject '{Name}'";
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (components.Remove(component))
+            ComponentsVersion++;
+    }
 
     internal void OnParentChanged(Transform? oldParent)
     {

@@ -54,7 +54,7 @@ internal sealed class Lifecycle
 
     public void HierarchyActivityChanged(GameObject gameObject)
     {
-        var components = gameObject.Components;
+        var components = gameObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
             ComponentActivityChanged(components[i]);
         var transform = gameObject.Transform;
@@ -88,7 +88,7 @@ internal sealed class Lifecycle
 
     public static void StartAhead(GameObject gameObject)
     {
-        var components = gameObject.Components;
+        var components = gameObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
@@ -142,7 +142,7 @@ internal sealed class Lifecycle
         var transform = gameObject.Transform;
         for (var i = transform.ChildCount - 1; i >= 0; i--)
             DestroyNow(transform.GetChild(i).GameObject);
-        var components = gameObject.Components;
+        var components = gameObject.ComponentList;
         for (var i = components.Count - 1; i >= 0; i--)
             DestroyComponentCore(components[i]);
         gameObject.IsDestroyed = true;
@@ -167,6 +167,7 @@ internal sealed class Lifecycle
         if (component.EnabledCalled)
             Disable(component);
         component.Destroyed = true;
+        component.GameObject?.ComponentsChanged();
         component.StopAllRoutines();
         deferred.Remove(component);
         if (component.Awoken)

@@ -40,6 +40,9 @@ public sealed class Transform
         get => localPosition;
         set
         {
+            // The same figures again (a held pose) leave the world matrices as they are.
+            if (Bits.Same(value, localPosition))
+                return;
             localPosition = value;
             MarkDirty();
         }
@@ -50,6 +53,9 @@ public sealed class Transform
         get => localRotation;
         set
         {
+            // The same figures again (a held pose) leave the world matrices as they are.
+            if (Bits.Same(value, localRotation))
+                return;
             localRotation = value;
             MarkDirty();
         }
@@ -60,6 +66,9 @@ public sealed class Transform
         get => localScale;
         set
         {
+            // The same figures again (a held pose) leave the world matrices as they are.
+            if (Bits.Same(value, localScale))
+                return;
             localScale = value;
             MarkDirty();
         }

@@ -52,11 +52,11 @@ public sealed partial class Camera : Component
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var position = ViewPosition;
-        var rotation = Transform.Rotation;
+        var axes = AxesOf(Transform.Rotation);
         var d = world - position;
-        var x = Vector3.Dot(d, Vector3.Transform(Vector3.UnitX, rotation));
-        var y = Vector3.Dot(d, Vector3.Transform(Vector3.UnitY, rotation));
-        var z = Vector3.Dot(d, Vector3.Transform(Vector3.UnitZ, rotation));
+        var x = Vector3.Dot(d, axes.Right);
+        var y = Vector3.Dot(d, axes.Up);
+        var z = Vector3.Dot(d, axes.Forward);
         var halfHeight = HalfHeightAtUnitDistance;
         // A point exactly in the camera's plane has no picture position; keep it finite.
         var depth = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
@@ -65,14 +65,11 @@ public sealed partial class Camera : Component
 
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
-        var rotation = Transform.Rotation;
+        var axes = AxesOf(Transform.Rotation);
         var halfHeight = HalfHeightAtUnitDistance;
         var x = (viewport.X - 0.5f) * 2f * viewport.Z * halfHeight * Aspect;
         var y = (viewport.Y - 0.5f) * 2f * viewport.Z * halfHeight;
-        return ViewPosition
-            + Vector3.Transform(Vector3.UnitX, rotation) * x
-            + Vector3.Transform(Vector3.UnitY, rotation) * y
-            + Vector3.Transform(Vector3.UnitZ, rotation) * viewport.Z;
+        return ViewPosition + axes.Right * x + axes.Up * y + axes.Forward * viewport.Z;
     }
 
     /// <summary>Canvas pixels with the origin at the bottom-left; z is the distance as for viewport points.</summary>
@@ -101,7 +98,37 @@ public sealed partial class Camera : Component
         return (origin, Vector3.Normalize(through - origin));
     }
 
-    private float HalfHeightAtUnitDistance => MathF.Tan(fieldOfView * MathF.PI / 360f);
+    // Several interface elements place themselves by the camera each frame, which seldom turns or
+    // zooms: the tangent and the axes are worked out again only when the angle or the turn changes.
+    private float HalfHeightAtUnitDistance
+    {
+        get
+        {
+            if (!Bits.Same(fieldOfView, halfHeightAngle))
+            {
+                halfHeightAtUnitDistance = MathF.Tan(fieldOfView * MathF.PI / 360f);
+                halfHeightAngle = fieldOfView;
+            }
+            return halfHeightAtUnitDistance;
+        }
+    }
+
+    private float halfHeightAngle = float.NaN;
+    private float halfHeightAtUnitDistance;
+    private Quaternion axesOfTurn = new(float.NaN, float.NaN, float.NaN, float.NaN);
+    private (Vector3 Right, Vector3 Up, Vector3 Forward) axes;
+
+    private (Vector3 Right, Vector3 Up, Vector3 Forward) AxesOf(Quaternion rotation)
+    {
+        if (!Bits.Same(rotation, axesOfTurn))
+        {
+            axes = (Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation),
+                Vector3.Transform(Vector3.UnitZ, rotation));
+            axesOfTurn = rotation;
+        }
+        return axes;
+    }
+
 
     protected override void OnEnable() => Runtime.Graphics.Add(this);
 

@@ -35,9 +35,10 @@ public sealed class CanvasGroup : Component
     /// <summary>False when an enabled group on the object or above it is not interactable.</summary>
     public static bool InteractableAt(GameObject gameObject)
     {
+        // Buttons ask each frame: the group is read off the parts the pointer's hit test keeps.
         for (var t = gameObject.Transform; t != null; t = t.Parent)
         {
-            var group = t.GameObject.GetComponent<CanvasGroup>();
+            var group = RaycastParts.Of(t.GameObject).Group;
             if (group != null && group.Enabled && !group.Interactable)
                 return false;
         }
@@ -49,7 +50,7 @@ public sealed class CanvasGroup : Component
     {
         for (var t = gameObject.Transform; t != null; t = t.Parent)
         {
-            var group = t.GameObject.GetComponent<CanvasGroup>();
+            var group = RaycastParts.Of(t.GameObject).Group;
             if (group != null && group.Enabled && !group.BlocksRaycasts)
                 return false;
         }

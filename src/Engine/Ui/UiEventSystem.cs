@@ -155,36 +155,14 @@ public sealed class UiEventSystem : IFrameService
     {
         if (!gameObject.ActiveSelf || gameObject.IsDestroyed)
             return null;
-        // The group, mask and fader an object may carry, found in one pass over its parts: the
-        // pointer is tested against the whole tree every frame.
-        var components = gameObject.Components;
-        CanvasGroup? group = null;
-        RectMask? mask = null;
-        Fader? fader = null;
-        RectTransform? rectTransform = null;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (component.Destroyed)
-                continue;
-            switch (component)
-            {
-                case CanvasGroup g:
-                    group ??= g;
-                    break;
-                case RectMask m:
-                    mask ??= m;
-                    break;
-                case Fader f:
-                    fader ??= f;
-                    break;
-                case RectTransform r:
-                    rectTransform ??= r;
-                    break;
-            }
-        }
+        // The pointer is tested against the whole tree every frame: the group, mask, fader and
+        // graphics an object carries are read off its parts once and kept until they change.
+        var parts = RaycastParts.Of(gameObject);
+        var group = parts.Group;
         if (group != null && group.Enabled && !group.BlocksRaycasts)
             return null;
+        var mask = parts.Mask;
+        var rectTransform = parts.RectTransform;
         var transform = gameObject.Transform;
         var childrenVisible = mask == null || !mask.Enabled || rectTransform == null || rectTransform.WorldRect.Contains(point);
         if (childrenVisible)
@@ -195,13 +173,20 @@ public sealed class UiEventSystem : IFrameService
                     return hit;
             }
 
+        var fader = parts.Fader;
         if (fader != null && fader.Enabled && fader.IsInsideCutout(point))
             return null;
+        if (!parts.ManyGraphics)
+            return parts.OnlyGraphic is { } only && Takes(only, point) ? only : null;
+        var components = gameObject.ComponentList;
         for (var i = components.Count - 1; i >= 0; i--)
-            if (components[i] is Graphic graphic && graphic.Enabled && !graphic.IsDestroyed && graphic.RaycastTarget && graphic.HitTest(point))
+            if (components[i] is Graphic graphic && Takes(graphic, point))
                 return graphic;
         return null;
     }
+
+    private static bool Takes(Graphic graphic, Vector2 point) =>
+        graphic.Enabled && !graphic.IsDestroyed && graphic.RaycastTarget && graphic.HitTest(point);
 
     private void UpdateHover(GameObject? target)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using FistForHire.Engine.Animation;
 using FistForHire.Engine.Logging;
 
@@ -105,4 +106,35 @@ public class AnimationCurveTests
         Assert.Equal(0.5f, curve.Evaluate(0.5f), 5);
         Assert.Equal(1.5f, curve.Evaluate(1.5f), 5);
     }
+
+    [Theory]
+    [InlineData(WrapMode.Default)]
+    [InlineData(WrapMode.Loop)]
+    [InlineData(WrapMode.PingPong)]
+    public void Vector3Curve_ReadsEachAxisAsItsOwnCurveWould_KeyedAlikeOrNot(WrapMode wrap)
+    {
+        var alike = Vector3Curve.Smooth((0.2f, new Vector3(1, -2, 30)), (0.5f, new Vector3(4, 0, -10)), (0.9f, new Vector3(-3, 5, 45)), (1.3f, new Vector3(0, 1, 2)));
+        var apart = new Vector3Curve(AnimationCurve.Smooth((0f, 1f), (1f, 3f)), AnimationCurve.Smooth((0.3f, 2f), (0.7f, -1f), (1.1f, 0f)), AnimationCurve.Constant(5f));
+        // An axis keyed later no longer shares the others' times.
+        var keyedLater = Vector3Curve.Smooth((0f, Vector3.Zero), (1f, Vector3.One));
+        keyedLater.Evaluate(0.5f);
+        keyedLater.Y.AddKey(0.5f, 4f);
+        foreach (var curve in new[] { alike, apart, keyedLater })
+        {
+            foreach (var axis in new[] { curve.X, curve.Y, curve.Z })
+                (axis.PreWrapMode, axis.PostWrapMode) = (wrap, wrap);
+            foreach (var time in new[] { -1.7f, 0f, 0.2f, 0.35f, 0.5f, 0.9f, 1.1f, 1.3f, 1.31f, 2.45f, float.NaN })
+            {
+                var value = curve.Evaluate(time);
+                var expected = new Vector3(curve.X.Evaluate(time), curve.Y.Evaluate(time), curve.Z.Evaluate(time));
+                Assert.True(Bits(expected) == Bits(value), $"at {time}: {value} instead of {expected}");
+            }
+        }
+        // One axis wrapping otherwise is read on its own.
+        alike.Z.PostWrapMode = wrap == WrapMode.Loop ? WrapMode.PingPong : WrapMode.Loop;
+        Assert.Equal(alike.Z.Evaluate(2.45f), alike.Evaluate(2.45f).Z);
+    }
+
+    private static (int, int, int) Bits(Vector3 v) =>
+        (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z));
 }

@@ -123,6 +123,34 @@ public class PointerDispatchTests
     }
 
     [Fact]
+    public void PartsAddedOrDestroyedAfterAnObjectWasHit_ChangeWhatThePointerHitsNext()
+    {
+        using var scene = new UiTestScene();
+        var below = scene.Box("Below", null, new Vector2(0, 0), new Vector2(200, 100));
+        var top = scene.Box("Top", null, new Vector2(0, 0), new Vector2(200, 100));
+        var point = new Vector2(50, 50);
+        Assert.Same(top, scene.Ui.Raycast(point));
+
+        var group = top.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        Assert.Same(below, scene.Ui.Raycast(point));
+        GameObject.Destroy(group);
+        scene.Test.Step();
+        Assert.Same(top, scene.Ui.Raycast(point));
+
+        // Of two graphics on one object the later one is on top.
+        top.RaycastTarget = false;
+        Assert.Same(below, scene.Ui.Raycast(point));
+        var second = top.GameObject.AddComponent<Image>();
+        Assert.Same(second, scene.Ui.Raycast(point));
+        top.RaycastTarget = true;
+        Assert.Same(second, scene.Ui.Raycast(point));
+        GameObject.Destroy(second);
+        scene.Test.Step();
+        Assert.Same(top, scene.Ui.Raycast(point));
+    }
+
+    [Fact]
     public void DisabledButton_NeitherClicksNorPassesTheTapOn()
     {
         using var scene = new UiTestScene();
