@@ -55,6 +55,7 @@ internal static class StartupBench
         Console.WriteLine($"startup over {runs} runs, {(programs.Count > 1 ? "the earlier build, the game" : "game")} and bare window in turn (hidden 540x960 window, --frames {frames}{(scene != null ? $", --scene {scene}" : "")}):");
         Console.WriteLine($"  load average at the end {LoadAverage()}");
         Console.WriteLine($"  bare window: first frame {Mid(bare, r => r.First):0} ms (min {bare.Min(r => r.First):0}) after {Mid(bare, r => r.FirstCpu):0} ms of processor time, start to exit {Mid(bare, r => r.Exit):0} ms, peak memory (VmHWM) {Mid(bare, r => r.PeakMb):0.0} MB");
+        Console.WriteLine($"    steps, median ms after process start: {MedianSteps(bare)}");
         for (var p = 0; p < programs.Count; p++)
         {
             var game = games[p];
@@ -63,13 +64,37 @@ internal static class StartupBench
             var cpu = game.Where(r => !double.IsNaN(r.FirstCpu)).ToList();
             if (cpu.Count > 0)
                 Console.WriteLine($"    processor time until the first frame {Median(cpu.Select(r => r.FirstCpu).ToList()):0} ms, {Median(cpu.Select(r => r.FirstCpu).ToList()) / Mid(bare, r => r.FirstCpu):0.00}x the bare window's");
+            Console.WriteLine($"    steps, median ms after process start: {MedianSteps(game)}");
             Console.WriteLine($"    process start to exit {Mid(game, r => r.Exit):0} ms");
             Console.WriteLine($"    peak memory (VmHWM) {Mid(game, r => r.PeakMb):0.0} MB, {Mid(game, r => r.PeakMb) / Mid(bare, r => r.PeakMb):0.00}x; goal at most 1.25x");
         }
         return 0;
     }
 
-    private readonly record struct Sample(double First, double FirstCpu, double Exit, double PeakMb);
+    private readonly record struct Sample(double First, double FirstCpu, double Exit, double PeakMb, List<(string Step, double Ms)> Steps);
+
+    // The steps each program logs with its first frame, as "step N" pairs in order.
+    private static List<(string Step, double Ms)> ParseSteps(string text)
+    {
+        var steps = new List<(string, double)>();
+        var line = Regex.Match(text, @"Start-up steps, ms after process start: ([^;\n]*)");
+        if (!line.Success)
+            return steps;
+        foreach (Match step in Regex.Matches(line.Groups[1].Value, @"([^,]+?) (\d+)(?:,|$)"))
+            steps.Add((step.Groups[1].Value.Trim(), double.Parse(step.Groups[2].Value, CultureInfo.InvariantCulture)));
+        return steps;
+    }
+
+    /// <summary>Each step's median over the runs, in the order of the run that logged the most steps.</summary>
+    private static string MedianSteps(List<Sample> runs)
+    {
+        var order = runs.MaxBy(r => r.Steps.Count).Steps.Select(s => s.Step).Distinct().ToList();
+        return string.Join(", ", order.Select(step =>
+        {
+            var times = runs.SelectMany(r => r.Steps.Where(s => s.Step == step).Take(1)).Select(s => s.Ms).ToList();
+            return $"{step} {Median(times):0}";
+        }));
+    }
 
     private static Sample? Measure(List<string> args)
     {
@@ -105,7 +130,7 @@ internal static class StartupBench
         }
         // An older build does not log its processor time.
         var cpu = match.Groups[2].Success ? double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture) : double.NaN;
-        return new Sample(double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), cpu, exited, peak);
+        return new Sample(double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), cpu, exited, peak, ParseSteps(text));
     }
 
     // The machine is shared: how busy it was says how far the wall times can be trusted.
@@ -143,9 +168,12 @@ internal static class StartupBench
     /// </summary>
     private static int Bare(int frames)
     {
+        var clock = Stopwatch.StartNew();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
+        var opening = clock.Elapsed.TotalMilliseconds;
         Raylib.InitWindow(540, 960, "bare window");
+        var open = clock.Elapsed.TotalMilliseconds;
         for (var frame = 0; frame < frames; frame++)
         {
             Raylib.BeginDrawing();
@@ -153,8 +181,12 @@ internal static class StartupBench
             Raylib.EndDrawing();
             if (frame == 0)
             {
+                var drawn = clock.Elapsed.TotalMilliseconds;
                 using var process = Process.GetCurrentProcess();
-                Console.WriteLine($"First frame presented {(DateTime.Now - process.StartTime).TotalMilliseconds:0} ms after process start, after {process.TotalProcessorTime.TotalMilliseconds:0} ms of processor time.");
+                var sinceStart = (DateTime.Now - process.StartTime).TotalMilliseconds;
+                var offset = sinceStart - clock.Elapsed.TotalMilliseconds;
+                Console.WriteLine($"First frame presented {sinceStart:0} ms after process start, after {process.TotalProcessorTime.TotalMilliseconds:0} ms of processor time.");
+                Console.WriteLine(FormattableString.Invariant($"Start-up steps, ms after process start: main {offset:0}, window opening {offset + opening:0}, window open {offset + open:0}, first frame presented {offset + drawn:0}; "));
                 // Paced from the second frame on: raylib counts a frame's time from the window's
                 // opening, so a rate set before the first frame would hold it back most of a
                 // 60th of a second, while the game's window has long been open by its first frame.
