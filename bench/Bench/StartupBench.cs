@@ -14,6 +14,11 @@ namespace FistForHire.Bench;
 /// /proc while it runs). Both run --frames frames (default 120) so the memory includes a running
 /// frame loop, not only start-up. --before names another build's FistForHire.dll (an earlier
 /// commit's, say), run in turn with this one and the bare window, so both compare in one run.
+/// --game names the game to start instead of the FistForHire.dll beside the bench, and
+/// --bare-program the program that opens the bare window instead of this bench under dotnet: the
+/// release build against a bench published the same way (self-contained, single file), e.g.
+/// --game artifacts/publish/linux-x64/FistForHire --bare-program artifacts/publish/bench/FistForHire.Bench.
+/// A path that is not a .dll is started as a program of its own.
 /// </summary>
 internal static class StartupBench
 {
@@ -29,10 +34,17 @@ internal static class StartupBench
         var runs = IntOption(args, "--runs", 5);
         var frames = IntOption(args, "--frames", 120);
         var scene = StringOption(args, "--scene", null);
-        var programs = new List<string> { Path.Combine(AppContext.BaseDirectory, "FistForHire.dll") };
+        var programs = new List<string> { Path.GetFullPath(StringOption(args, "--game", Path.Combine(AppContext.BaseDirectory, "FistForHire.dll"))) };
         if (StringOption(args, "--before", null) is { } before)
             programs.Insert(0, Path.GetFullPath(before));
-        var bench = Path.Combine(AppContext.BaseDirectory, "FistForHire.Bench.dll");
+        // A published bench (one self-contained program, as scripts/publish.sh makes the game)
+        // opens the bare window the way the published game opens its own.
+        var bench = Path.GetFullPath(StringOption(args, "--bare-program", Path.Combine(AppContext.BaseDirectory, "FistForHire.Bench.dll")));
+        if (programs.Append(bench).FirstOrDefault(p => !File.Exists(p)) is { } missing)
+        {
+            Console.Error.WriteLine($"startup: {missing} does not exist.");
+            return 1;
+        }
         var games = programs.Select(_ => new List<Sample>()).ToList();
         var bare = new List<Sample>();
         for (var run = 0; run < runs; run++)
@@ -53,6 +65,7 @@ internal static class StartupBench
         }
         static double Mid(List<Sample> list, Func<Sample, double> pick) => Median(list.Select(pick).ToList());
         Console.WriteLine($"startup over {runs} runs, {(programs.Count > 1 ? "the earlier build, the game" : "game")} and bare window in turn (hidden 540x960 window, --frames {frames}{(scene != null ? $", --scene {scene}" : "")}):");
+        Console.WriteLine($"  bare window from {bench}");
         Console.WriteLine($"  load average at the end {LoadAverage()}");
         Console.WriteLine($"  bare window: first frame {Mid(bare, r => r.First):0} ms (min {bare.Min(r => r.First):0}) after {Mid(bare, r => r.FirstCpu):0} ms of processor time, start to exit {Mid(bare, r => r.Exit):0} ms, peak memory (VmHWM) {Mid(bare, r => r.PeakMb):0.0} MB");
         Console.WriteLine($"    steps, median ms after process start: {MedianSteps(bare)}");
@@ -96,10 +109,12 @@ internal static class StartupBench
         }));
     }
 
+    // An assembly runs under dotnet; anything else is a program of its own (a published one).
     private static Sample? Measure(List<string> args)
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args)
+        var managed = args[0].EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(managed ? "dotnet" : args[0]) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in managed ? args : args.Skip(1))
             start.ArgumentList.Add(arg);
         var watch = Stopwatch.StartNew();
         using var process = new Process { StartInfo = start };
