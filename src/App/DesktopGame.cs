@@ -63,7 +63,9 @@ internal static class DesktopGame
             // The game saves as its first scene loads: the serializer gets ready on a worker meanwhile.
             if (!options.Demo && !options.Gallery)
                 FistForHire.Save.SaveHolder.WarmUpSerializerInBackground();
-            backend.AddLayer(new FistForHire.Engine.Raylib.Ui.RaylibUiLayer());
+            var interfaceLayer = new FistForHire.Engine.Raylib.Ui.RaylibUiLayer();
+            interfaceLayer.ReadFontsAhead();
+            backend.AddLayer(interfaceLayer);
             LogStarting(folder);
             started = true;
             if (script != null)
