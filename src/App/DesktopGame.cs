@@ -13,6 +13,9 @@ internal static class DesktopGame
     public static int Run(GameOptions options)
     {
         StartupTimeline.Mark("runtime up");
+        // The console's set-up (its streams and encoding, some 15 ms) is made on a worker, so the
+        // log's first lines do not wait for it on this thread.
+        new Thread(static () => _ = (Console.Out, Console.Error)) { IsBackground = true, Name = "console set-up" }.Start();
         DataFolder folder;
         try
         {
