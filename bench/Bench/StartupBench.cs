@@ -14,6 +14,11 @@ namespace FistForHire.Bench;
 /// /proc while it runs). Both run --frames frames (default 120) so the memory includes a running
 /// frame loop, not only start-up. --before names another build's FistForHire.dll (an earlier
 /// commit's, say), run in turn with this one and the bare window, so both compare in one run.
+/// --game names the game to start instead of the FistForHire.dll beside the bench, and
+/// --bare-program the program that opens the bare window instead of this bench under dotnet: the
+/// release build against a bench published the same way (self-contained, single file), e.g.
+/// --game artifacts/publish/linux-x64/FistForHire --bare-program artifacts/publish/bench/FistForHire.Bench.
+/// A path that is not a .dll is started as a program of its own.
 /// </summary>
 internal static class StartupBench
 {
@@ -29,10 +34,17 @@ internal static class StartupBench
         var runs = IntOption(args, "--runs", 5);
         var frames = IntOption(args, "--frames", 120);
         var scene = StringOption(args, "--scene", null);
-        var programs = new List<string> { Path.Combine(AppContext.BaseDirectory, "FistForHire.dll") };
+        var programs = new List<string> { Path.GetFullPath(StringOption(args, "--game", Path.Combine(AppContext.BaseDirectory, "FistForHire.dll"))) };
         if (StringOption(args, "--before", null) is { } before)
             programs.Insert(0, Path.GetFullPath(before));
-        var bench = Path.Combine(AppContext.BaseDirectory, "FistForHire.Bench.dll");
+        // A published bench (one self-contained program, as scripts/publish.sh makes the game)
+        // opens the bare window the way the published game opens its own.
+        var bench = Path.GetFullPath(StringOption(args, "--bare-program", Path.Combine(AppContext.BaseDirectory, "FistForHire.Bench.dll")));
+        if (programs.Append(bench).FirstOrDefault(p => !File.Exists(p)) is { } missing)
+        {
+            Console.Error.WriteLine($"startup: {missing} does not exist.");
+            return 1;
+        }
         var games = programs.Select(_ => new List<Sample>()).ToList();
         var bare = new List<Sample>();
         for (var run = 0; run < runs; run++)
@@ -53,8 +65,10 @@ internal static class StartupBench
         }
         static double Mid(List<Sample> list, Func<Sample, double> pick) => Median(list.Select(pick).ToList());
         Console.WriteLine($"startup over {runs} runs, {(programs.Count > 1 ? "the earlier build, the game" : "game")} and bare window in turn (hidden 540x960 window, --frames {frames}{(scene != null ? $", --scene {scene}" : "")}):");
+        Console.WriteLine($"  bare window from {bench}");
         Console.WriteLine($"  load average at the end {LoadAverage()}");
         Console.WriteLine($"  bare window: first frame {Mid(bare, r => r.First):0} ms (min {bare.Min(r => r.First):0}) after {Mid(bare, r => r.FirstCpu):0} ms of processor time, start to exit {Mid(bare, r => r.Exit):0} ms, peak memory (VmHWM) {Mid(bare, r => r.PeakMb):0.0} MB");
+        Console.WriteLine($"    steps, median ms after process start: {MedianSteps(bare)}");
         for (var p = 0; p < programs.Count; p++)
         {
             var game = games[p];
@@ -63,18 +77,44 @@ internal static class StartupBench
             var cpu = game.Where(r => !double.IsNaN(r.FirstCpu)).ToList();
             if (cpu.Count > 0)
                 Console.WriteLine($"    processor time until the first frame {Median(cpu.Select(r => r.FirstCpu).ToList()):0} ms, {Median(cpu.Select(r => r.FirstCpu).ToList()) / Mid(bare, r => r.FirstCpu):0.00}x the bare window's");
+            Console.WriteLine($"    steps, median ms after process start: {MedianSteps(game)}");
             Console.WriteLine($"    process start to exit {Mid(game, r => r.Exit):0} ms");
             Console.WriteLine($"    peak memory (VmHWM) {Mid(game, r => r.PeakMb):0.0} MB, {Mid(game, r => r.PeakMb) / Mid(bare, r => r.PeakMb):0.00}x; goal at most 1.25x");
         }
         return 0;
     }
 
-    private readonly record struct Sample(double First, double FirstCpu, double Exit, double PeakMb);
+    private readonly record struct Sample(double First, double FirstCpu, double Exit, double PeakMb, List<(string Step, double Ms)> Steps);
 
+    // The steps each program logs with its first frame, as "step N" pairs in order.
+    private static List<(string Step, double Ms)> ParseSteps(string text)
+    {
+        var steps = new List<(string, double)>();
+        var line = Regex.Match(text, @"Start-up steps, ms after process start: ([^;\n]*)");
+        if (!line.Success)
+            return steps;
+        foreach (Match step in Regex.Matches(line.Groups[1].Value, @"([^,]+?) (\d+)(?:,|$)"))
+            steps.Add((step.Groups[1].Value.Trim(), double.Parse(step.Groups[2].Value, CultureInfo.InvariantCulture)));
+        return steps;
+    }
+
+    /// <summary>Each step's median over the runs, in the order of the run that logged the most steps.</summary>
+    private static string MedianSteps(List<Sample> runs)
+    {
+        var order = runs.MaxBy(r => r.Steps.Count).Steps.Select(s => s.Step).Distinct().ToList();
+        return string.Join(", ", order.Select(step =>
+        {
+            var times = runs.SelectMany(r => r.Steps.Where(s => s.Step == step).Take(1)).Select(s => s.Ms).ToList();
+            return $"{step} {Median(times):0}";
+        }));
+    }
+
+    // An assembly runs under dotnet; anything else is a program of its own (a published one).
     private static Sample? Measure(List<string> args)
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args)
+        var managed = args[0].EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(managed ? "dotnet" : args[0]) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in managed ? args : args.Skip(1))
             start.ArgumentList.Add(arg);
         var watch = Stopwatch.StartNew();
         using var process = new Process { StartInfo = start };
@@ -105,7 +145,7 @@ internal static class StartupBench
         }
         // An older build does not log its processor time.
         var cpu = match.Groups[2].Success ? double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture) : double.NaN;
-        return new Sample(double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), cpu, exited, peak);
+        return new Sample(double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), cpu, exited, peak, ParseSteps(text));
     }
 
     // The machine is shared: how busy it was says how far the wall times can be trusted.
@@ -143,9 +183,12 @@ internal static class StartupBench
     /// </summary>
     private static int Bare(int frames)
     {
+        var clock = Stopwatch.StartNew();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
+        var opening = clock.Elapsed.TotalMilliseconds;
         Raylib.InitWindow(540, 960, "bare window");
+        var open = clock.Elapsed.TotalMilliseconds;
         for (var frame = 0; frame < frames; frame++)
         {
             Raylib.BeginDrawing();
@@ -153,8 +196,12 @@ internal static class StartupBench
             Raylib.EndDrawing();
             if (frame == 0)
             {
+                var drawn = clock.Elapsed.TotalMilliseconds;
                 using var process = Process.GetCurrentProcess();
-                Console.WriteLine($"First frame presented {(DateTime.Now - process.StartTime).TotalMilliseconds:0} ms after process start, after {process.TotalProcessorTime.TotalMilliseconds:0} ms of processor time.");
+                var sinceStart = (DateTime.Now - process.StartTime).TotalMilliseconds;
+                var offset = sinceStart - clock.Elapsed.TotalMilliseconds;
+                Console.WriteLine($"First frame presented {sinceStart:0} ms after process start, after {process.TotalProcessorTime.TotalMilliseconds:0} ms of processor time.");
+                Console.WriteLine(FormattableString.Invariant($"Start-up steps, ms after process start: main {offset:0}, window opening {offset + opening:0}, window open {offset + open:0}, first frame presented {offset + drawn:0}; "));
                 // Paced from the second frame on: raylib counts a frame's time from the window's
                 // opening, so a rate set before the first frame would hold it back most of a
                 // 60th of a second, while the game's window has long been open by its first frame.

@@ -13,9 +13,9 @@ internal static class DesktopGame
     public static int Run(GameOptions options)
     {
         StartupTimeline.Mark("runtime up");
-        // The game saves as its first scene loads: the serializer gets ready on a worker meanwhile.
-        if (!options.Demo && !options.Gallery)
-            FistForHire.Save.SaveHolder.WarmUpSerializerInBackground();
+        // The console's set-up (its streams and encoding, some 15 ms) is made on a worker, so the
+        // log's first lines do not wait for it on this thread.
+        new Thread(static () => _ = (Console.Out, Console.Error)) { IsBackground = true, Name = "console set-up" }.Start();
         DataFolder folder;
         try
         {
@@ -51,11 +51,11 @@ internal static class DesktopGame
             }
         }
 
-        // The window starts opening first, the longest step of the start; the game's data files
-        // and sounds are made on worker threads while it opens. The log's first line waits until
-        // the window is under way: the console's set-up, some 15 ms, then overlaps the opening.
+        // The window starts opening first, the longest step of the start: only what decides
+        // whether and where it opens comes before it. The serializer, the game's data files and
+        // sounds are made on worker threads while it opens. The log's first line waits until the
+        // window is under way: the console's set-up, some 15 ms, then overlaps the opening.
         var backend = new RaylibBackend(options.ToBackendOptions(script));
-        backend.AddLayer(new FistForHire.Engine.Raylib.Ui.RaylibUiLayer());
         Runtime runtime;
         FistForHire.Content.GameContent.Loading content;
         var started = false;
@@ -63,6 +63,12 @@ internal static class DesktopGame
         {
             backend.OpenWindowAhead(folder.Path);
             StartupTimeline.Mark("window opening");
+            // The game saves as its first scene loads: the serializer gets ready on a worker meanwhile.
+            if (!options.Demo && !options.Gallery)
+                FistForHire.Save.SaveHolder.WarmUpSerializerInBackground();
+            var interfaceLayer = new FistForHire.Engine.Raylib.Ui.RaylibUiLayer();
+            interfaceLayer.ReadFontsAhead();
+            backend.AddLayer(interfaceLayer);
             LogStarting(folder);
             started = true;
             if (script != null)

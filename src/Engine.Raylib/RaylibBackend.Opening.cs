@@ -103,6 +103,7 @@ public sealed partial class RaylibBackend
             throw new InvalidOperationException($"The window could not be opened: {worker.Failure.SourceException.Message}", worker.Failure.SourceException);
         if (!worker.Opened)
         {
+            SetWindowFlags();
             using (ConnectDisplay())
                 InitWindowFrom(runtime!.DataFolder.Path, options.WindowWidth, options.WindowHeight, options.Title);
             return;
@@ -111,20 +112,27 @@ public sealed partial class RaylibBackend
             worker.MakeCurrent((nint)GetWindowHandle());
     }
 
-    /// <summary>The worker that opens the window and lets go of its context.</summary>
+    /// <summary>
+    /// The worker that opens the window and lets go of its context. GLFW's context call is looked
+    /// up in raylib's library on a thread of its own meanwhile (reading the library's symbols takes
+    /// some 15 ms): the worker needs it only once the window is open.
+    /// </summary>
     private sealed unsafe class WindowOpening
     {
         private readonly Thread thread;
+        private readonly Thread lookup;
         private delegate* unmanaged<nint, void> makeContextCurrent;
         private volatile bool claimed;
 
         public WindowOpening(X11Display x11, string folder, int width, int height, string title, Action<Func<bool>> loadAhead)
         {
+            lookup = new Thread(() => makeContextCurrent = (delegate* unmanaged<nint, void>)MouseButtonEvents.FindGlfw("glfwMakeContextCurrent")) { IsBackground = true, Name = "glfw lookup" };
+            lookup.Start();
             thread = new Thread(() => Open(x11, folder, width, height, title, loadAhead)) { IsBackground = true, Name = "window open" };
             thread.Start();
         }
 
-        /// <summary>True when the window was opened (or failed to open) on the worker.</summary>
+        /// <summary>True when the window was opened (or failed to open) on the worker and left for the game thread to take.</summary>
         public bool Opened { get; private set; }
 
         public ExceptionDispatchInfo? Failure { get; private set; }
@@ -142,14 +150,17 @@ public sealed partial class RaylibBackend
             {
                 using (x11)
                 {
-                    var found = MouseButtonEvents.FindGlfw("glfwMakeContextCurrent");
-                    if (found == 0)
+                    InitWindowFrom(folder, width, height, title);
+                    lookup.Join();
+                    if (makeContextCurrent == null)
                     {
+                        // Without GLFW's context call the context cannot leave this thread: the
+                        // window is closed again here and opens on the game's thread instead.
                         Log.Info("The window opens with the game's first frame: its context cannot be handed between threads here.");
+                        if (IsWindowReady())
+                            CloseWindow();
                         return;
                     }
-                    makeContextCurrent = (delegate* unmanaged<nint, void>)found;
-                    InitWindowFrom(folder, width, height, title);
                     Opened = true;
                     if (IsWindowReady())
                     {

@@ -34,6 +34,8 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
     private UiMeshRenderer renderer = new();
     private UiMesh? mesh;
     private RaylibFonts? fonts;
+    private Thread? fontsAhead;
+    private RaylibFonts? fontsRead;
     private Shader faderShader;
     private FaderLocations faderLocations;
     private bool loaded;
@@ -110,9 +112,45 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
         renderer = ahead;
     }
 
+    /// <summary>
+    /// Starts reading the font files on a worker for <see cref="Load"/> to take: they need no
+    /// window, so they can be read while it opens. Load reads them itself when this was not called
+    /// or the worker failed.
+    /// </summary>
+    public void ReadFontsAhead()
+    {
+        if (fontsAhead != null || loaded)
+            return;
+        fontsAhead = new Thread(ReadFonts) { IsBackground = true, Name = "fonts read" };
+        fontsAhead.Start();
+    }
+
+    private void ReadFonts()
+    {
+        try
+        {
+            fontsRead = new RaylibFonts();
+        }
+        catch (Exception exception)
+        {
+            Log.Warning($"Reading the interface fonts ahead failed ({exception.Message}); they are read again as the window opens.");
+        }
+    }
+
+    private RaylibFonts? TakeFontsReadAhead()
+    {
+        if (fontsAhead == null)
+            return null;
+        fontsAhead.Join();
+        fontsAhead = null;
+        var read = fontsRead;
+        fontsRead = null;
+        return read;
+    }
+
     public void Load()
     {
-        fonts = new RaylibFonts();
+        fonts = TakeFontsReadAhead() ?? new RaylibFonts();
         faderShader = RL.LoadShaderFromMemory(UiShaders.Vertex, UiShaders.Fader);
         if (!RL.IsShaderValid(faderShader))
             Log.Error("The fader shader did not compile; the soft edges of its holes will not draw correctly.");
@@ -171,6 +209,7 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
 
     public void Unload()
     {
+        TakeFontsReadAhead()?.Dispose();
         fonts?.Dispose();
         if (loaded)
         {
