@@ -36,6 +36,7 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
     private RaylibFonts? fonts;
     private Shader faderShader;
     private FaderLocations faderLocations;
+    private bool faderShaderLoaded;
     private bool loaded;
     private UiImage? cover;
     private bool drawing;
@@ -113,10 +114,6 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
     public void Load()
     {
         fonts = new RaylibFonts();
-        faderShader = RL.LoadShaderFromMemory(UiShaders.Vertex, UiShaders.Fader);
-        if (!RL.IsShaderValid(faderShader))
-            Log.Error("The fader shader did not compile; the soft edges of its holes will not draw correctly.");
-        faderLocations = new FaderLocations(faderShader);
         if (!renderer.Loaded)
             renderer.Load();
         mesh = new UiMesh(renderer.Draw);
@@ -172,11 +169,11 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
     public void Unload()
     {
         fonts?.Dispose();
-        if (loaded)
-        {
+        if (faderShaderLoaded)
             RL.UnloadShader(faderShader);
+        faderShaderLoaded = false;
+        if (loaded)
             renderer.Dispose();
-        }
         mesh = null;
         loaded = false;
     }
