@@ -7,15 +7,20 @@ using static FistForHire.Bench.BenchSupport;
 namespace FistForHire.Bench;
 
 /// <summary>
-/// Starts the real program several times, alternating with a bare Raylib-cs program that opens the
-/// same hidden, resizable 540×960 window and presents empty frames at the game's 60 per second: the time until each reports its first
-/// presented frame (measured from the process's start time, as the game logs it), until the
-/// process has exited, and the process's peak resident memory (its high-water mark, read from
-/// /proc while it runs). Both run --frames frames (default 120) so the memory includes a running
-/// frame loop, not only start-up. --before names another build's FistForHire.dll (an earlier
-/// commit's, say), run in turn with this one and the bare window, so both compare in one run.
+/// Starts the real program several times, alternating with two bare Raylib-cs programs that open
+/// the same hidden, resizable 540×960 window at the game's 60 frames per second: one presenting
+/// cleared frames, one also drawing a line of text in raylib's own font, as the plainest raylib
+/// program does. Drawing anything at all makes the software renderer compile its first shader
+/// code, whose compiler's pages alone are some 14 MB, so the drawing window is the baseline a
+/// program that draws is held to. Measured: the time until each reports its first presented frame
+/// (from the process's start time, as the game logs it), until the process has exited, and the
+/// process's peak resident memory (its high-water mark, read from /proc while it runs, with how it
+/// split into anonymous, file-backed and shared memory at that moment). All run --frames frames
+/// (default 120) so the memory includes a running frame loop, not only start-up. --before names
+/// another build's FistForHire.dll (an earlier commit's, say), run in turn with this one and the
+/// bare windows, so all compare in one run.
 /// --game names the game to start instead of the FistForHire.dll beside the bench, and
-/// --bare-program the program that opens the bare window instead of this bench under dotnet: the
+/// --bare-program the program that opens the bare windows instead of this bench under dotnet: the
 /// release build against a bench published the same way (self-contained, single file), e.g.
 /// --game artifacts/publish/linux-x64/FistForHire --bare-program artifacts/publish/bench/FistForHire.Bench.
 /// A path that is not a .dll is started as a program of its own.
@@ -25,7 +30,7 @@ internal static class StartupBench
     public static int Run(string[] args)
     {
         if (args.Contains("--bare"))
-            return Bare(IntOption(args, "--frames", 120));
+            return Bare(IntOption(args, "--frames", 120), args.Contains("--text"));
         if (!HasDisplay())
         {
             Console.Error.WriteLine("startup needs a display: run under xvfb-run -a -s \"-screen 0 1280x1024x24\".");
@@ -47,6 +52,7 @@ internal static class StartupBench
         }
         var games = programs.Select(_ => new List<Sample>()).ToList();
         var bare = new List<Sample>();
+        var text = new List<Sample>();
         for (var run = 0; run < runs; run++)
         {
             for (var p = 0; p < programs.Count; p++)
@@ -62,13 +68,18 @@ internal static class StartupBench
             if (Measure(new List<string> { bench, "startup", "--bare", "--frames", $"{frames}" }) is not { } b)
                 return 1;
             bare.Add(b);
+            if (Measure(new List<string> { bench, "startup", "--bare", "--text", "--frames", $"{frames}" }) is not { } t)
+                return 1;
+            text.Add(t);
         }
         static double Mid(List<Sample> list, Func<Sample, double> pick) => Median(list.Select(pick).ToList());
         Console.WriteLine($"startup over {runs} runs, {(programs.Count > 1 ? "the earlier build, the game" : "game")} and bare window in turn (hidden 540x960 window, --frames {frames}{(scene != null ? $", --scene {scene}" : "")}):");
         Console.WriteLine($"  bare window from {bench}");
         Console.WriteLine($"  load average at the end {LoadAverage()}");
-        Console.WriteLine($"  bare window: first frame {Mid(bare, r => r.First):0} ms (min {bare.Min(r => r.First):0}) after {Mid(bare, r => r.FirstCpu):0} ms of processor time, start to exit {Mid(bare, r => r.Exit):0} ms, peak memory (VmHWM) {Mid(bare, r => r.PeakMb):0.0} MB");
+        Console.WriteLine($"  bare window: first frame {Mid(bare, r => r.First):0} ms (min {bare.Min(r => r.First):0}) after {Mid(bare, r => r.FirstCpu):0} ms of processor time, start to exit {Mid(bare, r => r.Exit):0} ms, peak memory (VmHWM) {Mid(bare, r => r.PeakMb):0.0} MB ({Split(bare)})");
         Console.WriteLine($"    steps, median ms after process start: {MedianSteps(bare)}");
+        Console.WriteLine($"  bare window drawing a line of text: first frame {Mid(text, r => r.First):0} ms (min {text.Min(r => r.First):0}) after {Mid(text, r => r.FirstCpu):0} ms of processor time, start to exit {Mid(text, r => r.Exit):0} ms, peak memory (VmHWM) {Mid(text, r => r.PeakMb):0.0} MB ({Split(text)})");
+        Console.WriteLine($"    steps, median ms after process start: {MedianSteps(text)}");
         for (var p = 0; p < programs.Count; p++)
         {
             var game = games[p];
@@ -79,12 +90,19 @@ internal static class StartupBench
                 Console.WriteLine($"    processor time until the first frame {Median(cpu.Select(r => r.FirstCpu).ToList()):0} ms, {Median(cpu.Select(r => r.FirstCpu).ToList()) / Mid(bare, r => r.FirstCpu):0.00}x the bare window's");
             Console.WriteLine($"    steps, median ms after process start: {MedianSteps(game)}");
             Console.WriteLine($"    process start to exit {Mid(game, r => r.Exit):0} ms");
-            Console.WriteLine($"    peak memory (VmHWM) {Mid(game, r => r.PeakMb):0.0} MB, {Mid(game, r => r.PeakMb) / Mid(bare, r => r.PeakMb):0.00}x; goal at most 1.25x");
+            Console.WriteLine($"    peak memory (VmHWM) {Mid(game, r => r.PeakMb):0.0} MB ({Split(game)}), {Mid(game, r => r.PeakMb) / Mid(text, r => r.PeakMb):0.00}x the drawing bare window's ({Mid(game, r => r.PeakMb) / Mid(bare, r => r.PeakMb):0.00}x the clearing one's); goal at most 1.25x");
         }
         return 0;
     }
 
-    private readonly record struct Sample(double First, double FirstCpu, double Exit, double PeakMb, List<(string Step, double Ms)> Steps);
+    private readonly record struct Sample(double First, double FirstCpu, double Exit, double PeakMb, Resident AtPeak, List<(string Step, double Ms)> Steps);
+
+    /// <summary>Resident memory by kind, in MB, as /proc/PID/status gives it.</summary>
+    private readonly record struct Resident(double Total, double Anonymous, double Files, double Shared);
+
+    // Medians of each kind at the peak: what the difference is made of.
+    private static string Split(List<Sample> samples) =>
+        $"at its high anonymous {Median(samples.Select(r => r.AtPeak.Anonymous).ToList()):0.0}, files {Median(samples.Select(r => r.AtPeak.Files).ToList()):0.0}, shared {Median(samples.Select(r => r.AtPeak.Shared).ToList()):0.0} MB";
 
     // The steps each program logs with its first frame, as "step N" pairs in order.
     private static List<(string Step, double Ms)> ParseSteps(string text)
@@ -129,9 +147,13 @@ internal static class StartupBench
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         var peak = 0.0;
+        var atPeak = default(Resident);
         while (!process.HasExited)
         {
-            peak = Math.Max(peak, PeakMb(process.Id));
+            var (high, now) = ReadMemory(process.Id);
+            peak = Math.Max(peak, high);
+            if (now.Total > atPeak.Total)
+                atPeak = now;
             Thread.Sleep(5);
         }
         process.WaitForExit();
@@ -145,7 +167,7 @@ internal static class StartupBench
         }
         // An older build does not log its processor time.
         var cpu = match.Groups[2].Success ? double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture) : double.NaN;
-        return new Sample(double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), cpu, exited, peak, ParseSteps(text));
+        return new Sample(double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), cpu, exited, peak, atPeak, ParseSteps(text));
     }
 
     // The machine is shared: how busy it was says how far the wall times can be trusted.
@@ -161,27 +183,35 @@ internal static class StartupBench
         }
     }
 
-    // The high-water mark of resident memory so far; 0 once the process is gone.
-    private static double PeakMb(int pid)
+    // The high-water mark of resident memory so far and what is resident now, by kind; zeros once
+    // the process is gone. The game is one process (dotnet runs it in its own), so this is all of it.
+    private static (double High, Resident Now) ReadMemory(int pid)
     {
+        string[] lines;
         try
         {
-            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024.0;
+            lines = File.ReadAllLines($"/proc/{pid}/status");
         }
         catch (IOException)
         {
+            return default;
         }
-        return 0;
+        double Field(string name)
+        {
+            foreach (var line in lines)
+                if (line.StartsWith(name, StringComparison.Ordinal) && line.Length > name.Length && line[name.Length] == ':')
+                    return double.Parse(line.AsSpan(name.Length + 1).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture) / 1024.0;
+            return 0;
+        }
+        return (Field("VmHWM"), new Resident(Field("VmRSS"), Field("RssAnon"), Field("RssFile"), Field("RssShmem")));
     }
 
     /// <summary>
     /// The bare program: the game's window (its size and flags, hidden as the benchmark runs the
-    /// game), cleared frames at the game's rate, the first one's time reported as the game reports
-    /// it, right after it is presented.
+    /// game), cleared frames at the game's rate, with <paramref name="text"/> a line of text drawn
+    /// on each, the first one's time reported as the game reports it, right after it is presented.
     /// </summary>
-    private static int Bare(int frames)
+    private static int Bare(int frames, bool text)
     {
         var clock = Stopwatch.StartNew();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -193,6 +223,8 @@ internal static class StartupBench
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
+            if (text)
+                Raylib.DrawText("A bare raylib window", 40, 40, 20, Color.RayWhite);
             Raylib.EndDrawing();
             if (frame == 0)
             {

@@ -33,6 +33,7 @@ public sealed partial class RaylibBackend : IBackend
     private bool windowOpen;
     private WindowOpening? opening;
     private bool firstFramePresented;
+    private bool startupGarbageReleased;
     private int targetFrameRate;
     private double lastFrameTime = -1;
 
@@ -156,6 +157,9 @@ public sealed partial class RaylibBackend : IBackend
     {
         if (!firstFramePresented)
             StartupTimeline.Mark("first update");
+        // The game thread would wait here for the window's worker anyway.
+        if (opening is { Busy: true })
+            ReleaseStartupGarbage();
         EnsureWindow();
         if (!windowOpen)
             return;
@@ -200,7 +204,24 @@ public sealed partial class RaylibBackend : IBackend
             Log.Info($"Start-up steps, ms after process start: {StartupTimeline.Describe(sinceStart)}; "
                 + $"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms, "
                 + $"{AppDomain.CurrentDomain.GetAssemblies().Length} assemblies loaded.");
+            ReleaseStartupGarbage();
         }
+    }
+
+    /// <summary>
+    /// Gives the set-up's garbage back to the system, once. The game builds its first scene with
+    /// several megabytes of short-lived objects before the collector has run at all, and a
+    /// collector keeps the pages it has used; a full collection that also returns its free pages
+    /// leaves only what lives on. Done while the window's worker is still busy, where it costs
+    /// the first frame nothing, else right after the first frame is presented.
+    /// </summary>
+    private void ReleaseStartupGarbage()
+    {
+        if (startupGarbageReleased)
+            return;
+        startupGarbageReleased = true;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        StartupTimeline.Mark("start-up garbage released");
     }
 
     /// <summary>

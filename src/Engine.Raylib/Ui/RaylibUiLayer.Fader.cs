@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using FistForHire.Engine.Logging;
 using FistForHire.Engine.Ui;
@@ -72,6 +73,7 @@ public sealed partial class RaylibUiLayer
         if (edges == 0)
             return;
 
+        var faderShader = FaderShader();
         RL.BeginShaderMode(faderShader);
         RL.SetShaderValue(faderShader, faderLocations.Area, new Vector4(rect.X, rect.Y, rect.Width, rect.Height), ShaderUniformDataType.Vec4);
         RL.SetShaderValue(faderShader, faderLocations.HoleCount, count, ShaderUniformDataType.Int);
@@ -86,6 +88,26 @@ public sealed partial class RaylibUiLayer
         Rlgl.End();
         Rlgl.SetTexture(0);
         RL.EndShaderMode();
+    }
+
+    /// <summary>
+    /// The soft-edge shader, compiled the first time a hole's edge is drawn: most screens never
+    /// show one, and each program the software renderer compiles holds a megabyte or more. A
+    /// shader that does not compile is reported once; raylib's own then draws the edges.
+    /// </summary>
+    private Shader FaderShader()
+    {
+        if (faderShaderLoaded)
+            return faderShader;
+        faderShaderLoaded = true;
+        var watch = Stopwatch.StartNew();
+        faderShader = RL.LoadShaderFromMemory(UiShaders.Vertex, UiShaders.Fader);
+        if (!RL.IsShaderValid(faderShader))
+            Log.Error("The fader shader did not compile; the soft edges of its holes will not draw correctly.");
+        else
+            Log.Info($"Fader shader compiled in {watch.Elapsed.TotalMilliseconds:0.0} ms.");
+        faderLocations = new FaderLocations(faderShader);
+        return faderShader;
     }
 
     private static Color ToByte(Vector4 color) => new(

@@ -38,6 +38,7 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
     private RaylibFonts? fontsRead;
     private Shader faderShader;
     private FaderLocations faderLocations;
+    private bool faderShaderLoaded;
     private bool loaded;
     private UiImage? cover;
     private bool drawing;
@@ -151,10 +152,6 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
     public void Load()
     {
         fonts = TakeFontsReadAhead() ?? new RaylibFonts();
-        faderShader = RL.LoadShaderFromMemory(UiShaders.Vertex, UiShaders.Fader);
-        if (!RL.IsShaderValid(faderShader))
-            Log.Error("The fader shader did not compile; the soft edges of its holes will not draw correctly.");
-        faderLocations = new FaderLocations(faderShader);
         if (!renderer.Loaded)
             renderer.Load();
         mesh = new UiMesh(renderer.Draw);
@@ -211,11 +208,11 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
     {
         TakeFontsReadAhead()?.Dispose();
         fonts?.Dispose();
-        if (loaded)
-        {
+        if (faderShaderLoaded)
             RL.UnloadShader(faderShader);
+        faderShaderLoaded = false;
+        if (loaded)
             renderer.Dispose();
-        }
         mesh = null;
         loaded = false;
     }

@@ -16,6 +16,13 @@ internal sealed unsafe class UiAtlas : IDisposable
 {
     public const int PageSize = 1024;
 
+    /// <summary>
+    /// The first page's side: the first screens' glyphs fit in it, and the software renderer
+    /// keeps every texel of a page in memory from the start (a quarter of a full page's 2 MB).
+    /// Pages opened after it, when a session has shown more text, are full size.
+    /// </summary>
+    public const int FirstPageSize = 512;
+
     // Clear texels between blocks; with a glyph's own padding, filtering never reads a neighbour.
     private const int Gap = 2;
 
@@ -27,7 +34,7 @@ internal sealed unsafe class UiAtlas : IDisposable
     private readonly List<Page> pages = new();
 
     /// <summary>The first page, opened if none is; shapes drawn with nothing else current use its white block.</summary>
-    public UiTexture FirstPage => (pages.Count == 0 ? Open(PageSize) : pages[0]).Texture;
+    public UiTexture FirstPage => (pages.Count == 0 ? Open(FirstPageSize) : pages[0]).Texture;
 
     public int PageCount => pages.Count;
 
@@ -43,7 +50,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         foreach (var open in pages)
             if (open.Packer.Place(placedWidth, height) is { } spot)
                 return Upload(open, spot, pixels, stride, width, height, placedWidth);
-        var size = PageSize;
+        var size = pages.Count == 0 ? FirstPageSize : PageSize;
         while (size < Math.Max(placedWidth, height + WhiteSide + Gap) + 2 * Gap)
             size *= 2;
         var page = Open(size);
