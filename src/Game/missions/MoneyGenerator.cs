@@ -54,6 +54,9 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
 
     public float moneyItemValue = 1f;
 
+    /// <summary>Items lying in the street at once that the generator has room for from the start: a whole wave's.</summary>
+    public const int RoomForItems = 16;
+
     /// <summary>Height of the street the items land on.</summary>
     public float groundHeight;
 
@@ -176,6 +179,10 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
 
     protected override void Start()
     {
+        // Room for what a wave leaves lying, so the drops of a fight make no garbage.
+        var room = Math.Max(RoomForItems, preparedItemsPerLook * (moneyLooks?.Length ?? 0));
+        allMoneyItems.EnsureCapacity(room);
+        allMoneyItemsWithStartPosition.EnsureCapacity(room);
         InvokeMoneyChanged(WalletMoney);
         if (preparedItemsPerLook > 0 && HasLooks)
             StartRoutine(PrepareItems);

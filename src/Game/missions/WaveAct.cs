@@ -43,6 +43,8 @@ public sealed class WaveAct : IWaveAct, IMoneyGiverInfo
     {
         this.waveEnemies = waveEnemies?.ToList() ?? new List<EnemyInfo>();
         this.random = random ?? GameRandom.Current;
+        // Room for a maker per kind, so the wave's first spawns make no garbage.
+        fabrics.EnsureCapacity(this.waveEnemies.Distinct().Count());
     }
 
     public event Action ActCompleted;
