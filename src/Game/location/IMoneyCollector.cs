@@ -7,7 +7,7 @@ public interface IMoneyCollector
     void Init(float moneyItemValue);
 
     /// <summary>Flies every item in the world to the counter; ends when all have arrived.</summary>
-    Task GrabMoney();
+    ValueTask GrabMoney();
 
     /// <summary>The whole money picked up in this scene.</summary>
     int AllGrabedMoneyAmout { get; }

@@ -150,7 +150,9 @@ public sealed class MoneyGeneratorTests : IDisposable
         var target = street.Generator.TargetPosition();
         var before = Vector3.Distance(item.Transform.Position, target);
 
+#pragma warning disable CA2012 // a pickup watched through the street, not awaited
         _ = street.Generator.GrabMoney();
+#pragma warning restore CA2012
         street.StepSeconds(0.25f);
 
         var during = Vector3.Distance(item.Transform.Position, target);
@@ -292,7 +294,9 @@ public sealed class MoneyGeneratorTests : IDisposable
     public void ForceGrab_DuringAPickup_CountsItsItemsOnce()
     {
         street.Drop(1f, 2f, 3f, 4f, 5f, 6f, 7f, 8f, 9f, 10f);
+#pragma warning disable CA2012 // a pickup watched through the street, not awaited
         _ = street.Generator.GrabMoney();
+#pragma warning restore CA2012
         street.StepSeconds(0.6f);
         street.Generator.ForceGrabMoney();
         street.StepSeconds(1f);
@@ -328,7 +332,7 @@ public sealed class MoneyGeneratorTests : IDisposable
         var first = street.Generator.GrabMoney();
         street.Step();
         var second = street.Generator.GrabMoney();
-        Assert.Same(first, second);
+        Assert.Equal(first, second);
         street.StepSeconds(1f);
         Assert.Equal(8, street.Generator.AllGrabedMoneyItemsCount);
     }
