@@ -33,6 +33,9 @@ public static class CombatScene
     /// <summary>Number tweens a fight runs at its busiest at most: a flash per fighter in a crowd, rage and its slow motion.</summary>
     public const int FightTweens = 24;
 
+    /// <summary>Place tweens a fight runs at its busiest at most (the camera's and the fighters' moves).</summary>
+    public const int FightMoves = 4;
+
     /// <summary>What every fight's scene is made of, for the scene builders to add their own mission runner to.</summary>
     internal sealed record Rig(Location Location, LocationInstaller Context, Characters.InputHandler Input, Canvas Canvas, GameObject Player);
 
@@ -74,6 +77,7 @@ public static class CombatScene
     {
         // The wound flashes, the rage fade and the slow motion of a crowded moment, made before the fight.
         Engine.Tweening.Tween.Reserve<float>(FightTweens);
+        Engine.Tweening.Tween.Reserve<Vector3>(FightMoves);
         var rig = new GameObject("Camera rig");
         rig.Transform.Position = CameraOffset;
         // Follows the player once the fighters are placed in the scene.

@@ -35,6 +35,12 @@ public sealed class ResultParts : IMoneyCollector, IVictoryWindow, ILoseWindow, 
         return 0;
     }, "price the money items", 0);
 
+    public void Init(float moneyItemValue, int itemsCount) => Guarded(() =>
+    {
+        money?.Init(moneyItemValue, itemsCount);
+        return 0;
+    }, "price the money items", 0);
+
     // Not wrapped in a routine of its own, so a wave awaiting the pickup makes no garbage; the
     // generator itself logs and counts a pickup that fails, and always ends it.
     public ValueTask GrabMoney()

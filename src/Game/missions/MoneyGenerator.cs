@@ -41,6 +41,9 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
     public AnimationCurve moveMoneyCurve;
     public Transform testMoney;
     public readonly UiEvent<string> onMoneyChanged = new();
+
+    /// <summary>Each figure the counter will show in this mission, heard once when the mission prices its items.</summary>
+    public readonly UiEvent<int> onFigureExpected = new();
     public ISoundEffect grabMoneySound;
 
 #pragma warning disable CS0649 // assigned by the injection container
@@ -76,6 +79,7 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
     private string[] pickupLines = Array.Empty<string>();
     private bool warnedNoTarget;
     private int shownCount;
+    private readonly Dictionary<int, string> figureTexts = new();
     private string shownText;
     private bool warnedNoWallet;
 
@@ -94,6 +98,23 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
     public PhysicsWorld World => world;
 
     public void Init(float moneyItemValue) => this.moneyItemValue = moneyItemValue;
+
+    /// <summary>
+    /// Prices the items of a mission that drops <paramref name="itemsCount"/> of them, and makes
+    /// the text of every figure its pickups will show (the wallet and each item more), so the
+    /// counter climbs without making a string; <see cref="onFigureExpected"/> hears each figure.
+    /// </summary>
+    public void Init(float moneyItemValue, int itemsCount)
+    {
+        Init(moneyItemValue);
+        var wallet = WalletMoney;
+        for (var items = 0; items <= itemsCount; items++)
+        {
+            var figure = wallet + (int)(moneyItemValue * items);
+            if (figureTexts.TryAdd(figure, PlainFigure(figure)))
+                onFigureExpected.Invoke(figure);
+        }
+    }
 
     /// <summary>Hands over what the scene would inject, for a generator made by hand.</summary>
     public void Setup(Wallet wallet, UISpeaker speaker)
@@ -163,10 +184,12 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
         if (shownText == null || count != shownCount)
         {
             shownCount = count;
-            shownText = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            shownText = figureTexts.TryGetValue(count, out var made) ? made : PlainFigure(count);
         }
         onMoneyChanged.Invoke(shownText);
     }
+
+    private static string PlainFigure(int figure) => figure.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void TestGrabMoney() => StartRoutine(async () =>
     {
@@ -207,6 +230,7 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
         pickupLines = new string[room + 1];
         for (var i = 0; i < pickupLines.Length; i++)
             pickupLines[i] = PickupLine(i);
+        nearestFirst ??= NearerTheTarget;
         StartPickups();
         InvokeMoneyChanged(WalletMoney);
         if (preparedItemsPerLook > 0 && HasLooks)

@@ -43,8 +43,6 @@ public sealed class WaveAct : IWaveAct, IMoneyGiverInfo
     {
         this.waveEnemies = waveEnemies?.ToList() ?? new List<EnemyInfo>();
         this.random = random ?? GameRandom.Current;
-        // Room for a maker per kind, so the wave's first spawns make no garbage.
-        fabrics.EnsureCapacity(this.waveEnemies.Distinct().Count());
     }
 
     public event Action ActCompleted;
@@ -71,6 +69,15 @@ public sealed class WaveAct : IWaveAct, IMoneyGiverInfo
     public void OnInit(Location location)
     {
         this.location = location;
+        // The maker of each kind and the conditions the wave waits on, made with the mission
+        // rather than at the wave's first spawns (a wave read back from the save was not made
+        // through its constructor).
+        fabrics.EnsureCapacity(waveEnemies.Distinct().Count());
+        if (CanRun)
+            foreach (var kind in waveEnemies.Distinct())
+                FabricOf(kind);
+        noEnemyAlive ??= NoEnemyAlive;
+        waveOver ??= () => !this.location.IsValid || NoEnemyAlive();
         // The first wave of the mission builds, a frame at a time, the enemies every wave will
         // first need at once; the fights then take them from the pool instead of building them.
         if (enemyWorld != null && enemyTemplates != null && FirstWaveOf(location) == this)
@@ -225,7 +232,7 @@ public sealed class WaveAct : IWaveAct, IMoneyGiverInfo
             ActCompleted?.Invoke();
     }
 
-    // The conditions the wave waits on, made once: a wave waits on them after every group.
+    // The conditions the wave waits on, made once (when the mission starts): a wave waits on them after every group.
     private Func<bool> noEnemyAlive;
     private Func<bool> waveOver;
 
