@@ -16,6 +16,7 @@ public sealed class RoutineCompletion : IValueTaskSource
 {
     private readonly List<(Action<object?> Continuation, object? State)> waiting;
     private readonly List<(Action<object?> Continuation, object? State)> resuming;
+    private readonly SendOrPostCallback resume;
     private short version;
     private bool completed = true;
 
@@ -24,6 +25,8 @@ public sealed class RoutineCompletion : IValueTaskSource
     {
         waiting = new(Math.Max(1, room));
         resuming = new(Math.Max(1, room));
+        // Made with the completion: the first run's end in the middle of play makes nothing.
+        resume = _ => ResumeWaiting();
     }
 
     /// <summary>True between <see cref="Begin"/> and <see cref="Complete"/>.</summary>
@@ -53,7 +56,7 @@ public sealed class RoutineCompletion : IValueTaskSource
         // Handed over now, so a run begun before the drain keeps them apart from its own waiters.
         resuming.AddRange(waiting);
         waiting.Clear();
-        Runtime.Running.Scheduler.Context.Post(static state => ((RoutineCompletion)state!).ResumeWaiting(), this);
+        Runtime.Running.Scheduler.Context.Post(resume, null);
     }
 
     ValueTaskSourceStatus IValueTaskSource.GetStatus(short token) =>
