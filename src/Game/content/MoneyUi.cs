@@ -67,8 +67,9 @@ public sealed class MoneyUi : Component
         generator.moneyTemplate = MoneyLook.Item;
         generator.moneyLooks = MoneyLook.Looks;
         generator.drawMoneyLook = MoneyLook.DrawLook;
-        // A wave drops one item per enemy, a coin two times in three.
-        generator.preparedItemsPerLook = 8;
+        // A wave drops one item per enemy, a coin two times in three: enough of each look for the
+        // largest wave made of it alone, so no drop builds an item and no pickup makes room for one.
+        generator.preparedItemsPerLook = DefaultWaveFactory.MaxEnemiesExcluded - 1;
         generator.moveMoneyCurve = AnimationCurve.Smooth((0f, 0f), (0.35f, 0.12f), (1f, 1f));
         generator.grabMoneySound = sounds?.Coin;
         generator.onMoneyChanged.AddListener(view.Show);

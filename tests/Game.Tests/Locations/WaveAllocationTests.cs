@@ -10,11 +10,14 @@ namespace FistForHire.Game.Tests.Locations;
 public sealed class WaveAllocationTests
 {
     [Theory]
-    [InlineData(MissionQuality.NORMAL, MissionBot.DefaultSeed)]
-    [InlineData(MissionQuality.GOOD, 21)]
-    public void ThePickupAfterAWave_AndTheNextWavesStart_MakeNoGarbage(MissionQuality quality, int seed)
+    [InlineData(MissionQuality.NORMAL, 0f, MissionBot.DefaultSeed)]
+    [InlineData(MissionQuality.GOOD, 0f, 21)]
+    // Later days send waves of eight to fourteen.
+    [InlineData(MissionQuality.GOOD, 2f, MissionBot.DefaultSeed)]
+    [InlineData(MissionQuality.EXCELENT, 2f, 21)]
+    public void ThePickupAfterAWave_AndTheNextWavesStart_MakeNoGarbage(MissionQuality quality, float progress, int seed)
     {
-        using var bot = new MissionBot(quality, seed: seed);
+        using var bot = new MissionBot(quality, progress, seed: seed);
         var location = bot.Location;
         var scene = bot.Host.Runtime.Scenes.ActiveScene;
         var generator = scene.Find<MoneyGenerator>();
