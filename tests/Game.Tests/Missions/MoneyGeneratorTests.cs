@@ -326,6 +326,37 @@ public sealed class MoneyGeneratorTests : IDisposable
     }
 
     [Fact]
+    public void APickupThatFails_StillCountsItsItems_EndsForItsWaiter_AndTheNextPickupRuns()
+    {
+        street.Generator.grabMoneySound = new BrokenSound();
+        street.Drop(1f, 2f, 3f, 4f, 5f, 6f, 7f, 8f, 9f, 10f);
+        using var log = Log.Capture();
+        var failing = street.Generator.GrabMoney();
+        street.StepSeconds(1.1f);
+
+        Assert.True(failing.IsCompleted);
+        Assert.False(street.Generator.IsGrabbing);
+        Assert.Equal(10, street.Generator.AllGrabedMoneyItemsCount);
+        Assert.Empty(street.Generator.AllMoneyItems);
+        Assert.Equal("110", street.Shown[^1]);
+        Assert.Equal(1, log.Count(LogLevel.Exception));
+        Assert.Contains(log.Messages, m => m.Contains("could not fly the money to the counter", StringComparison.Ordinal));
+
+        street.Generator.grabMoneySound = new DefaultSoundEffect(street.Coin);
+        street.Drop(1f, 2f, 3f, 4f, 5f, 6f, 7f, 8f, 9f, 10f);
+        var next = street.Generator.GrabMoney();
+        street.StepSeconds(1.1f);
+        Assert.True(next.IsCompleted);
+        Assert.Equal(20, street.Generator.AllGrabedMoneyItemsCount);
+        Assert.Equal(10, street.CoinSounds);
+    }
+
+    private sealed class BrokenSound : ISoundEffect
+    {
+        public void PlayTo(AudioSource audioSource) => throw new InvalidOperationException("a broken sound");
+    }
+
+    [Fact]
     public void ASecondPickupAsked_WhileOneRuns_JoinsIt()
     {
         street.Drop(1f, 2f, 3f, 4f, 5f, 6f, 7f, 8f);
