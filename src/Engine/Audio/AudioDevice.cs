@@ -46,6 +46,8 @@ public class NullAudioDevice : IAudioDevice
     public virtual void Load(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        // Its count is kept from now on, so the first play of a loaded clip in a fight makes no garbage.
+        counts.TryAdd(clip, 0);
     }
 
     public void Play(AudioClip clip, float volume = 1f, float pitch = 1f)

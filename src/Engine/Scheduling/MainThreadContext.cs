@@ -8,7 +8,8 @@ namespace FistForHire.Engine.Scheduling;
 /// </summary>
 internal sealed class MainThreadContext : SynchronizationContext
 {
-    private readonly Queue<(SendOrPostCallback Callback, object? State)> queue = new();
+    // Room from the start, so the first continuations a fight posts make no garbage.
+    private readonly Queue<(SendOrPostCallback Callback, object? State)> queue = new(16);
     private readonly object gate = new();
 
     public override void Post(SendOrPostCallback d, object? state)

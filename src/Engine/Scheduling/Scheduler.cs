@@ -132,11 +132,12 @@ public sealed class Scheduler
     /// Resumes a continuation that waited on something other than the clock (a tween) as if it
     /// were one of this scheduler's waits: not at all once its scene unloaded or its routine was cancelled.
     /// </summary>
-    internal void ResumeOwned(Scene owner, RoutineHandle? routine, Action continuation)
+    internal bool ResumeOwned(Scene owner, RoutineHandle? routine, Action continuation)
     {
         if (!owner.IsLoaded || routine is { IsCancelled: true })
-            return;
+            return false;
         Resume(new WaitEntry(WaitKind.Until, owner, routine, continuation, 0, null, runtime.Time.FrameCount));
+        return true;
     }
 
     private static Due IsDue(in WaitEntry entry, Time time, int frame)

@@ -42,6 +42,12 @@ public readonly partial struct Tween
     public static Tween To(object state, Func<object, Color> getter, Action<object, Color> setter, Color target, float duration) =>
         Towards(state, getter, setter, target, duration);
 
+    /// <summary>
+    /// Makes <paramref name="count"/> tweens of <typeparamref name="T"/> values ahead, so a busy
+    /// moment later (every fighter flashing at once) takes them from the pool instead of making them.
+    /// </summary>
+    public static void Reserve<T>(int count) where T : struct => TweenRunner.Current.Reserve<ValueTween<T>>(count);
+
     /// <summary>Ends every tween tagged with <paramref name="target"/>; returns how many ended.</summary>
     public static int KillAll(object target, bool complete = false) => TweenRunner.Current.KillAll(target, complete);
 

@@ -86,6 +86,22 @@ public sealed class TweenRunner : IFrameService
         return killed;
     }
 
+    /// <summary>
+    /// Makes <paramref name="count"/> idle tweens of a kind ahead, with room to run them: a scene
+    /// that knows how many tweens its busiest moment starts makes them while it is set up.
+    /// </summary>
+    internal void Reserve<T>(int count) where T : TweenCore, new()
+    {
+        if (count <= 0)
+            return;
+        if (!pools.TryGetValue(typeof(T), out var pool))
+            pools[typeof(T)] = pool = new Stack<TweenCore>(count);
+        pool.EnsureCapacity(pool.Count + count);
+        for (var i = 0; i < count; i++)
+            pool.Push(new T());
+        tweens.EnsureCapacity(tweens.Count + count);
+    }
+
     internal T Rent<T>(float duration) where T : TweenCore, new()
     {
         T core;

@@ -14,7 +14,10 @@ namespace FistForHire.Characters;
 public sealed class CharactersWorld
 {
     private readonly Segment1DCollection<ICharacter> colliders = new();
-    private readonly Dictionary<ICharacter, ICharacterFabric> map = new();
+    /// <summary>Enemies of a crowded street, standing and lying, that the world has room for from the start.</summary>
+    public const int RoomForEnemies = 16;
+
+    private readonly Dictionary<ICharacter, ICharacterFabric> map = new(RoomForEnemies);
     private readonly Dictionary<Template, DefaultEnemyFabric> fabrics = new();
 
 #pragma warning disable CS0649 // assigned by the injection container

@@ -30,6 +30,12 @@ public static class CombatScene
     /// <summary>Where the sandbox's opponent of a turn walks in from: the right first, then the left, by turns.</summary>
     public static float SandboxStart(int turn) => turn % 2 == 0 ? 7f : -7f;
 
+    /// <summary>Number tweens a fight runs at its busiest at most: a flash per fighter in a crowd, rage and its slow motion.</summary>
+    public const int FightTweens = 24;
+
+    /// <summary>Place tweens a fight runs at its busiest at most (the camera's and the fighters' moves).</summary>
+    public const int FightMoves = 4;
+
     /// <summary>What every fight's scene is made of, for the scene builders to add their own mission runner to.</summary>
     internal sealed record Rig(Location Location, LocationInstaller Context, Characters.InputHandler Input, Canvas Canvas, GameObject Player);
 
@@ -69,6 +75,9 @@ public static class CombatScene
     /// </summary>
     internal static Rig BuildRig()
     {
+        // The wound flashes, the rage fade and the slow motion of a crowded moment, made before the fight.
+        Engine.Tweening.Tween.Reserve<float>(FightTweens);
+        Engine.Tweening.Tween.Reserve<Vector3>(FightMoves);
         var rig = new GameObject("Camera rig");
         rig.Transform.Position = CameraOffset;
         // Follows the player once the fighters are placed in the scene.

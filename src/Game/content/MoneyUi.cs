@@ -20,6 +20,8 @@ public sealed class MoneyUi : Component
     public Image coin;
 
     private float pop;
+    // The figures of the mission in the money format, made when the mission prices its items.
+    private readonly Dictionary<int, string> figures = new();
     private string shownFigure = "0";
     private int shownAmount;
 
@@ -65,11 +67,13 @@ public sealed class MoneyUi : Component
         generator.moneyTemplate = MoneyLook.Item;
         generator.moneyLooks = MoneyLook.Looks;
         generator.drawMoneyLook = MoneyLook.DrawLook;
-        // A wave drops one item per enemy, a coin two times in three.
-        generator.preparedItemsPerLook = 8;
+        // A wave drops one item per enemy, a coin two times in three: enough of each look for the
+        // largest wave made of it alone, so no drop builds an item and no pickup makes room for one.
+        generator.preparedItemsPerLook = DefaultWaveFactory.MaxEnemiesExcluded - 1;
         generator.moveMoneyCurve = AnimationCurve.Smooth((0f, 0f), (0.35f, 0.12f), (1f, 1f));
         generator.grabMoneySound = sounds?.Coin;
         generator.onMoneyChanged.AddListener(view.Show);
+        generator.onFigureExpected.AddListener(view.Expect);
         return generator;
     }
 
@@ -87,11 +91,14 @@ public sealed class MoneyUi : Component
             label.Content = figure;
             return;
         }
-        label.Content = MoneyText.Amount(amount);
+        label.Content = figures.TryGetValue(amount, out var made) ? made : MoneyText.Amount(amount);
         if (amount > shownAmount)
             pop = 1f;
         shownAmount = amount;
     }
+
+    /// <summary>Makes the text of a figure the counter will show, ahead of the fight.</summary>
+    public void Expect(int amount) => figures.TryAdd(amount, MoneyText.Amount(amount));
 
     protected override void Update()
     {

@@ -35,7 +35,27 @@ public sealed class ResultParts : IMoneyCollector, IVictoryWindow, ILoseWindow, 
         return 0;
     }, "price the money items", 0);
 
-    public Task GrabMoney() => GuardedTask(() => money?.GrabMoney(), "pick up the money");
+    public void Init(float moneyItemValue, int itemsCount) => Guarded(() =>
+    {
+        money?.Init(moneyItemValue, itemsCount);
+        return 0;
+    }, "price the money items", 0);
+
+    // Not wrapped in a routine of its own, so a wave awaiting the pickup makes no garbage; the
+    // generator itself logs and counts a pickup that fails, and always ends it.
+    public ValueTask GrabMoney()
+    {
+        try
+        {
+            return money?.GrabMoney() ?? default;
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            Log.Exception(exception);
+            Log.Error("The combat scene could not pick up the money; the fight goes on.");
+            return default;
+        }
+    }
 
     Task IVictoryWindow.Open(IFinishController controller) => GuardedTask(() => victory?.Open(controller), "show the victory window");
 

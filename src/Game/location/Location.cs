@@ -1,3 +1,4 @@
+using System.Globalization;
 using FistForHire.Core;
 using FistForHire.Engine;
 using FistForHire.Engine.Injection;
@@ -19,6 +20,11 @@ public sealed partial class Location : Component, IPlatform
 
     private IAct[] acts = Array.Empty<IAct>();
     private int currentActIndex;
+    private string[] actStartedLines = Array.Empty<string>();
+    private string[] actCompletedLines = Array.Empty<string>();
+
+    // The handler every act's completion is heard by, made once: a new act subscribes it without garbage.
+    private Action completeCurrentAct;
 
 #pragma warning disable CS0649 // assigned by the injection container
     [Inject] private IPlatfomWorld platfomWorld;
@@ -56,6 +62,14 @@ public sealed partial class Location : Component, IPlatform
             throw new ArgumentOutOfRangeException(nameof(fromActIndex), fromActIndex, $"A mission of {created.Length} acts cannot start from act {fromActIndex}.");
         CurrentMission = mission;
         acts = created;
+        // The lines each act's start and end write, made now rather than between two waves.
+        actStartedLines = new string[acts.Length];
+        actCompletedLines = new string[acts.Length];
+        for (var i = 0; i < acts.Length; i++)
+        {
+            actStartedLines[i] = string.Format(CultureInfo.InvariantCulture, "Starting act with index {0}", i);
+            actCompletedLines[i] = string.Format(CultureInfo.InvariantCulture, "Act completed -{0}", i);
+        }
         Acts = Array.AsReadOnly(acts);
         currentActIndex = fromActIndex;
         Log.Info(string.Format("Starting mission with {0} acts. Current index is {1}", acts.Length, currentActIndex));
@@ -89,16 +103,16 @@ public sealed partial class Location : Component, IPlatform
 
     private void StartAct(int actIndex)
     {
-        Log.Info(string.Format("Starting act with index {0}", actIndex));
-        acts[actIndex].ActCompleted += CompleteCurrentAct;
+        Log.Info(actStartedLines[actIndex]);
+        acts[actIndex].ActCompleted += completeCurrentAct ??= CompleteCurrentAct;
         acts[actIndex].OnBegin();
         NewActBegun?.Invoke();
     }
 
     private void CompleteCurrentAct()
     {
-        Log.Info(string.Format("Act completed -{0}", currentActIndex));
-        acts[currentActIndex].ActCompleted -= CompleteCurrentAct;
+        Log.Info(actCompletedLines[currentActIndex]);
+        acts[currentActIndex].ActCompleted -= completeCurrentAct;
         currentActIndex++;
         if (currentActIndex < acts.Length)
             StartAct(currentActIndex);

@@ -67,7 +67,7 @@ public sealed class MissionInitializationAct : IAct
         }
         var reward = App.CurrentMission.Value.AcceptedReward;
         if (items > 0)
-            moneyGenerator?.Init((float)reward / items);
+            moneyGenerator?.Init((float)reward / items, items);
         else
             Log.Error($"The mission's acts drop no money items; its reward of {reward} cannot be paid out through the street.");
         enemyActsProgressIndecator?.Show(waves);

@@ -41,6 +41,9 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
     public AnimationCurve moveMoneyCurve;
     public Transform testMoney;
     public readonly UiEvent<string> onMoneyChanged = new();
+
+    /// <summary>Each figure the counter will show in this mission, heard once when the mission prices its items.</summary>
+    public readonly UiEvent<int> onFigureExpected = new();
     public ISoundEffect grabMoneySound;
 
 #pragma warning disable CS0649 // assigned by the injection container
@@ -54,6 +57,9 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
 
     public float moneyItemValue = 1f;
 
+    /// <summary>Items lying in the street at once that the generator has room for from the start: a whole wave's.</summary>
+    public const int RoomForItems = 16;
+
     /// <summary>Height of the street the items land on.</summary>
     public float groundHeight;
 
@@ -64,9 +70,16 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
     private readonly PhysicsWorld world = new() { Restitution = 0.45f, Friction = 0.6f };
     private readonly Dictionary<MoneyItem, int> lookOf = new();
     private Stack<MoneyItem>[] idleItems = Array.Empty<Stack<MoneyItem>>();
-    private RoutineHandle pickup;
+    // The pickup's routine, made when the generator starts: each pickup lets it through, and its
+    // end is awaited through a completion used again, so a pickup between two waves makes no garbage.
+    private readonly Signal pickupAsked = new();
+    private readonly RoutineCompletion pickedUp = new();
+    private RoutineHandle pickups;
+    private Func<Task> pickupLoop;
+    private string[] pickupLines = Array.Empty<string>();
     private bool warnedNoTarget;
     private int shownCount;
+    private readonly Dictionary<int, string> figureTexts = new();
     private string shownText;
     private bool warnedNoWallet;
 
@@ -78,11 +91,30 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
     /// <summary>Items lying in the world, not yet grabbed.</summary>
     public IReadOnlyList<MoneyItem> AllMoneyItems => allMoneyItems;
 
-    public bool IsGrabbing => pickup is { IsCompleted: false, IsCancelled: false };
+    public bool IsGrabbing => pickedUp.IsRunning && PickupsRunning;
+
+    private bool PickupsRunning => pickups is { IsCompleted: false, IsCancelled: false };
 
     public PhysicsWorld World => world;
 
     public void Init(float moneyItemValue) => this.moneyItemValue = moneyItemValue;
+
+    /// <summary>
+    /// Prices the items of a mission that drops <paramref name="itemsCount"/> of them, and makes
+    /// the text of every figure its pickups will show (the wallet and each item more), so the
+    /// counter climbs without making a string; <see cref="onFigureExpected"/> hears each figure.
+    /// </summary>
+    public void Init(float moneyItemValue, int itemsCount)
+    {
+        Init(moneyItemValue);
+        var wallet = WalletMoney;
+        for (var items = 0; items <= itemsCount; items++)
+        {
+            var figure = wallet + (int)(moneyItemValue * items);
+            if (figureTexts.TryAdd(figure, PlainFigure(figure)))
+                onFigureExpected.Invoke(figure);
+        }
+    }
 
     /// <summary>Hands over what the scene would inject, for a generator made by hand.</summary>
     public void Setup(Wallet wallet, UISpeaker speaker)
@@ -105,27 +137,40 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
     }
 
     /// <summary>The animated pickup of every item in the world; a pickup asked while one runs joins it.</summary>
-    public Task GrabMoney()
+    public ValueTask GrabMoney()
     {
         if (IsGrabbing)
-            return pickup.Task;
+            return pickedUp.Task;
         if (!IsActiveAndEnabled)
         {
             // Nothing can fly without frames: count what lies there so no money is lost.
             Log.Warning($"{this} is not active: the money is counted without flying to the counter.");
             ForceGrabMoney();
             InvokeMoneyChanged(WalletMoney + AllGrabedMoneyAmout);
-            return Task.CompletedTask;
+            return default;
         }
-        pickup = StartRoutine(GrabRoutine);
-        return pickup.Task;
+        // Made at the start; made again after the generator was switched off or a pickup was cut short.
+        if (!PickupsRunning)
+            StartPickups();
+        var task = pickedUp.Begin();
+        // The pickup's first frame runs now, inside this call.
+        pickupAsked.Release();
+        return task;
     }
 
     public void ForceGrabMoney()
     {
         // A pickup under way is ended here and its items are counted with the rest, once.
-        pickup?.Cancel();
-        pickup = null;
+        if (IsGrabbing)
+        {
+            pickups.Cancel();
+            pickups = null;
+        }
+        CountLyingItems();
+    }
+
+    private void CountLyingItems()
+    {
         allGrabedMoneyItemsCount += allMoneyItems.Count;
         for (var i = 0; i < allMoneyItems.Count; i++)
             DestroyItem(allMoneyItems[i]);
@@ -139,10 +184,12 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
         if (shownText == null || count != shownCount)
         {
             shownCount = count;
-            shownText = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            shownText = figureTexts.TryGetValue(count, out var made) ? made : PlainFigure(count);
         }
         onMoneyChanged.Invoke(shownText);
     }
+
+    private static string PlainFigure(int figure) => figure.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void TestGrabMoney() => StartRoutine(async () =>
     {
@@ -176,6 +223,15 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
 
     protected override void Start()
     {
+        // Room for what a wave leaves lying, so the drops of a fight make no garbage.
+        var room = Math.Max(RoomForItems, preparedItemsPerLook * (moneyLooks?.Length ?? 0));
+        allMoneyItems.EnsureCapacity(room);
+        allMoneyItemsWithStartPosition.EnsureCapacity(room);
+        pickupLines = new string[room + 1];
+        for (var i = 0; i < pickupLines.Length; i++)
+            pickupLines[i] = PickupLine(i);
+        nearestFirst ??= NearerTheTarget;
+        StartPickups();
         InvokeMoneyChanged(WalletMoney);
         if (preparedItemsPerLook > 0 && HasLooks)
             StartRoutine(PrepareItems);
@@ -218,60 +274,82 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
         lookOf.Clear();
     }
 
-    private async Task GrabRoutine(CancellationToken token)
+    private void StartPickups() => pickups = StartRoutine(pickupLoop ??= Pickups);
+
+    // Every pickup of the generator's life, one after the other, each let through by GrabMoney.
+    private async Task Pickups()
     {
-        var n = allMoneyItems.Count;
-        Log.Info($"Money pickup of {n} items");
-        var first = minGrabingDuration;
-        var last = MathF.Min(duarationFactor * n, maxGrabingDuration);
-        var target = TargetPosition();
-        allMoneyItemsWithStartPosition.Clear();
-        for (var i = 0; i < n; i++)
-            allMoneyItemsWithStartPosition.Add((allMoneyItems[i].Transform.Position, allMoneyItems[i]));
-        sortTarget = target;
-        allMoneyItemsWithStartPosition.Sort(nearestFirst ??= NearerTheTarget);
-        var step = n == 0 ? 0f : (last - first) / n;
-        var start = Time.TimeSinceStartup;
-        while (Time.TimeSinceStartup - start < last)
+        while (true)
         {
-            target = TargetPosition();
-            var elapsed = (float)(Time.TimeSinceStartup - start);
-            var arrived = 0;
-            for (var i = 0; i < allMoneyItemsWithStartPosition.Count; i++)
+            await pickupAsked.Wait();
+            try
             {
-                var (from, item) = allMoneyItemsWithStartPosition[i];
-                var arrival = first + step * i;
-                if (elapsed > arrival)
+                // One pickup, written out here: a routine of its own would be made anew each time.
+                var n = allMoneyItems.Count;
+                Log.Info(PickupLine(n));
+                var first = minGrabingDuration;
+                var last = MathF.Min(duarationFactor * n, maxGrabingDuration);
+                var target = TargetPosition();
+                allMoneyItemsWithStartPosition.Clear();
+                for (var i = 0; i < n; i++)
+                    allMoneyItemsWithStartPosition.Add((allMoneyItems[i].Transform.Position, allMoneyItems[i]));
+                sortTarget = target;
+                allMoneyItemsWithStartPosition.Sort(nearestFirst ??= NearerTheTarget);
+                var step = n == 0 ? 0f : (last - first) / n;
+                var start = Time.TimeSinceStartup;
+                while (Time.TimeSinceStartup - start < last)
                 {
-                    if (item.GameObject.ActiveSelf)
+                    target = TargetPosition();
+                    var elapsed = (float)(Time.TimeSinceStartup - start);
+                    var arrived = 0;
+                    for (var i = 0; i < allMoneyItemsWithStartPosition.Count; i++)
                     {
-                        Speaker?.Play(grabMoneySound);
-                        item.GameObject.SetActive(false);
+                        var (from, item) = allMoneyItemsWithStartPosition[i];
+                        var arrival = first + step * i;
+                        if (elapsed > arrival)
+                        {
+                            if (item.GameObject.ActiveSelf)
+                            {
+                                Speaker?.Play(grabMoneySound);
+                                item.GameObject.SetActive(false);
+                            }
+                            arrived++;
+                        }
+                        else
+                        {
+                            item.SetKinematicPosition(Vector3.Lerp(from, target, Flight(elapsed / arrival)));
+                        }
                     }
-                    arrived++;
+                    InvokeMoneyChanged(WalletMoney + (int)(moneyItemValue * (arrived + allGrabedMoneyItemsCount)));
+                    // A pickup cut short (ForceGrabMoney) ends here: its routine is not resumed.
+                    await Wait.EndOfFrame();
                 }
-                else
+                // Only the items of this pickup: one dropped while it ran waits in the world for the next.
+                for (var i = 0; i < allMoneyItemsWithStartPosition.Count; i++)
                 {
-                    item.SetKinematicPosition(Vector3.Lerp(from, target, Flight(elapsed / arrival)));
+                    var item = allMoneyItemsWithStartPosition[i].Item;
+                    allMoneyItems.Remove(item);
+                    DestroyItem(item);
                 }
+                allGrabedMoneyItemsCount += n;
+                allMoneyItemsWithStartPosition.Clear();
+                InvokeMoneyChanged(WalletMoney + AllGrabedMoneyAmout);
             }
-            InvokeMoneyChanged(WalletMoney + (int)(moneyItemValue * (arrived + allGrabedMoneyItemsCount)));
-            await Wait.EndOfFrame();
-            if (token.IsCancellationRequested)
-                return;
+            catch (Exception exception)
+            {
+                // A pickup that fails still pays: what lies there is counted, and the wave goes on.
+                Log.Exception(exception);
+                Log.Error($"{this} could not fly the money to the counter; it is counted where it lies.");
+                CountLyingItems();
+                InvokeMoneyChanged(WalletMoney + AllGrabedMoneyAmout);
+            }
+            pickedUp.Complete();
         }
-        // Only the items of this pickup: one dropped while it ran waits in the world for the next.
-        for (var i = 0; i < allMoneyItemsWithStartPosition.Count; i++)
-        {
-            var item = allMoneyItemsWithStartPosition[i].Item;
-            allMoneyItems.Remove(item);
-            DestroyItem(item);
-        }
-        allGrabedMoneyItemsCount += n;
-        allMoneyItemsWithStartPosition.Clear();
-        InvokeMoneyChanged(WalletMoney + AllGrabedMoneyAmout);
     }
 
+    private string PickupLine(int n) => n < pickupLines.Length && pickupLines[n] != null
+        ? pickupLines[n]
+        : string.Format(System.Globalization.CultureInfo.InvariantCulture, "Money pickup of {0} items", n);
     // The pickup's order, nearest the counter first, made once: a pickup makes no comparison of its own.
     private Comparison<(Vector3 Position, MoneyItem Item)> nearestFirst;
     private Vector3 sortTarget;

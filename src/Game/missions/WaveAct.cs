@@ -69,11 +69,30 @@ public sealed class WaveAct : IWaveAct, IMoneyGiverInfo
     public void OnInit(Location location)
     {
         this.location = location;
+        // The maker of each kind and the conditions the wave waits on, made with the mission
+        // rather than at the wave's first spawns (a wave read back from the save was not made
+        // through its constructor).
+        fabrics.EnsureCapacity(waveEnemies.Distinct().Count());
+        if (CanRun)
+            foreach (var kind in waveEnemies.Distinct())
+                FabricOf(kind);
+        noEnemyAlive ??= NoEnemyAlive;
+        waveOver ??= () => !this.location.IsValid || NoEnemyAlive();
         // The first wave of the mission builds, a frame at a time, the enemies every wave will
         // first need at once; the fights then take them from the pool instead of building them.
         if (enemyWorld != null && enemyTemplates != null && FirstWaveOf(location) == this)
             location.StartRoutine(PrepareEnemies);
+        // The wave's routine is made with the mission and waits until the wave begins, so a wave
+        // that begins between two others makes no garbage.
+        if (CanRun && location.IsActiveAndEnabled)
+            location.StartRoutine(runWave ??= RunWave);
     }
+
+    private bool CanRun => location != null && enemyWorld != null && player != null && enemyTemplates != null;
+
+    // Lets the wave's routine through when the wave begins.
+    private readonly Signal begun = new();
+    private Func<Task> runWave;
 
     /// <summary>Enemies of one template built ahead at most: a longer mission builds the rest in the fight.</summary>
     public const int MostPrepared = 12;
@@ -154,14 +173,17 @@ public sealed class WaveAct : IWaveAct, IMoneyGiverInfo
 
     public void OnBegin()
     {
-        if (location == null || enemyWorld == null || player == null || enemyTemplates == null)
+        if (!CanRun)
         {
             Log.Error("WaveAct has no location, characters world, player or enemy templates: it completes at once.");
             ActCompleted?.Invoke();
             return;
         }
         distanceToViewportEnd = MeasureViewport();
-        location.StartRoutine(RunWave);
+        // A wave begun without its mission's set-up (its collaborators given later) makes its routine now.
+        if (!begun.HasWaiting)
+            location.StartRoutine(runWave ??= RunWave);
+        begun.Release();
     }
 
     private float MeasureViewport()
@@ -178,6 +200,7 @@ public sealed class WaveAct : IWaveAct, IMoneyGiverInfo
 
     private async Task RunWave()
     {
+        await begun.Wait();
         enemyCountToCompleteLabel?.Show(this);
         if (spawnedEnemies < waveEnemies.Count)
             SpawnEnemy(waveEnemies[spawnedEnemies]);
@@ -209,7 +232,7 @@ public sealed class WaveAct : IWaveAct, IMoneyGiverInfo
             ActCompleted?.Invoke();
     }
 
-    // The conditions the wave waits on, made once: a wave waits on them after every group.
+    // The conditions the wave waits on, made once (when the mission starts): a wave waits on them after every group.
     private Func<bool> noEnemyAlive;
     private Func<bool> waveOver;
 

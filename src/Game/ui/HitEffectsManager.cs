@@ -79,6 +79,9 @@ public sealed class HitEffectsManager : Component
         if (effectsPool != null)
             return;
         effectsPool = new PoolBase<GameObject>(InitialPoolSize, CreateEffect, null, null);
+        // Room for every copy in flight at once, so the first bursts of a fight make no garbage.
+        activeEffects.EnsureCapacity(InitialPoolSize);
+        expiredEffects.Capacity = Math.Max(expiredEffects.Capacity, InitialPoolSize);
     }
 
     private GameObject CreateEffect()

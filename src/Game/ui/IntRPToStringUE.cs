@@ -21,7 +21,9 @@ public sealed class IntRPToStringUE : Component
 
     public PropertySource property;
     public readonly TextEvent action = new();
-    public string format = "{0}";
+    public string format = PlainFormat;
+
+    private const string PlainFormat = "{0}";
     public int offset;
 
     private int? currentValue;
@@ -59,6 +61,9 @@ public sealed class IntRPToStringUE : Component
     private string Format(int value)
     {
         var digits = value.ToString(CultureInfo.InvariantCulture);
+        // The plain format is the number itself: no second text is made for it.
+        if (format == PlainFormat)
+            return digits;
         try
         {
             return string.Format(CultureInfo.InvariantCulture, format ?? "{0}", digits);

@@ -9,8 +9,11 @@ public sealed class LocationConstructor
 {
     private readonly ILocationConstructorHandler handler;
 
+    /// <summary>Parts the street has room for from the start: more than a screen holds, so walking along it makes no garbage.</summary>
+    public const int RoomForParts = 16;
+
     // Left to right; the first and last entries are the parts a handler adds to or removes from.
-    private readonly List<LocationPartInstance> instances = new();
+    private readonly List<LocationPartInstance> instances = new(RoomForParts);
 
     public LocationConstructor(ILocationConstructorHandler handler)
     {

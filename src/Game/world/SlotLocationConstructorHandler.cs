@@ -10,7 +10,7 @@ public abstract class SlotLocationConstructorHandler : ILocationConstructorHandl
     protected readonly List<LinkLocationPartFabric> fabrics = new();
 
     // Left to right, as the constructor's own list of instances.
-    private readonly List<(LinkLocationPartFabric Fabric, LinkLocationPart Part)> currentParts = new();
+    private readonly List<(LinkLocationPartFabric Fabric, LinkLocationPart Part)> currentParts = new(LocationConstructor.RoomForParts);
     private int rightPathEdge = 1;
     private int leftPathEdge;
 

@@ -116,7 +116,7 @@ internal sealed class FinishRig : IDisposable
 
         public void Init(float moneyItemValue) => ItemValue = moneyItemValue;
 
-        public Task GrabMoney() => Task.CompletedTask;
+        public ValueTask GrabMoney() => default;
 
         Task IVictoryWindow.Open(IFinishController controller) => Show("victory", controller);
 

@@ -150,7 +150,9 @@ public sealed class MoneyGeneratorTests : IDisposable
         var target = street.Generator.TargetPosition();
         var before = Vector3.Distance(item.Transform.Position, target);
 
+#pragma warning disable CA2012 // a pickup watched through the street, not awaited
         _ = street.Generator.GrabMoney();
+#pragma warning restore CA2012
         street.StepSeconds(0.25f);
 
         var during = Vector3.Distance(item.Transform.Position, target);
@@ -292,7 +294,9 @@ public sealed class MoneyGeneratorTests : IDisposable
     public void ForceGrab_DuringAPickup_CountsItsItemsOnce()
     {
         street.Drop(1f, 2f, 3f, 4f, 5f, 6f, 7f, 8f, 9f, 10f);
+#pragma warning disable CA2012 // a pickup watched through the street, not awaited
         _ = street.Generator.GrabMoney();
+#pragma warning restore CA2012
         street.StepSeconds(0.6f);
         street.Generator.ForceGrabMoney();
         street.StepSeconds(1f);
@@ -322,13 +326,44 @@ public sealed class MoneyGeneratorTests : IDisposable
     }
 
     [Fact]
+    public void APickupThatFails_StillCountsItsItems_EndsForItsWaiter_AndTheNextPickupRuns()
+    {
+        street.Generator.grabMoneySound = new BrokenSound();
+        street.Drop(1f, 2f, 3f, 4f, 5f, 6f, 7f, 8f, 9f, 10f);
+        using var log = Log.Capture();
+        var failing = street.Generator.GrabMoney();
+        street.StepSeconds(1.1f);
+
+        Assert.True(failing.IsCompleted);
+        Assert.False(street.Generator.IsGrabbing);
+        Assert.Equal(10, street.Generator.AllGrabedMoneyItemsCount);
+        Assert.Empty(street.Generator.AllMoneyItems);
+        Assert.Equal("110", street.Shown[^1]);
+        Assert.Equal(1, log.Count(LogLevel.Exception));
+        Assert.Contains(log.Messages, m => m.Contains("could not fly the money to the counter", StringComparison.Ordinal));
+
+        street.Generator.grabMoneySound = new DefaultSoundEffect(street.Coin);
+        street.Drop(1f, 2f, 3f, 4f, 5f, 6f, 7f, 8f, 9f, 10f);
+        var next = street.Generator.GrabMoney();
+        street.StepSeconds(1.1f);
+        Assert.True(next.IsCompleted);
+        Assert.Equal(20, street.Generator.AllGrabedMoneyItemsCount);
+        Assert.Equal(10, street.CoinSounds);
+    }
+
+    private sealed class BrokenSound : ISoundEffect
+    {
+        public void PlayTo(AudioSource audioSource) => throw new InvalidOperationException("a broken sound");
+    }
+
+    [Fact]
     public void ASecondPickupAsked_WhileOneRuns_JoinsIt()
     {
         street.Drop(1f, 2f, 3f, 4f, 5f, 6f, 7f, 8f);
         var first = street.Generator.GrabMoney();
         street.Step();
         var second = street.Generator.GrabMoney();
-        Assert.Same(first, second);
+        Assert.Equal(first, second);
         street.StepSeconds(1f);
         Assert.Equal(8, street.Generator.AllGrabedMoneyItemsCount);
     }

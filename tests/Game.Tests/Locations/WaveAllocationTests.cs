@@ -1,0 +1,59 @@
+using System.Numerics;
+using FistForHire.Engine.Logging;
+using FistForHire.Locations;
+using FistForHire.Missions;
+using static FistForHire.Missions.MissionInfo;
+
+namespace FistForHire.Game.Tests.Locations;
+
+/// <summary>What a generated mission makes between two of its waves, on the game thread.</summary>
+public sealed class WaveAllocationTests
+{
+    [Theory]
+    [InlineData(MissionQuality.NORMAL, 0f, MissionBot.DefaultSeed)]
+    [InlineData(MissionQuality.GOOD, 0f, 21)]
+    // Later days send waves of eight to fourteen.
+    [InlineData(MissionQuality.GOOD, 2f, MissionBot.DefaultSeed)]
+    [InlineData(MissionQuality.EXCELENT, 2f, 21)]
+    public void ThePickupAfterAWave_AndTheNextWavesStart_MakeNoGarbage(MissionQuality quality, float progress, int seed)
+    {
+        using var bot = new MissionBot(quality, progress, seed: seed);
+        var location = bot.Location;
+        var scene = bot.Host.Runtime.Scenes.ActiveScene;
+        var generator = scene.Find<MoneyGenerator>();
+        var waves = location.Acts.OfType<WaveAct>().ToList();
+        Assert.True(waves.Count >= 2, $"{waves.Count} waves");
+        var (first, second) = (waves[0], waves[1]);
+
+        // The first wave is fought until its last enemy falls; its money lies in the street.
+        bot.Play(fight: true, stop: () => first.SpawnedEnemies == first.WaveEnemies.Count && first.KillEnemyCountToComplete == 0);
+        Assert.Same(first, location.CurrentAct);
+        var lying = generator.AllMoneyItems.Count;
+        Assert.True(lying > 0, "the wave dropped no money");
+        // The street's bodies are the physics world's to make room for; room for them is made here
+        // so only what the waves and the pickup make is measured.
+        WarmMoneyWorld(generator);
+        // The log's own sinks format lines for the console and a file: the game's lines are what is measured.
+        Log.ClearSinks();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var frames = 0;
+        while (!(location.CurrentAct == second && second.SpawnedEnemies >= 2) && frames++ < 60 * 10)
+            bot.Host.Step();
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(location.IsActCompleted(first), $"the first wave did not complete in {frames} frames");
+        Assert.Equal(lying, generator.AllGrabedMoneyItemsCount);
+        Assert.True(second.SpawnedEnemies >= 2, $"the second wave sent {second.SpawnedEnemies} enemies in {frames} frames");
+        Assert.Equal(0, made);
+    }
+
+    private static void WarmMoneyWorld(MoneyGenerator generator)
+    {
+        var world = generator.World;
+        var extra = Enumerable.Range(0, 32).Select(i => world.AddBody(new Vector3(i, 50f, 50f), 0.01f)).ToList();
+        world.Step(0f);
+        foreach (var body in extra)
+            world.RemoveBody(body);
+    }
+}
