@@ -56,10 +56,14 @@ internal static class RagdollBench
             stepTimes.Add(runTime * 1000.0 / runSteps);
             fallTimes.Add(runTime * 1000.0 / falls.Count);
         }
+        // Once more, untimed, to see how far the sticks give under the blow and the landing.
+        var stretches = new double[falls.Count];
+        for (var i = 0; i < falls.Count; i++)
+            stretches[i] = falls[i].WorstStretch(Blows[i]);
         foreach (var fall in falls)
             fall.Dispose();
         for (var i = 0; i < falls.Count; i++)
-            Console.WriteLine(FormattableString.Invariant($"fall {i}: blow {Blows[i]}, {steps[i]} steps, hips at ({hips[i].X:0.0000}, {hips[i].Y:0.0000}, {hips[i].Z:0.0000})"));
+            Console.WriteLine(FormattableString.Invariant($"fall {i}: blow {Blows[i]}, {steps[i]} steps, hips at ({hips[i].X:0.0000}, {hips[i].Y:0.0000}, {hips[i].Z:0.0000}), sticks at most {stretches[i] * 100:0.00}% off their length"));
         var meanSteps = steps.Average();
         Console.WriteLine(FormattableString.Invariant(
             $"#result ragdoll {Median(stepTimes):0.00} us a step (fastest run {stepTimes.Min():0.00}), {Median(fallTimes):0} us a fall of {meanSteps:0.0} steps on average (median of {runs} runs)"));
@@ -92,6 +96,22 @@ internal static class RagdollBench
         }
 
         public void Dispose() => rig.Dispose();
+
+        /// <summary>The largest share of its length any stick is stretched or squeezed by in a whole fall.</summary>
+        public double WorstStretch(Vector3 blow)
+        {
+            rig.Restore();
+            rig.Enable(blow, struck);
+            var worst = 0.0;
+            for (var step = 0; step < CorpseSteps && !rig.AtRest; step++)
+            {
+                world.Step();
+                foreach (var stick in rig.Constraints)
+                    if (!stick.MinimumOnly && stick.RestLength > 0f)
+                        worst = Math.Max(worst, Math.Abs(Vector3.Distance(stick.A.Position, stick.B.Position) - stick.RestLength) / stick.RestLength);
+            }
+            return worst;
+        }
 
         public Vector3 Hips => skeleton[HumanoidBone.Hips].Position;
 

@@ -149,6 +149,8 @@ public sealed partial class RagdollRig
                     secondaryAim[i] = k;
                 }
             }
+            if (secondaryAim[i] >= 0)
+                localFrames[i] = LocalFrame(localAims[i][0], localAims[i][secondaryAim[i]]);
         }
     }
 
@@ -202,7 +204,7 @@ public sealed partial class RagdollRig
         if (secondaryAim[i] >= 0)
         {
             var toSecond = bodies[nodes[secondaryAim[i]]].Position - position;
-            return FromFrames(localAims[i][0], localAims[i][secondaryAim[i]], toFirst, toSecond);
+            return FromFrames(localFrames[i], toFirst, toSecond);
         }
         // One aim leaves the twist open: turn by the shortest arc from last step's rotation so it does not spin.
         var current = Vector3.Transform(localAims[i][0], worldRotations[i]);
@@ -225,13 +227,15 @@ public sealed partial class RagdollRig
     }
 
     /// <summary>The rotation that carries the frame of two local directions onto the frame of two world directions.</summary>
-    internal static Quaternion FromFrames(Vector3 localFirst, Vector3 localSecond, Vector3 worldFirst, Vector3 worldSecond)
-    {
-        var local = Basis(localFirst, localSecond);
-        var worldBasis = Basis(worldFirst, worldSecond);
-        // Rows of each basis are its axes; with row vectors, local axis k times transpose(local) is unit axis k.
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(Matrix4x4.Transpose(local) * worldBasis));
-    }
+    internal static Quaternion FromFrames(Vector3 localFirst, Vector3 localSecond, Vector3 worldFirst, Vector3 worldSecond) =>
+        FromFrames(LocalFrame(localFirst, localSecond), worldFirst, worldSecond);
+
+    // Rows of each basis are its axes; with row vectors, local axis k times transpose(local) is unit
+    // axis k. A bone's local frame stays the same for a whole fall, so it is made once, at its start.
+    private static Matrix4x4 LocalFrame(Vector3 localFirst, Vector3 localSecond) => Matrix4x4.Transpose(Basis(localFirst, localSecond));
+
+    private static Quaternion FromFrames(in Matrix4x4 localFrame, Vector3 worldFirst, Vector3 worldSecond) =>
+        Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(localFrame * Basis(worldFirst, worldSecond)));
 
     private static Matrix4x4 Basis(Vector3 first, Vector3 second)
     {

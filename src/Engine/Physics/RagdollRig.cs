@@ -32,6 +32,7 @@ public sealed partial class RagdollRig : IPhysicsStepListener, IDisposable
     private readonly int[][] aims;
     private readonly Vector3[][] localAims;
     private readonly int[] secondaryAim;
+    private readonly Matrix4x4[] localFrames;
     private readonly Quaternion[] worldRotations;
     private readonly Vector3[] animatedPositions;
     private readonly Quaternion[] animatedRotations;
@@ -63,6 +64,7 @@ public sealed partial class RagdollRig : IPhysicsStepListener, IDisposable
         for (var i = 0; i < bones.Length; i++)
             localAims[i] = new Vector3[aims[i].Length];
         secondaryAim = new int[bones.Length];
+        localFrames = new Matrix4x4[bones.Length];
         worldRotations = new Quaternion[bones.Length];
         animatedPositions = new Vector3[bones.Length];
         animatedRotations = new Quaternion[bones.Length];
