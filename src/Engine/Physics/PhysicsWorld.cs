@@ -268,7 +268,10 @@ public sealed class PhysicsWorld
     // The sticks, then the ground, as many times over as there are iterations; each stick moves its
     // two ends apart or together by their shares of the error, a kinematic end not at all. Only the
     // sticks that can move something take part: a switched-off stick, or one between two kinematic
-    // bodies (a standing figure's), is left out when the step is gathered.
+    // bodies (a standing figure's), is left out when the step is gathered. The step's loops are
+    // compiled fully optimised at once: a fight calls them a few times a frame, which left them for
+    // seconds in the compiler's slower first tiers.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Solve()
     {
         var live = Gather();
@@ -322,6 +325,7 @@ public sealed class PhysicsWorld
     }
 
     // Copies the bodies and sticks as they stand into the solver's arrays; returns how many sticks take part.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Gather()
     {
         groundedCount = 0;

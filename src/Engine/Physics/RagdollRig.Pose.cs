@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace FistForHire.Engine.Physics;
 
@@ -166,6 +167,7 @@ public sealed partial class RagdollRig
     // from another bone of the figure, unscaled, takes its local place and turn from its parent's as
     // just written, so no world matrix is built or inverted along the way; any other bone goes
     // through its transform's world setters.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteBones()
     {
         for (var o = 0; o < order.Length; o++)
