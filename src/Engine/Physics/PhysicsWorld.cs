@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using FistForHire.Engine.Logging;
 
 namespace FistForHire.Engine.Physics;
@@ -13,8 +15,8 @@ public sealed class PhysicsWorld
     // Below this landing speed a body stays down instead of bouncing, so resting bodies do not jitter.
     private const float BounceThreshold = 0.5f;
 
-    private readonly List<PhysicsBody> bodies = new();
-    private readonly List<DistanceConstraint> constraints = new();
+    private readonly List<PhysicsBody> bodies;
+    private readonly List<DistanceConstraint> constraints;
     private readonly List<IPhysicsStepListener> listeners = new();
     private float fixedDeltaTime = 1f / 60f;
     private float friction = 0.6f;
@@ -23,20 +25,55 @@ public sealed class PhysicsWorld
     private int maxStepsPerSimulate = 8;
     private float accumulator;
 
-    // The solver's working copies for one step: positions, inverse masses and floors of the bodies,
-    // and each stick as the indices of its two bodies with its settings. The iterations run over
-    // these flat arrays instead of going through the objects; they are laid out when bodies or
-    // sticks come or go (growing only now and then), so a step allocates nothing.
-    private readonly Dictionary<PhysicsBody, int> indexOf = new();
-    private Vector3[] positions = Array.Empty<Vector3>();
-    private float[] inverseMasses = Array.Empty<float>();
-    private float[] floors = Array.Empty<float>();
-    private int[] groundedBodies = Array.Empty<int>();
+    // The solver's working copies for one step: the bodies' positions as three arrays of
+    // coordinates, their inverse masses and floors, and each stick as the indices of its two bodies
+    // with its settings. They are laid out when bodies or sticks come or go (growing only past the
+    // capacity), so a step allocates nothing. The sticks are solved in an order where neighbours
+    // share no body: one stick's correction does not wait for the one before it, so the processor
+    // works on several at once instead of one after another.
+    private readonly Dictionary<PhysicsBody, int> indexOf;
+    private float[] xs;
+    private float[] ys;
+    private float[] zs;
+    private float[] inverseMasses;
+    private float[] floors;
+    private int[] groundedBodies;
     private int groundedCount;
-    private int[] stickA = Array.Empty<int>();
-    private int[] stickB = Array.Empty<int>();
-    private bool[] stickMinimumOnly = Array.Empty<bool>();
-    private Stick[] liveSticks = Array.Empty<Stick>();
+    private int[] stickA;
+    private int[] stickB;
+    private bool[] stickMinimumOnly;
+    private int[] solveOrder;
+    private int[] stickColours;
+    private ulong[] usedColours;
+    private Stick[] liveSticks;
+
+    public PhysicsWorld()
+        : this(0, 0)
+    {
+    }
+
+    /// <summary>A world with room for that many bodies and sticks before any array of it has to grow.</summary>
+    public PhysicsWorld(int bodyCapacity, int constraintCapacity)
+    {
+        bodyCapacity = Math.Max(0, bodyCapacity);
+        constraintCapacity = Math.Max(0, constraintCapacity);
+        bodies = new List<PhysicsBody>(bodyCapacity);
+        constraints = new List<DistanceConstraint>(constraintCapacity);
+        indexOf = new Dictionary<PhysicsBody, int>(bodyCapacity);
+        xs = new float[bodyCapacity];
+        ys = new float[bodyCapacity];
+        zs = new float[bodyCapacity];
+        inverseMasses = new float[bodyCapacity];
+        floors = new float[bodyCapacity];
+        groundedBodies = new int[bodyCapacity];
+        usedColours = new ulong[bodyCapacity];
+        stickA = new int[constraintCapacity];
+        stickB = new int[constraintCapacity];
+        stickMinimumOnly = new bool[constraintCapacity];
+        solveOrder = new int[constraintCapacity];
+        stickColours = new int[constraintCapacity];
+        liveSticks = new Stick[constraintCapacity];
+    }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
@@ -231,60 +268,83 @@ public sealed class PhysicsWorld
     // The sticks, then the ground, as many times over as there are iterations; each stick moves its
     // two ends apart or together by their shares of the error, a kinematic end not at all. Only the
     // sticks that can move something take part: a switched-off stick, or one between two kinematic
-    // bodies (a standing figure's), is left out when the step is gathered.
+    // bodies (a standing figure's), is left out when the step is gathered. The step's loops are
+    // compiled fully optimised at once: a fight calls them a few times a frame, which left them for
+    // seconds in the compiler's slower first tiers.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Solve()
     {
         var live = Gather();
+        var count = bodies.Count;
+        ref var x = ref MemoryMarshal.GetArrayDataReference(xs);
+        ref var y = ref MemoryMarshal.GetArrayDataReference(ys);
+        ref var z = ref MemoryMarshal.GetArrayDataReference(zs);
+        ref var floor = ref MemoryMarshal.GetArrayDataReference(floors);
+        ref var first = ref MemoryMarshal.GetArrayDataReference(liveSticks);
+        ref var ground = ref MemoryMarshal.GetArrayDataReference(groundedBodies);
         var grounded = groundedCount;
-        var p = positions.AsSpan(0, bodies.Count);
-        var sticks = liveSticks.AsSpan(0, live);
-        var ground = groundedBodies.AsSpan(0, grounded);
-        var floor = floors.AsSpan(0, bodies.Count);
         for (var iteration = 0; iteration < iterations; iteration++)
         {
-            for (var c = 0; c < sticks.Length; c++)
+            for (var c = 0; c < live; c++)
             {
-                ref readonly var stick = ref sticks[c];
-                ref var pa = ref p[stick.A];
-                ref var pb = ref p[stick.B];
-                var delta = pb - pa;
-                var length = delta.Length();
-                var rest = stick.Length;
-                if (length < 1e-7f || (stick.MinimumOnly && length >= rest))
+                ref readonly var stick = ref Unsafe.Add(ref first, c);
+                ref var ax = ref Unsafe.Add(ref x, stick.A);
+                ref var ay = ref Unsafe.Add(ref y, stick.A);
+                ref var az = ref Unsafe.Add(ref z, stick.A);
+                ref var bx = ref Unsafe.Add(ref x, stick.B);
+                ref var by = ref Unsafe.Add(ref y, stick.B);
+                ref var bz = ref Unsafe.Add(ref z, stick.B);
+                var dx = bx - ax;
+                var dy = by - ay;
+                var dz = bz - az;
+                var length = MathF.Sqrt(dx * dx + dy * dy + dz * dz);
+                var error = length - stick.Length;
+                if (length < 1e-7f || (stick.MinimumOnly && error >= 0f))
                     continue;
-                var correction = delta * ((length - rest) / (length * stick.MassSum) * stick.Stiffness);
-                if (stick.WeightA > 0f)
-                    pa += correction * stick.WeightA;
-                if (stick.WeightB > 0f)
-                    pb -= correction * stick.WeightB;
+                var share = error / length;
+                var wa = share * stick.WeightA;
+                var wb = share * stick.WeightB;
+                ax += dx * wa;
+                ay += dy * wa;
+                az += dz * wa;
+                bx -= dx * wb;
+                by -= dy * wb;
+                bz -= dz * wb;
             }
-            for (var g = 0; g < ground.Length; g++)
+            for (var g = 0; g < grounded; g++)
             {
-                var i = ground[g];
-                if (p[i].Y < floor[i])
-                    p[i].Y = floor[i];
+                var i = Unsafe.Add(ref ground, g);
+                ref var height = ref Unsafe.Add(ref y, i);
+                var lowest = Unsafe.Add(ref floor, i);
+                if (height < lowest)
+                    height = lowest;
             }
         }
-        for (var i = 0; i < p.Length; i++)
-            bodies[i].MoveTo(p[i]);
+        for (var i = 0; i < count; i++)
+            bodies[i].MoveTo(new Vector3(xs[i], ys[i], zs[i]));
     }
 
     // Copies the bodies and sticks as they stand into the solver's arrays; returns how many sticks take part.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Gather()
     {
         groundedCount = 0;
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            positions[i] = body.Position;
+            var position = body.Position;
+            xs[i] = position.X;
+            ys[i] = position.Y;
+            zs[i] = position.Z;
             inverseMasses[i] = body.InverseMass;
             floors[i] = GroundHeight + body.Radius;
             if (GroundEnabled && !body.IsKinematic && body.Collides)
                 groundedBodies[groundedCount++] = i;
         }
         var live = 0;
-        for (var c = 0; c < constraints.Count; c++)
+        for (var o = 0; o < constraints.Count; o++)
         {
+            var c = solveOrder[o];
             var constraint = constraints[c];
             if (!constraint.Enabled)
                 continue;
@@ -295,17 +355,22 @@ public sealed class PhysicsWorld
             var sum = wa + wb;
             if (sum <= 0f)
                 continue;
-            liveSticks[live++] = new Stick(a, b, constraint.RestLength, constraint.Stiffness, stickMinimumOnly[c], wa, wb, sum);
+            // Each end's share of the whole correction, with the stick's stiffness.
+            var scale = constraint.Stiffness / sum;
+            liveSticks[live++] = new Stick(a, b, constraint.RestLength, wa * scale, wb * scale, stickMinimumOnly[c]);
         }
         return live;
     }
 
     private void Layout()
     {
-        Fit(ref positions, bodies.Count);
+        Fit(ref xs, bodies.Count);
+        Fit(ref ys, bodies.Count);
+        Fit(ref zs, bodies.Count);
         Fit(ref inverseMasses, bodies.Count);
         Fit(ref floors, bodies.Count);
         Fit(ref groundedBodies, bodies.Count);
+        Fit(ref usedColours, bodies.Count);
         indexOf.Clear();
         for (var i = 0; i < bodies.Count; i++)
             indexOf[bodies[i]] = i;
@@ -313,6 +378,8 @@ public sealed class PhysicsWorld
         Fit(ref stickA, count);
         Fit(ref stickB, count);
         Fit(ref stickMinimumOnly, count);
+        Fit(ref solveOrder, count);
+        Fit(ref stickColours, count);
         Fit(ref liveSticks, count);
         for (var c = 0; c < count; c++)
         {
@@ -320,6 +387,31 @@ public sealed class PhysicsWorld
             stickB[c] = indexOf[constraints[c].B];
             stickMinimumOnly[c] = constraints[c].MinimumOnly;
         }
+        OrderSticks(count);
+    }
+
+    // Colours the sticks so that no two of one colour share a body (the lowest colour free at both
+    // ends, in the order they were added), then lays them out colour by colour, each colour's in
+    // the order they were added. A body held by more than 64 sticks shares the last colour; the
+    // order is then only less quick, never wrong.
+    private void OrderSticks(int count)
+    {
+        Array.Clear(usedColours, 0, bodies.Count);
+        Span<int> starts = stackalloc int[65];
+        starts.Clear();
+        for (var c = 0; c < count; c++)
+        {
+            var free = ~(usedColours[stickA[c]] | usedColours[stickB[c]]);
+            var colour = free == 0 ? 63 : BitOperations.TrailingZeroCount(free);
+            usedColours[stickA[c]] |= 1UL << colour;
+            usedColours[stickB[c]] |= 1UL << colour;
+            stickColours[c] = colour;
+            starts[colour + 1]++;
+        }
+        for (var colour = 1; colour < starts.Length; colour++)
+            starts[colour] += starts[colour - 1];
+        for (var c = 0; c < count; c++)
+            solveOrder[starts[stickColours[c]]++] = c;
     }
 
     private static void Fit<T>(ref T[] array, int count)
@@ -368,8 +460,8 @@ public sealed class PhysicsWorld
         return velocity;
     }
 
-    /// <summary>A stick that takes part in a step, with the inverse masses of its ends as they stand.</summary>
-    private readonly record struct Stick(int A, int B, float Length, float Stiffness, bool MinimumOnly, float WeightA, float WeightB, float MassSum);
+    /// <summary>A stick that takes part in a step, with its ends' shares of the correction as they stand.</summary>
+    private readonly record struct Stick(int A, int B, float Length, float WeightA, float WeightB, bool MinimumOnly);
 
     private static float Checked(float value, float min, float max, string name, float current)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace FistForHire.Engine.Physics;
 
@@ -110,6 +111,16 @@ public sealed partial class RagdollRig
         }
     }
 
+    // A bone whose parent is a bone of the figure at no scale is written in its parent's space.
+    private void ChooseLocalParents()
+    {
+        for (var i = 0; i < bones.Length; i++)
+        {
+            var parent = directParents[i];
+            localParents[i] = parent >= 0 && bones[parent].LossyScale == Vector3.One ? parent : -1;
+        }
+    }
+
     /// <summary>Records where each bone's aims lie in the bone's own space, in the pose the fall starts from.</summary>
     private void RememberAims()
     {
@@ -139,6 +150,8 @@ public sealed partial class RagdollRig
                     secondaryAim[i] = k;
                 }
             }
+            if (secondaryAim[i] >= 0)
+                localFrames[i] = LocalFrame(localAims[i][0], localAims[i][secondaryAim[i]]);
         }
     }
 
@@ -150,34 +163,54 @@ public sealed partial class RagdollRig
             bodies[bones.Length + k].Position = bones[points[k].Bone].TransformPoint(points[k].LocalOffset);
     }
 
+    // Each bone goes to its body and turns toward its aims, parents first. A bone hung straight
+    // from another bone of the figure, unscaled, takes its local place and turn from its parent's as
+    // just written, so no world matrix is built or inverted along the way; any other bone goes
+    // through its transform's world setters.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteBones()
     {
         for (var o = 0; o < order.Length; o++)
         {
             var i = order[o];
             var position = bodies[i].Position;
-            var nodes = aims[i];
-            bones[i].Position = position;
-            if (nodes.Length == 0)
-                continue;
-            var toFirst = bodies[nodes[0]].Position - position;
-            if (toFirst.LengthSquared() < 1e-12f || localAims[i][0].LengthSquared() < 1e-12f)
-                continue;
-            Quaternion rotation;
-            if (secondaryAim[i] >= 0)
+            var parent = localParents[i];
+            var rotation = Aim(i, position, out var turned);
+            if (parent < 0)
             {
-                var toSecond = bodies[nodes[secondaryAim[i]]].Position - position;
-                rotation = FromFrames(localAims[i][0], localAims[i][secondaryAim[i]], toFirst, toSecond);
+                bones[i].Position = position;
+                if (turned)
+                    bones[i].Rotation = rotation;
+                worldRotations[i] = turned ? rotation : bones[i].Rotation;
+                continue;
             }
-            else
-            {
-                // One aim leaves the twist open: turn by the shortest arc from last step's rotation so it does not spin.
-                var current = Vector3.Transform(localAims[i][0], worldRotations[i]);
-                rotation = Quaternion.Normalize(FromTo(Vector3.Normalize(current), Vector3.Normalize(toFirst)) * worldRotations[i]);
-            }
-            worldRotations[i] = rotation;
-            bones[i].Rotation = rotation;
+            var toParent = Quaternion.Conjugate(worldRotations[parent]);
+            bones[i].LocalPosition = Vector3.Transform(position - bodies[parent].Position, toParent);
+            if (turned)
+                bones[i].LocalRotation = Quaternion.Normalize(toParent * rotation);
+            worldRotations[i] = turned ? rotation : worldRotations[parent] * bones[i].LocalRotation;
         }
+    }
+
+    /// <summary>The world rotation that lays a bone's aims where their bodies are; false when they tell nothing.</summary>
+    private Quaternion Aim(int i, Vector3 position, out bool turned)
+    {
+        turned = false;
+        var nodes = aims[i];
+        if (nodes.Length == 0)
+            return Quaternion.Identity;
+        var toFirst = bodies[nodes[0]].Position - position;
+        if (toFirst.LengthSquared() < 1e-12f || localAims[i][0].LengthSquared() < 1e-12f)
+            return Quaternion.Identity;
+        turned = true;
+        if (secondaryAim[i] >= 0)
+        {
+            var toSecond = bodies[nodes[secondaryAim[i]]].Position - position;
+            return FromFrames(localFrames[i], toFirst, toSecond);
+        }
+        // One aim leaves the twist open: turn by the shortest arc from last step's rotation so it does not spin.
+        var current = Vector3.Transform(localAims[i][0], worldRotations[i]);
+        return Quaternion.Normalize(FromTo(Vector3.Normalize(current), Vector3.Normalize(toFirst)) * worldRotations[i]);
     }
 
     /// <summary>The shortest rotation that turns unit vector <paramref name="from"/> onto unit vector <paramref name="to"/>.</summary>
@@ -196,13 +229,15 @@ public sealed partial class RagdollRig
     }
 
     /// <summary>The rotation that carries the frame of two local directions onto the frame of two world directions.</summary>
-    internal static Quaternion FromFrames(Vector3 localFirst, Vector3 localSecond, Vector3 worldFirst, Vector3 worldSecond)
-    {
-        var local = Basis(localFirst, localSecond);
-        var worldBasis = Basis(worldFirst, worldSecond);
-        // Rows of each basis are its axes; with row vectors, local axis k times transpose(local) is unit axis k.
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(Matrix4x4.Transpose(local) * worldBasis));
-    }
+    internal static Quaternion FromFrames(Vector3 localFirst, Vector3 localSecond, Vector3 worldFirst, Vector3 worldSecond) =>
+        FromFrames(LocalFrame(localFirst, localSecond), worldFirst, worldSecond);
+
+    // Rows of each basis are its axes; with row vectors, local axis k times transpose(local) is unit
+    // axis k. A bone's local frame stays the same for a whole fall, so it is made once, at its start.
+    private static Matrix4x4 LocalFrame(Vector3 localFirst, Vector3 localSecond) => Matrix4x4.Transpose(Basis(localFirst, localSecond));
+
+    private static Quaternion FromFrames(in Matrix4x4 localFrame, Vector3 worldFirst, Vector3 worldSecond) =>
+        Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(localFrame * Basis(worldFirst, worldSecond)));
 
     private static Matrix4x4 Basis(Vector3 first, Vector3 second)
     {

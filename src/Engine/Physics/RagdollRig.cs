@@ -32,9 +32,13 @@ public sealed partial class RagdollRig : IPhysicsStepListener, IDisposable
     private readonly int[][] aims;
     private readonly Vector3[][] localAims;
     private readonly int[] secondaryAim;
+    private readonly Matrix4x4[] localFrames;
     private readonly Quaternion[] worldRotations;
     private readonly Vector3[] animatedPositions;
     private readonly Quaternion[] animatedRotations;
+    private readonly Vector3[] restingPlaces;
+    private readonly int[] directParents;
+    private readonly int[] localParents;
     private int stillSteps;
     private bool disposed;
 
@@ -60,17 +64,25 @@ public sealed partial class RagdollRig : IPhysicsStepListener, IDisposable
         for (var i = 0; i < bones.Length; i++)
             localAims[i] = new Vector3[aims[i].Length];
         secondaryAim = new int[bones.Length];
+        localFrames = new Matrix4x4[bones.Length];
         worldRotations = new Quaternion[bones.Length];
         animatedPositions = new Vector3[bones.Length];
         animatedRotations = new Quaternion[bones.Length];
+        restingPlaces = new Vector3[bodies.Length];
+        directParents = new int[bones.Length];
+        for (var i = 0; i < bones.Length; i++)
+            directParents[i] = bones[i].Parent is { } up && boneIndex.TryGetValue(up, out var parent) ? parent : -1;
+        localParents = new int[bones.Length];
         world.AddListener(this);
     }
 
-    // A fallen figure none of whose bodies moved more than this in a step (1.2 cm a second at 60 steps) lies still.
-    private const float RestingMove = 2e-4f;
+    // A fallen figure none of whose bodies strays farther than this from where it lay (2 mm, a
+    // quarter of a pixel of the street in the default window) lies still ...
+    private const float RestingReach = 2e-3f;
 
-    // Steps in a row without such a move before the figure counts as lying still.
-    private const int RestingSteps = 30;
+    // ... once it has stayed so for this many steps in a row: longer than the figure takes to rock
+    // back and forth on its shoulders or hips, so a sway is not taken for rest at its turn.
+    private const int RestingSteps = 20;
 
     public RagdollMode Mode { get; private set; }
 
@@ -124,7 +136,8 @@ public sealed partial class RagdollRig : IPhysicsStepListener, IDisposable
             body.Velocity = kicked == null || Contains(kicked, bones[bone]) ? velocity : Vector3.Zero;
         }
         RememberAims();
-        stillSteps = 0;
+        ChooseLocalParents();
+        LieHere();
         Mode = RagdollMode.Falling;
     }
 
@@ -170,16 +183,27 @@ public sealed partial class RagdollRig : IPhysicsStepListener, IDisposable
         if (Mode != RagdollMode.Falling)
             return;
         WriteBones();
-        stillSteps = MovedLessThan(RestingMove) ? stillSteps + 1 : 0;
+        if (StaysWhereItLay())
+            stillSteps++;
+        else
+            LieHere();
     }
 
-    private bool MovedLessThan(float distance)
+    private bool StaysWhereItLay()
     {
-        var limit = distance * distance;
+        var limit = RestingReach * RestingReach;
         for (var i = 0; i < bodies.Length; i++)
-            if (Vector3.DistanceSquared(bodies[i].Position, bodies[i].PreviousPosition) > limit)
+            if (Vector3.DistanceSquared(bodies[i].Position, restingPlaces[i]) > limit)
                 return false;
         return true;
+    }
+
+    // Where the figure lies now becomes the place it has to stay near, counted from here.
+    private void LieHere()
+    {
+        for (var i = 0; i < bodies.Length; i++)
+            restingPlaces[i] = bodies[i].Position;
+        stillSteps = 0;
     }
 
     public void Dispose()

@@ -67,7 +67,11 @@ public sealed class MoneyGenerator : Component, IMoneyCollector
     public float itemRadius = 0.09f;
     public float itemMass = 0.05f;
 
-    private readonly PhysicsWorld world = new() { Restitution = 0.45f, Friction = 0.6f };
+    // Items lying in the street at once: a wave drops one per enemy and they are picked up when it
+    // ends. The world has room for two waves' worth from the start, so no drop makes its arrays grow.
+    private const int ItemsInTheStreet = 2 * DefaultWaveFactory.MaxEnemiesExcluded;
+
+    private readonly PhysicsWorld world = new(ItemsInTheStreet, 0) { Restitution = 0.45f, Friction = 0.6f };
     private readonly Dictionary<MoneyItem, int> lookOf = new();
     private Stack<MoneyItem>[] idleItems = Array.Empty<Stack<MoneyItem>>();
     // The pickup's routine, made when the generator starts: each pickup lets it through, and its

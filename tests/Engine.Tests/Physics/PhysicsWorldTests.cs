@@ -178,6 +178,65 @@ public class PhysicsWorldTests
     }
 
     [Fact]
+    public void BodiesComingAndGoingWithinTheCapacity_AllocateNothing_AndPastItStillFall()
+    {
+        var world = new PhysicsWorld(8, 0) { GroundEnabled = false };
+        var bodies = Enumerable.Range(0, 9).Select(i => new PhysicsBody(new Vector3(i, 5, 0))).ToArray();
+        world.AddBody(bodies[0]);
+        world.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 3; round++)
+        {
+            for (var i = 1; i < 8; i++)
+                world.AddBody(bodies[i]);
+            world.Step();
+            for (var i = 7; i >= 1; i--)
+                world.RemoveBody(bodies[i]);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+
+        // A ninth body makes the world grow, and falls as the first one does.
+        for (var i = 1; i < 9; i++)
+        {
+            bodies[i].Renew(new Vector3(i, bodies[0].Position.Y, 0));
+            bodies[i].Velocity = bodies[0].Velocity;
+            world.AddBody(bodies[i]);
+        }
+        Run(world, 0.5f);
+        Assert.All(bodies, b => Assert.Equal(bodies[0].Position.Y, b.Position.Y, 5));
+    }
+
+    // A hub held by more sticks than the solver has colours still keeps every one of them.
+    [Theory]
+    [InlineData(6)]
+    [InlineData(70)]
+    public void HubWithManySpokes_KeepsEverySpokesLength(int spokes)
+    {
+        var world = new PhysicsWorld { GroundEnabled = false };
+        var hub = world.AddBody(Vector3.Zero);
+        hub.IsKinematic = true;
+        var rims = new List<PhysicsBody>();
+        for (var i = 0; i < spokes; i++)
+        {
+            var angle = i * MathF.Tau / spokes;
+            var rim = world.AddBody(new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)));
+            world.AddDistanceConstraint(hub, rim);
+            // Each rim body is also tied to the one before, so the rim holds its shape as it swings.
+            if (rims.Count > 0)
+                world.AddDistanceConstraint(rims[^1], rim);
+            rims.Add(rim);
+        }
+
+        Run(world, 2f);
+
+        foreach (var rim in rims)
+            Assert.Equal(1f, Vector3.Distance(hub.Position, rim.Position), 2);
+        Assert.True(rims.All(r => r.Position.Y < -0.5f), "the rim did not swing down under the hub");
+    }
+
+    [Fact]
     public void Simulate_RunsWholeFixedStepsAndCarriesTheRest()
     {
         var world = new PhysicsWorld { FixedDeltaTime = 0.02f };
