@@ -28,6 +28,7 @@ public sealed class RageIndicator : Component
     private PlayerCharacter player;
     private bool buttonShowed;
     private Tween fade;
+    private Action hideButtonObject;
 
     public bool ButtonShowed => buttonShowed;
 
@@ -52,6 +53,9 @@ public sealed class RageIndicator : Component
     {
         if (activateButton != null)
         {
+            // Made once: the button bounces away on the player's death, a frame that makes nothing new.
+            var button = activateButton.GameObject;
+            hideButtonObject = () => button.SetActive(false);
             activateButton.Alpha = 0f;
             activateButton.GameObject.SetActive(false);
         }
@@ -144,7 +148,7 @@ public sealed class RageIndicator : Component
             button.Transform.LocalScale = Vector3.Zero;
             button.Transform.ScaleTo(1f, ButtonSeconds).SetEase(Ease.InBounce).SetUpdate(true);
             fade.Kill();
-            fade = activateButton.FadeTo(0f, ButtonSeconds).SetUpdate(true).OnComplete(() => button.SetActive(false));
+            fade = activateButton.FadeTo(0f, ButtonSeconds).SetUpdate(true).OnComplete(hideButtonObject);
         }
         if (indicatorImage != null)
             indicatorImage.Color = indicatorDefaultColor;
