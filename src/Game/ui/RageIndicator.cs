@@ -28,7 +28,10 @@ public sealed class RageIndicator : Component
     private PlayerCharacter player;
     private bool buttonShowed;
     private Tween fade;
-    private Action hideButtonObject;
+    // Made once: the button bounces away on the player's death, a frame that makes nothing new.
+    private readonly Action hideButtonObject;
+
+    public RageIndicator() => hideButtonObject = HideButtonObject;
 
     public bool ButtonShowed => buttonShowed;
 
@@ -53,9 +56,6 @@ public sealed class RageIndicator : Component
     {
         if (activateButton != null)
         {
-            // Made once: the button bounces away on the player's death, a frame that makes nothing new.
-            var button = activateButton.GameObject;
-            hideButtonObject = () => button.SetActive(false);
             activateButton.Alpha = 0f;
             activateButton.GameObject.SetActive(false);
         }
@@ -136,6 +136,8 @@ public sealed class RageIndicator : Component
         indicatorActivatedEffect?.SetActive(true);
         buttonShowed = true;
     }
+
+    private void HideButtonObject() => activateButton?.GameObject.SetActive(false);
 
     private void HideButton()
     {
