@@ -62,6 +62,18 @@ internal sealed class Lifecycle
             HierarchyActivityChanged(transform.GetChild(i).GameObject);
     }
 
+    /// <summary>Makes room in every per-frame list for <paramref name="count"/> more components.</summary>
+    public void Reserve(int count)
+    {
+        if (count <= 0)
+            return;
+        updaters.EnsureCapacity(updaters.Count + count);
+        lateUpdaters.EnsureCapacity(lateUpdaters.Count + count);
+        fixedUpdaters.EnsureCapacity(fixedUpdaters.Count + count);
+        pendingStart.EnsureCapacity(pendingStart.Count + count);
+        startingNow.EnsureCapacity(startingNow.Count + count);
+    }
+
     public void RunStarts()
     {
         while (pendingStart.Count > 0)

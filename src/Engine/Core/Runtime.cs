@@ -103,6 +103,12 @@ public sealed class Runtime : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>
+    /// Makes room in the per-frame lists for <paramref name="count"/> more live components, so a
+    /// crowd that comes later (a wave of fighters, a burst of effects) does not grow them mid-fight.
+    /// </summary>
+    public void ReserveComponents(int count) => Lifecycle.Reserve(count);
+
     /// <summary>Asks the loop to end after the current frame.</summary>
     public void Quit() => QuitRequested = true;
 

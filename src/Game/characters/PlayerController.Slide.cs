@@ -6,6 +6,19 @@ public sealed partial class PlayerController
 {
     private Tween slideTween;
     private double slideStartRealTime;
+    private MovementMechanic slideMovement;
+    private float slideFrom;
+    private float slideTo;
+    private int slideDirection;
+    // Made with the controller: every slide of a fight reuses them.
+    private readonly Action<float> slideStep;
+    private readonly Action slideEnded;
+
+    public PlayerController()
+    {
+        slideStep = StepSlide;
+        slideEnded = () => slideTween = Tween.None;
+    }
 
     public bool IsSliding => slideTween.IsActive;
 
@@ -15,17 +28,20 @@ public sealed partial class PlayerController
     public void StartSlide(int direction)
     {
         EndSlide();
-        var from = Transform.Position.X;
-        var to = from + slideLength * direction;
-        var movement = player.CharacterMovement;
+        slideFrom = Transform.Position.X;
+        slideTo = slideFrom + slideLength * direction;
+        slideDirection = direction;
+        slideMovement = player.CharacterMovement;
         slideStartRealTime = Time.RealTime;
         // Real time: rage's slow motion must not slow the escape.
-        slideTween = Tween.Float(0f, 1f, slideDuration, value => movement.DoSlide(from, to, value, direction))
+        slideTween = Tween.Float(0f, 1f, slideDuration, slideStep)
             .SetUpdate(true)
             .SetTarget(this)
-            .OnComplete(() => slideTween = Tween.None);
+            .OnComplete(slideEnded);
         OnSlided?.Invoke(direction);
     }
+
+    private void StepSlide(float value) => slideMovement.DoSlide(slideFrom, slideTo, value, slideDirection);
 
     public void EndSlide()
     {

@@ -41,8 +41,11 @@ public sealed class FinishAct : IAct, IFinishController, IDisposable
     private float earnedLocationProgress;
     private int resurctedCount;
 
+    private readonly Func<bool> deathOrTurn;
+
     public FinishAct()
     {
+        deathOrTurn = () => locationPlayer.IsDead || currentLocation.CurrentAct == this;
     }
 
     public event Action ActCompleted
@@ -90,7 +93,7 @@ public sealed class FinishAct : IAct, IFinishController, IDisposable
         await Wait.NextFrame();
         while (true)
         {
-            await Wait.Until(() => locationPlayer.IsDead || currentLocation.CurrentAct == this);
+            await Wait.Until(deathOrTurn);
             if (!locationPlayer.IsDead)
             {
                 if (currentLocation.CurrentAct != this)
@@ -100,12 +103,29 @@ public sealed class FinishAct : IAct, IFinishController, IDisposable
                 return;
             }
             SetPauser(false);
-            if (await Lose())
+            // The fall is shown and the revival offered in this routine, made when the mission
+            // started, so the death itself makes nothing new.
+            await Wait.Seconds(DeathShowTime, realtime: true);
+            var time = currentLocation.Time;
+            var timeScale = time.TimeScale;
+            time.TimeScale = 0f;
+            if (adService != null && adService.Available && resurctedCount == 0 && resurrectWindow != null)
             {
-                LoadMainMenu();
-                return;
+                AnalyticsEventsHelper.LogRewardedSuggseted("revive", "game");
+                if (await resurrectWindow.Open())
+                {
+                    await adService.Show();
+                    locationPlayer.Resurrect();
+                    resurctedCount++;
+                    time.TimeScale = timeScale;
+                    AnalyticsEventsHelper.LogRewardedTriggered("revive", "game");
+                    SetPauser(true);
+                    continue;
+                }
             }
-            SetPauser(true);
+            await Lose(time);
+            LoadMainMenu();
+            return;
         }
     }
 
@@ -136,25 +156,8 @@ public sealed class FinishAct : IAct, IFinishController, IDisposable
         LoadMainMenu();
     }
 
-    private async Task<bool> Lose()
+    private async Task Lose(Engine.Time time)
     {
-        await Wait.Seconds(DeathShowTime, realtime: true);
-        var time = currentLocation.Time;
-        var timeScale = time.TimeScale;
-        time.TimeScale = 0f;
-        if (adService != null && adService.Available && resurctedCount == 0 && resurrectWindow != null)
-        {
-            AnalyticsEventsHelper.LogRewardedSuggseted("revive", "game");
-            if (await resurrectWindow.Open())
-            {
-                await adService.Show();
-                locationPlayer.Resurrect();
-                resurctedCount++;
-                time.TimeScale = timeScale;
-                AnalyticsEventsHelper.LogRewardedTriggered("revive", "game");
-                return false;
-            }
-        }
         Log.Info("Open lose window");
         earnMoneyCount.Value = moneyGenerator?.AllGrabedMoneyAmout ?? 0;
         if (loseWindow != null)
@@ -163,7 +166,6 @@ public sealed class FinishAct : IAct, IFinishController, IDisposable
             Log.Error("The combat scene has no lose window; the collected money is paid without one.");
         Pay();
         time.TimeScale = 1f;
-        return true;
     }
 
     private void Pay()

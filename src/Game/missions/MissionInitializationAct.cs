@@ -16,6 +16,11 @@ namespace FistForHire.Missions;
 /// </summary>
 public sealed class MissionInitializationAct : IAct
 {
+    // A fighter runs up to about ten components a frame in any one hook (its mind, moves, animation,
+    // blows, bar; its ragdoll once it falls); the hit bursts, whiffs and money of a busy moment beside.
+    private const int ComponentsPerFighter = 12;
+    private const int FightEffectComponents = 48;
+
     private ILocationConstructorHandler constructorHandler;
     private Location masterLocation;
     private readonly LocationInfo locationInfo;
@@ -57,6 +62,7 @@ public sealed class MissionInitializationAct : IAct
         AnalyticsEventsHelper.LogLevelStart(profile?.MissionsAccomplished ?? 0);
         BuildScenery();
         var items = 0;
+        var largestWave = 0;
         var waves = new List<IAct>();
         foreach (var act in masterLocation.Acts)
         {
@@ -64,7 +70,12 @@ public sealed class MissionInitializationAct : IAct
                 items += giver.MoneyItemsCount;
             if (act is IWaveAct)
                 waves.Add(act);
+            if (act is WaveAct wave)
+                largestWave = Math.Max(largestWave, wave.WaveEnemies.Count);
         }
+        // Room for the largest wave standing at once with the previous one's last fighters, so even
+        // a session's first mission never grows the frame's lists mid-fight.
+        masterLocation.Runtime.ReserveComponents((largestWave + 2) * ComponentsPerFighter + FightEffectComponents);
         var reward = App.CurrentMission.Value.AcceptedReward;
         if (items > 0)
             moneyGenerator?.Init((float)reward / items, items);

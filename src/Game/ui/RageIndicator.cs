@@ -28,6 +28,10 @@ public sealed class RageIndicator : Component
     private PlayerCharacter player;
     private bool buttonShowed;
     private Tween fade;
+    // Made once: the button bounces away on the player's death, a frame that makes nothing new.
+    private readonly Action hideButtonObject;
+
+    public RageIndicator() => hideButtonObject = HideButtonObject;
 
     public bool ButtonShowed => buttonShowed;
 
@@ -133,6 +137,8 @@ public sealed class RageIndicator : Component
         buttonShowed = true;
     }
 
+    private void HideButtonObject() => activateButton?.GameObject.SetActive(false);
+
     private void HideButton()
     {
         if (!buttonShowed)
@@ -144,7 +150,7 @@ public sealed class RageIndicator : Component
             button.Transform.LocalScale = Vector3.Zero;
             button.Transform.ScaleTo(1f, ButtonSeconds).SetEase(Ease.InBounce).SetUpdate(true);
             fade.Kill();
-            fade = activateButton.FadeTo(0f, ButtonSeconds).SetUpdate(true).OnComplete(() => button.SetActive(false));
+            fade = activateButton.FadeTo(0f, ButtonSeconds).SetUpdate(true).OnComplete(hideButtonObject);
         }
         if (indicatorImage != null)
             indicatorImage.Color = indicatorDefaultColor;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FistForHire.Characters;
 using FistForHire.Engine.Logging;
 using FistForHire.Locations;
 using FistForHire.Missions;
@@ -46,6 +47,53 @@ public sealed class WaveAllocationTests
         Assert.Equal(lying, generator.AllGrabedMoneyItemsCount);
         Assert.True(second.SpawnedEnemies >= 2, $"the second wave sent {second.SpawnedEnemies} enemies in {frames} frames");
         Assert.Equal(0, made);
+    }
+
+    [Fact]
+    public void ASlide_AndThePlayersFall_MakeNoGarbage()
+    {
+        using var bot = new MissionBot(MissionQuality.GOOD, 0f);
+        var location = bot.Location;
+        var scene = bot.Host.Runtime.Scenes.ActiveScene;
+        var player = scene.Find<LocationPlayer>();
+        var controller = scene.Find<PlayerController>();
+        var first = location.Acts.OfType<WaveAct>().First();
+        bot.Play(fight: true, stop: () => first.SpawnedEnemies >= 2);
+        Assert.Same(first, location.CurrentAct);
+        // A slide before the measured one: the pools of the fight's tweens are filled by then.
+        SlideOut(bot, controller, 1);
+        Log.ClearSinks();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var slideFrames = SlideOut(bot, controller, -1);
+        var slide = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The player stands still until the wave knocks it out, then lies there while the fall is shown.
+        var frames = 0;
+        var fall = 0L;
+        while (!player.IsDead && frames++ < 60 * 60)
+        {
+            before = GC.GetAllocatedBytesForCurrentThread();
+            bot.Host.Step();
+            fall = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(player.IsDead, $"the player still stands after {frames} frames");
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < (int)(FinishAct.DeathShowTime * 60f) - 10; i++)
+            bot.Host.Step();
+        fall += GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(slideFrames < 120, $"the slide ran {slideFrames} frames");
+        Assert.Equal((0L, 0L), (slide, fall));
+    }
+
+    private static int SlideOut(MissionBot bot, PlayerController controller, int direction)
+    {
+        controller.StartSlide(direction);
+        var frames = 0;
+        while (controller.IsSliding && frames++ < 120)
+            bot.Host.Step();
+        return frames;
     }
 
     private static void WarmMoneyWorld(MoneyGenerator generator)
