@@ -105,7 +105,7 @@ internal static class MissionBench
             waveBytes.Add(perFrame.Count == 0 ? 0 : perFrame.Average());
             quietBytes.Add(perFrame.Count == 0 ? 0 : Median(perFrame));
             Console.WriteLine(FormattableString.Invariant(
-                $"run {run + 1}: {quality} mission, {frame} frames ({simulated:0.0} s of game) in {watch.Elapsed.TotalMilliseconds:0} ms; {speedups[^1]:0}x real time ({cpu.TotalMilliseconds:0} ms of processor time, {cpuSpeedups[^1]:0}x); wave frames {perFrame.Count}: mean {waveBytes[^1]:0} B, median {quietBytes[^1]:0} B, frames with no allocation {perFrame.Count(b => b == 0)}; ended {(player.IsDead ? "knocked out" : location.CurrentAct is FinishAct ? "won" : "unfinished")}; {compiled} methods compiled and {collections} garbage collections meanwhile"));
+                $"run {run + 1}: {quality} mission, {frame} frames ({simulated:0.0} s of game) in {watch.Elapsed.TotalMilliseconds:0} ms; {speedups[^1]:0}x real time ({cpu.TotalMilliseconds:0} ms of processor time, {cpuSpeedups[^1]:0}x); wave frames {perFrame.Count}: mean {waveBytes[^1]:0.00} B ({perFrame.Sum()} B in all), median {quietBytes[^1]:0} B, frames with no allocation {perFrame.Count(b => b == 0)}; ended {(player.IsDead ? "knocked out" : location.CurrentAct is FinishAct ? "won" : "unfinished")}; {compiled} methods compiled and {collections} garbage collections meanwhile"));
             var sorted = frameTimes.OrderByDescending(t => t).ToList();
             Console.WriteLine(FormattableString.Invariant(
                 $"  frame: median {Median(frameTimes):0.000} ms, slowest {sorted[0]:0.0} ms, the ten slowest {sorted.Take(10).Sum():0.0} ms of {frameTimes.Sum():0.0} ms"));

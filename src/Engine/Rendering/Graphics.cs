@@ -13,7 +13,9 @@ public sealed class Graphics
 
     private readonly List<Camera> cameras = new();
     private readonly List<Renderer> renderers = new();
-    private readonly List<ParticleSystem> particleSystems = new();
+    // Room for every burst a fight can have on screen at once (each hit burst is a few systems), so
+    // the first blows of a fight do not grow the list.
+    private readonly List<ParticleSystem> particleSystems = new(64);
 
     public PostEffect PostEffect { get; } = new();
 
