@@ -149,7 +149,7 @@ public sealed class PhysicsWorld
     {
         var body = new PhysicsBody(position, mass);
         bodies.Add(body);
-        layoutStale = true;
+        Reserve();
         return body;
     }
 
@@ -158,7 +158,7 @@ public sealed class PhysicsWorld
         if (body == null || bodies.Contains(body))
             return;
         bodies.Add(body);
-        layoutStale = true;
+        Reserve();
     }
 
     /// <summary>Removes the body and every constraint that holds it.</summary>
@@ -190,7 +190,7 @@ public sealed class PhysicsWorld
         }
         var constraint = new DistanceConstraint(a, b, restLength < 0f ? Vector3.Distance(a.Position, b.Position) : restLength, stiffness, minimumOnly);
         constraints.Add(constraint);
-        layoutStale = true;
+        Reserve();
         return constraint;
     }
 
@@ -367,9 +367,10 @@ public sealed class PhysicsWorld
         return live;
     }
 
-    private void Layout()
+    // Makes room for what was added at once, so that laying it out in the next step allocates nothing.
+    private void Reserve()
     {
-        layoutStale = false;
+        layoutStale = true;
         Fit(ref xs, bodies.Count);
         Fit(ref ys, bodies.Count);
         Fit(ref zs, bodies.Count);
@@ -377,9 +378,7 @@ public sealed class PhysicsWorld
         Fit(ref floors, bodies.Count);
         Fit(ref groundedBodies, bodies.Count);
         Fit(ref usedColours, bodies.Count);
-        indexOf.Clear();
-        for (var i = 0; i < bodies.Count; i++)
-            indexOf[bodies[i]] = i;
+        indexOf.EnsureCapacity(bodies.Count);
         var count = constraints.Count;
         Fit(ref stickA, count);
         Fit(ref stickB, count);
@@ -387,6 +386,15 @@ public sealed class PhysicsWorld
         Fit(ref solveOrder, count);
         Fit(ref stickColours, count);
         Fit(ref liveSticks, count);
+    }
+
+    private void Layout()
+    {
+        layoutStale = false;
+        indexOf.Clear();
+        for (var i = 0; i < bodies.Count; i++)
+            indexOf[bodies[i]] = i;
+        var count = constraints.Count;
         for (var c = 0; c < count; c++)
         {
             stickA[c] = indexOf[constraints[c].A];
