@@ -46,6 +46,9 @@ public sealed class PhysicsWorld
     private int[] stickColours;
     private ulong[] usedColours;
     private Stick[] liveSticks;
+    // Set when bodies or sticks come or go; the next step lays the arrays out once, so a rig of
+    // many bodies and sticks built in one go is laid out once, not once per stick.
+    private bool layoutStale;
 
     public PhysicsWorld()
         : this(0, 0)
@@ -146,7 +149,7 @@ public sealed class PhysicsWorld
     {
         var body = new PhysicsBody(position, mass);
         bodies.Add(body);
-        Layout();
+        Reserve();
         return body;
     }
 
@@ -155,7 +158,7 @@ public sealed class PhysicsWorld
         if (body == null || bodies.Contains(body))
             return;
         bodies.Add(body);
-        Layout();
+        Reserve();
     }
 
     /// <summary>Removes the body and every constraint that holds it.</summary>
@@ -166,7 +169,7 @@ public sealed class PhysicsWorld
         for (var i = constraints.Count - 1; i >= 0; i--)
             if (constraints[i].A == body || constraints[i].B == body)
                 constraints.RemoveAt(i);
-        Layout();
+        layoutStale = true;
         return true;
     }
 
@@ -187,7 +190,7 @@ public sealed class PhysicsWorld
         }
         var constraint = new DistanceConstraint(a, b, restLength < 0f ? Vector3.Distance(a.Position, b.Position) : restLength, stiffness, minimumOnly);
         constraints.Add(constraint);
-        Layout();
+        Reserve();
         return constraint;
     }
 
@@ -195,7 +198,7 @@ public sealed class PhysicsWorld
     {
         if (!constraints.Remove(constraint))
             return false;
-        Layout();
+        layoutStale = true;
         return true;
     }
 
@@ -239,6 +242,8 @@ public sealed class PhysicsWorld
         for (var i = 0; i < listeners.Count; i++)
             listeners[i].OnBeforeStep(this, dt);
 
+        if (layoutStale)
+            Layout();
         Integrate(dt);
         Solve();
         UpdateVelocities(dt);
@@ -362,8 +367,10 @@ public sealed class PhysicsWorld
         return live;
     }
 
-    private void Layout()
+    // Makes room for what was added at once, so that laying it out in the next step allocates nothing.
+    private void Reserve()
     {
+        layoutStale = true;
         Fit(ref xs, bodies.Count);
         Fit(ref ys, bodies.Count);
         Fit(ref zs, bodies.Count);
@@ -371,9 +378,7 @@ public sealed class PhysicsWorld
         Fit(ref floors, bodies.Count);
         Fit(ref groundedBodies, bodies.Count);
         Fit(ref usedColours, bodies.Count);
-        indexOf.Clear();
-        for (var i = 0; i < bodies.Count; i++)
-            indexOf[bodies[i]] = i;
+        indexOf.EnsureCapacity(bodies.Count);
         var count = constraints.Count;
         Fit(ref stickA, count);
         Fit(ref stickB, count);
@@ -381,6 +386,15 @@ public sealed class PhysicsWorld
         Fit(ref solveOrder, count);
         Fit(ref stickColours, count);
         Fit(ref liveSticks, count);
+    }
+
+    private void Layout()
+    {
+        layoutStale = false;
+        indexOf.Clear();
+        for (var i = 0; i < bodies.Count; i++)
+            indexOf[bodies[i]] = i;
+        var count = constraints.Count;
         for (var c = 0; c < count; c++)
         {
             stickA[c] = indexOf[constraints[c].A];

@@ -208,6 +208,71 @@ public class PhysicsWorldTests
         Assert.All(bodies, b => Assert.Equal(bodies[0].Position.Y, b.Position.Y, 5));
     }
 
+    // Sticks and bodies changed between steps act from the very next step, as in a world made with them.
+    [Theory]
+    [InlineData("add stick")]
+    [InlineData("remove stick")]
+    [InlineData("remove body")]
+    [InlineData("listener adds stick")]
+    public void ChangesBetweenSteps_ActFromTheNextStep(string change)
+    {
+        (PhysicsWorld World, PhysicsBody[] Bodies, DistanceConstraint Stick) Make(bool withStick, bool withThird)
+        {
+            var world = new PhysicsWorld { GroundEnabled = false };
+            var a = world.AddBody(new Vector3(0, 5, 0));
+            a.IsKinematic = true;
+            var b = world.AddBody(new Vector3(1, 5, 0));
+            var stick = withStick ? world.AddDistanceConstraint(a, b) : null;
+            if (withThird)
+                world.AddDistanceConstraint(b, world.AddBody(new Vector3(2, 5, 0)));
+            return (world, new[] { a, b }, stick);
+        }
+
+        var stickAtEnd = change != "remove stick";
+        var changed = Make(change is "remove stick" or "remove body", change == "remove body");
+        changed.World.Step();
+        switch (change)
+        {
+            case "add stick":
+                changed.World.AddDistanceConstraint(changed.Bodies[0], changed.Bodies[1], 1f);
+                break;
+            case "remove stick":
+                changed.World.RemoveConstraint(changed.Stick);
+                break;
+            case "remove body":
+                changed.World.RemoveBody(changed.World.Bodies[2]);
+                break;
+            case "listener adds stick":
+                changed.World.AddListener(new AddsStickBeforeStep(changed.Bodies[0], changed.Bodies[1]));
+                break;
+        }
+        var fresh = Make(stickAtEnd, false);
+        fresh.World.Step();
+        fresh.Bodies[1].Renew(changed.Bodies[1].Position);
+        fresh.Bodies[1].Velocity = changed.Bodies[1].Velocity;
+
+        Run(changed.World, 0.5f);
+        Run(fresh.World, 0.5f);
+
+        Assert.Equal(fresh.Bodies[1].Position, changed.Bodies[1].Position);
+    }
+
+    private sealed class AddsStickBeforeStep(PhysicsBody a, PhysicsBody b) : IPhysicsStepListener
+    {
+        private bool added;
+
+        public void OnBeforeStep(PhysicsWorld world, float deltaTime)
+        {
+            if (!added)
+                world.AddDistanceConstraint(a, b, 1f);
+            added = true;
+        }
+
+        public void OnAfterStep(PhysicsWorld world, float deltaTime)
+        {
+        }
+    }
+
     // A hub held by more sticks than the solver has colours still keeps every one of them.
     [Theory]
     [InlineData(6)]
