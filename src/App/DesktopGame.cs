@@ -17,6 +17,9 @@ internal static class DesktopGame
         // The console's set-up (its streams and encoding, some 15 ms) is made on a worker, so the
         // log's first lines do not wait for it on this thread.
         new Thread(static () => _ = (Console.Out, Console.Error)) { IsBackground = true, Name = "console set-up" }.Start();
+        // So is the window's icon (some 5 ms): it is needed only once the window is open.
+        var icon = new Lazy<WindowIcon>(static () => IconPainter.Paint(), LazyThreadSafetyMode.ExecutionAndPublication);
+        new Thread(() => _ = icon.Value) { IsBackground = true, Name = "icon painting" }.Start();
         DataFolder folder;
         try
         {
@@ -56,7 +59,7 @@ internal static class DesktopGame
         // whether and where it opens comes before it. The serializer, the game's data files and
         // sounds are made on worker threads while it opens. The log's first line waits until the
         // window is under way: the console's set-up, some 15 ms, then overlaps the opening.
-        var backend = new RaylibBackend(options.ToBackendOptions(script));
+        var backend = new RaylibBackend(options.ToBackendOptions(script, icon));
         try
         {
             backend.OpenWindowAhead(folder.Path);

@@ -244,12 +244,12 @@ public sealed record GameOptions
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
 
     /// <summary>The window settings these options ask for.</summary>
-    public RaylibBackendOptions ToBackendOptions(InputScript script) => new()
+    public RaylibBackendOptions ToBackendOptions(InputScript script, Lazy<WindowIcon> icon) => new()
     {
         Title = "Fist for Hire",
         Hidden = Hidden,
         RememberWindow = true,
-        Icon = IconPainter.Paint(),
+        Icon = icon,
         Screenshots = Screenshots,
         InputScript = script,
         FixedStep = FixedStep ? 1f / 60f : 0f,
