@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using FistForHire.AppHost.Demo;
 using FistForHire.Engine;
 using FistForHire.Engine.Input;
@@ -16,6 +17,9 @@ internal static class DesktopGame
         // The console's set-up (its streams and encoding, some 15 ms) is made on a worker, so the
         // log's first lines do not wait for it on this thread.
         new Thread(static () => _ = (Console.Out, Console.Error)) { IsBackground = true, Name = "console set-up" }.Start();
+        // So is the window's icon (some 5 ms): it is needed only once the window is open.
+        var icon = new Lazy<WindowIcon>(static () => IconPainter.Paint(), LazyThreadSafetyMode.ExecutionAndPublication);
+        new Thread(() => _ = icon.Value) { IsBackground = true, Name = "icon painting" }.Start();
         DataFolder folder;
         try
         {
@@ -55,14 +59,37 @@ internal static class DesktopGame
         // whether and where it opens comes before it. The serializer, the game's data files and
         // sounds are made on worker threads while it opens. The log's first line waits until the
         // window is under way: the console's set-up, some 15 ms, then overlaps the opening.
-        var backend = new RaylibBackend(options.ToBackendOptions(script));
+        var backend = new RaylibBackend(options.ToBackendOptions(script, icon));
+        try
+        {
+            backend.OpenWindowAhead(folder.Path);
+        }
+        catch (InvalidOperationException exception)
+        {
+            LogStarting(folder);
+            Log.Error(exception.Message);
+            backend.Dispose();
+            return 1;
+        }
+        StartupTimeline.Mark("window opening");
+        var exitCode = Play(options, folder, script, backend);
+        if (logFile != null)
+            Log.RemoveSink(logFile);
+        return exitCode;
+    }
+
+    /// <summary>
+    /// The game's set-up and its loop, once the window is opening. Kept apart from the steps before
+    /// it, so the game's assembly and code are loaded and compiled only after the opening started.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int Play(GameOptions options, DataFolder folder, InputScript script, RaylibBackend backend)
+    {
         Runtime runtime;
         FistForHire.Content.GameContent.Loading content;
         var started = false;
         try
         {
-            backend.OpenWindowAhead(folder.Path);
-            StartupTimeline.Mark("window opening");
             // The game saves as its first scene loads: the serializer gets ready on a worker meanwhile.
             if (!options.Demo && !options.Gallery)
                 FistForHire.Save.SaveHolder.WarmUpSerializerInBackground();
@@ -118,8 +145,6 @@ internal static class DesktopGame
             runtime.Dispose();
         }
         Log.Info(exitCode == 0 ? "Fist for Hire closed cleanly." : "Fist for Hire closed after an error.");
-        if (logFile != null)
-            Log.RemoveSink(logFile);
         return exitCode;
     }
 

@@ -37,7 +37,9 @@ public sealed record GameOptions
     /// <summary>0 runs until the player quits.</summary>
     public int Frames { get; init; }
 
-    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = Array.Empty<ScreenshotRequest>();
+    // Parsing runs before the window starts opening, so it keeps to types the runtime has ready
+    // code for: no game types and no generic code over this program's structs.
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; }
 
     public bool Hidden { get; init; }
 
@@ -47,7 +49,13 @@ public sealed record GameOptions
     public int Scene { get; init; } = -1;
 
     /// <summary>The quality of a mission to generate and open in the combat scene; null for none.</summary>
-    public MissionInfo.MissionQuality? Mission { get; init; }
+    public MissionInfo.MissionQuality? Mission => MissionQuality < 0 ? null : (MissionInfo.MissionQuality)MissionQuality;
+
+    /// <summary>The value of <see cref="Mission"/>, or -1 for none.</summary>
+    private int MissionQuality { get; init; } = -1;
+
+    /// <summary>The qualities a mission may be asked with, at their values; never ENORMOUS.</summary>
+    private static readonly string[] QualityNames = { "NORMAL", "GOOD", "EXCELENT" };
 
     /// <summary>Open the renderer check street instead of the game (diagnostics).</summary>
     public bool Demo { get; init; }
@@ -70,11 +78,12 @@ public sealed record GameOptions
     public static GameOptions Parse(IReadOnlyList<string> args)
     {
         var errors = new List<string>();
-        var shots = new List<(int Frame, string File)>();
+        var shotFrames = new List<int>();
+        var shotFiles = new List<string>();
         string dataDir = null;
         string script = null;
         int frames = 0, scene = -1;
-        MissionInfo.MissionQuality? mission = null;
+        var mission = -1;
         int? seed = null;
         bool hidden = false, help = false, demo = false, gallery = false, fixedStep = false;
 
@@ -128,7 +137,7 @@ public sealed record GameOptions
                 case "--mission":
                     if (Value(args, ref i, arg, errors) is { } q)
                     {
-                        if (TryQuality(q, out var quality))
+                        if (QualityValue(q) is var quality and >= 0)
                             mission = quality;
                         else
                             errors.Add($"--mission needs a quality: normal, good or excelent, not '{q}'.");
@@ -152,7 +161,10 @@ public sealed record GameOptions
                         else if (ScreenshotFileError(shot[(colon + 1)..]) is { } problem)
                             errors.Add($"--screenshot '{shot}': {problem}");
                         else
-                            shots.Add((frame, shot[(colon + 1)..]));
+                        {
+                            shotFrames.Add(frame);
+                            shotFiles.Add(shot[(colon + 1)..]);
+                        }
                     }
                     break;
                 default:
@@ -161,13 +173,16 @@ public sealed record GameOptions
             }
         }
 
-        if (mission != null && scene >= 0 && scene != FistForHire.Missions.App.combatScene)
+        if (mission >= 0 && scene >= 0 && scene != FistForHire.Missions.App.combatScene)
             errors.Add($"--mission opens the combat scene ({FistForHire.Missions.App.combatScene}); it cannot be combined with --scene {scene}.");
 
         var folder = dataDir ?? DataFolder.DefaultPath(DataFolderName);
-        var resolved = new List<ScreenshotRequest>();
-        foreach (var (frame, file) in shots)
-            resolved.Add(new ScreenshotRequest(frame, Path.IsPathRooted(file) ? Path.GetFullPath(file) : Path.GetFullPath(Path.Combine(folder, file))));
+        var resolved = new ScreenshotRequest[shotFiles.Count];
+        for (var i = 0; i < resolved.Length; i++)
+        {
+            var file = shotFiles[i];
+            resolved[i] = new ScreenshotRequest(shotFrames[i], Path.IsPathRooted(file) ? Path.GetFullPath(file) : Path.GetFullPath(Path.Combine(folder, file)));
+        }
 
         return new GameOptions
         {
@@ -177,7 +192,7 @@ public sealed record GameOptions
             Hidden = hidden,
             InputScript = script,
             Scene = scene,
-            Mission = mission,
+            MissionQuality = mission,
             Demo = demo,
             Gallery = gallery,
             FixedStep = fixedStep,
@@ -187,19 +202,13 @@ public sealed record GameOptions
         };
     }
 
-    /// <summary>A quality a mission may be generated with, by name in any case; never a number or ENORMOUS.</summary>
-    private static bool TryQuality(string text, out MissionInfo.MissionQuality quality)
+    /// <summary>The value of a quality a mission may be generated with, by name in any case; -1 for a number, ENORMOUS or anything else.</summary>
+    private static int QualityValue(string text)
     {
-        quality = default;
-        foreach (var candidate in new[] { MissionInfo.MissionQuality.NORMAL, MissionInfo.MissionQuality.GOOD, MissionInfo.MissionQuality.EXCELENT })
-        {
-            if (string.Equals(text, candidate.ToString(), StringComparison.OrdinalIgnoreCase))
-            {
-                quality = candidate;
-                return true;
-            }
-        }
-        return false;
+        for (var i = 0; i < QualityNames.Length; i++)
+            if (string.Equals(text, QualityNames[i], StringComparison.OrdinalIgnoreCase))
+                return i;
+        return -1;
     }
 
     /// <summary>
@@ -235,12 +244,12 @@ public sealed record GameOptions
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
 
     /// <summary>The window settings these options ask for.</summary>
-    public RaylibBackendOptions ToBackendOptions(InputScript script) => new()
+    public RaylibBackendOptions ToBackendOptions(InputScript script, Lazy<WindowIcon> icon) => new()
     {
         Title = "Fist for Hire",
         Hidden = Hidden,
         RememberWindow = true,
-        Icon = IconPainter.Paint(),
+        Icon = icon,
         Screenshots = Screenshots,
         InputScript = script,
         FixedStep = FixedStep ? 1f / 60f : 0f,

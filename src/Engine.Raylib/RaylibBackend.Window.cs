@@ -77,7 +77,7 @@ public sealed partial class RaylibBackend : IGameWindow
 
     private void ApplyIcon()
     {
-        var icon = options.Icon;
+        var icon = options.Icon?.Value;
         if (icon == null)
             return;
         if (icon.Rgba.Length != icon.Width * icon.Height * 4)

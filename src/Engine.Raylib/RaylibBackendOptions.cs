@@ -17,7 +17,8 @@ public sealed record RaylibBackendOptions
     /// <summary>Gives the window the size the player left it at, and keeps the new one at close.</summary>
     public bool RememberWindow { get; init; }
 
-    public WindowIcon? Icon { get; init; }
+    /// <summary>The window's icon, read when the window is set up; it may be made on another thread meanwhile.</summary>
+    public Lazy<WindowIcon>? Icon { get; init; }
 
     public bool Audio { get; init; } = true;
 

@@ -13,7 +13,10 @@ namespace FistForHire.Engine.Logging;
 public static class StartupTimeline
 {
     private static readonly Lock gate = new();
-    private static readonly List<(string Step, double Ms)> marks = new();
+    // Two plain lists rather than one of pairs: the first mark is made before the window opens,
+    // where code over this program's own value types would first have to be compiled.
+    private static readonly List<string> steps = new();
+    private static readonly List<double> times = new();
     private static Stopwatch? clock;
 
     /// <summary>Notes that <paramref name="step"/> has just ended.</summary>
@@ -22,7 +25,8 @@ public static class StartupTimeline
         lock (gate)
         {
             clock ??= Stopwatch.StartNew();
-            marks.Add((step, clock.Elapsed.TotalMilliseconds));
+            steps.Add(step);
+            times.Add(clock.Elapsed.TotalMilliseconds);
         }
     }
 
@@ -34,17 +38,18 @@ public static class StartupTimeline
     {
         lock (gate)
         {
-            if (clock == null || marks.Count == 0)
+            if (clock == null || steps.Count == 0)
                 return "";
             var offset = nowSinceProcessStartMs - clock.Elapsed.TotalMilliseconds;
             var text = new StringBuilder();
-            foreach (var (step, ms) in marks)
+            for (var i = 0; i < steps.Count; i++)
             {
                 if (text.Length > 0)
                     text.Append(", ");
-                text.Append(CultureInfo.InvariantCulture, $"{step} {offset + ms:0}");
+                text.Append(CultureInfo.InvariantCulture, $"{steps[i]} {offset + times[i]:0}");
             }
-            marks.Clear();
+            steps.Clear();
+            times.Clear();
             return text.ToString();
         }
     }

@@ -1,3 +1,6 @@
+using System.Globalization;
+using Microsoft.Win32.SafeHandles;
+
 namespace FistForHire.Engine.Platform;
 
 /// <summary>
@@ -9,15 +12,15 @@ public sealed class InstanceLock : IDisposable
 {
     public const string FileName = "instance.lock";
 
-    private readonly FileStream stream;
+    private readonly SafeFileHandle handle;
 
-    private InstanceLock(FileStream stream) => this.stream = stream;
+    private InstanceLock(SafeFileHandle handle) => this.handle = handle;
 
     /// <summary>The held lock, or null with the reason when another program holds it or it cannot be taken.</summary>
     public static InstanceLock? TryAcquire(DataFolder folder, string programName, out string? problem)
     {
         problem = null;
-        FileStream? stream = null;
+        SafeFileHandle? handle = null;
         if (RegularFile.OtherKind(folder.File(FileName)) is { } kind)
         {
             problem = $"the lock file {folder.File(FileName)} is {kind}, not a file";
@@ -26,27 +29,27 @@ public sealed class InstanceLock : IDisposable
         try
         {
             // An exclusive share is an advisory lock of the whole file on Unix systems; the lock is
-            // what counts, the file itself is left in place when the program ends.
-            stream = new FileStream(folder.File(FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            stream.SetLength(0);
-            var pid = System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n");
-            stream.Write(pid, 0, pid.Length);
-            stream.Flush();
-            return new InstanceLock(stream);
+            // what counts, the file itself is left in place when the program ends. A bare handle,
+            // without a stream's buffering, is all it takes, and it is taken before the window opens.
+            handle = File.OpenHandle(folder.File(FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            RandomAccess.SetLength(handle, 0);
+            var pid = System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
+            RandomAccess.Write(handle, pid, 0);
+            return new InstanceLock(handle);
         }
         catch (UnauthorizedAccessException exception)
         {
-            stream?.Dispose();
+            handle?.Dispose();
             problem = $"the lock file in {folder.Path} cannot be opened ({exception.Message})";
             return null;
         }
         catch (IOException)
         {
-            stream?.Dispose();
+            handle?.Dispose();
             problem = $"another {programName} is already running on the data folder {folder.Path}";
             return null;
         }
     }
 
-    public void Dispose() => stream.Dispose();
+    public void Dispose() => handle.Dispose();
 }

@@ -88,6 +88,16 @@ public sealed class FileLimitTests : IDisposable
         Assert.NotNull(again);
     }
 
+    [Fact]
+    public void InstanceLock_ReplacesAnEarlierProgramsNumberWithItsOwn()
+    {
+        var data = new DataFolder(folder);
+        File.WriteAllText(data.File(InstanceLock.FileName), "123456789012345\nleft over\n");
+        using (var held = InstanceLock.TryAcquire(data, "the game", out _))
+            Assert.NotNull(held);
+        Assert.Equal($"{Environment.ProcessId}\n", File.ReadAllText(data.File(InstanceLock.FileName)));
+    }
+
     [Theory]
     [InlineData("fifo")]
     [InlineData("directory")]
