@@ -127,8 +127,14 @@ public sealed class AnimationCurve
         if (time >= end)
             return keys[count - 1].Value;
 
-        // The last key whose time is at or before the time asked for.
-        int low = 0, high = count - 1;
+        var low = KeyBefore(keys, time);
+        return Interpolate(keys[low], keys[low + 1], time);
+    }
+
+    // The last key whose time is at or before the time asked for, which lies inside the keys.
+    private static int KeyBefore(Keyframe[] keys, float time)
+    {
+        int low = 0, high = keys.Length - 1;
         while (high - low > 1)
         {
             var middle = (low + high) >> 1;
@@ -137,7 +143,7 @@ public sealed class AnimationCurve
             else
                 high = middle;
         }
-        return Interpolate(keys[low], keys[low + 1], time);
+        return low;
     }
 
     /// <summary>
@@ -163,15 +169,7 @@ public sealed class AnimationCurve
         if (time >= end)
             return new Vector3(keys[count - 1].Value, y.keys[count - 1].Value, z.keys[count - 1].Value);
 
-        int low = 0, high = count - 1;
-        while (high - low > 1)
-        {
-            var middle = (low + high) >> 1;
-            if (keys[middle].Time <= time)
-                low = middle;
-            else
-                high = middle;
-        }
+        var low = KeyBefore(keys, time);
         return new Vector3(
             Interpolate(keys[low], keys[low + 1], time),
             Interpolate(y.keys[low], y.keys[low + 1], time),
