@@ -44,8 +44,11 @@ internal static class AnimationBench
             Frame(frame);
             times.Add(watch.Elapsed.TotalMilliseconds * 1e6 / count);
         }
+        // On a shared machine a frame is often slowed by other work; the fastest tenth shows the
+        // cost of the code itself best.
+        times.Sort();
         Console.WriteLine(FormattableString.Invariant(
-            $"#result animation {count} figures: median {Median(times):0} ns a figure's tick, mean {times.Average():0} ns"));
+            $"#result animation {count} figures: a figure's tick {times[times.Count / 10]:0} ns at the fastest tenth, median {times[times.Count / 2]:0} ns, mean {times.Average():0} ns"));
         return 0;
 
         void Frame(int frame)

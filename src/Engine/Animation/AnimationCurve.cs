@@ -209,11 +209,14 @@ public sealed class AnimationCurve
         if (time >= end)
             return new Vector3(keys[count - 1].Value, y.keys[count - 1].Value, z.keys[count - 1].Value);
 
+        // The segment's weights depend on the key times alone, which the three share: they are
+        // worked out once, in the order Interpolate works them out for each curve.
         var low = KeyBefore(keys, time);
+        var segment = new Segment(keys[low].Time, keys[low + 1].Time, time);
         return new Vector3(
-            (zeros & 1) != 0 ? 0f : Interpolate(keys[low], keys[low + 1], time),
-            (zeros & 2) != 0 ? 0f : Interpolate(y.keys[low], y.keys[low + 1], time),
-            (zeros & 4) != 0 ? 0f : Interpolate(z.keys[low], z.keys[low + 1], time));
+            (zeros & 1) != 0 ? 0f : segment.Interpolate(keys[low], keys[low + 1]),
+            (zeros & 2) != 0 ? 0f : segment.Interpolate(y.keys[low], y.keys[low + 1]),
+            (zeros & 4) != 0 ? 0f : segment.Interpolate(z.keys[low], z.keys[low + 1]));
     }
 
     /// <summary>Three curves read each on its own, the zero curves flagged in <paramref name="zeros"/> not at all.</summary>
@@ -237,17 +240,37 @@ public sealed class AnimationCurve
 
     private static float Interpolate(in Keyframe from, in Keyframe to, float time)
     {
-        var span = to.Time - from.Time;
         if (float.IsInfinity(from.OutTangent) || float.IsInfinity(to.InTangent))
             return from.Value;
-        var s = (time - from.Time) / span;
-        var s2 = s * s;
-        var s3 = s2 * s;
-        var h00 = 2f * s3 - 3f * s2 + 1f;
-        var h10 = s3 - 2f * s2 + s;
-        var h01 = -2f * s3 + 3f * s2;
-        var h11 = s3 - s2;
-        return h00 * from.Value + h10 * span * from.OutTangent + h01 * to.Value + h11 * span * to.InTangent;
+        return new Segment(from.Time, to.Time, time).Interpolate(from, to);
+    }
+
+    /// <summary>The cubic Hermite weights of the keys' values and tangents at a time between two keys.</summary>
+    private readonly struct Segment
+    {
+        private readonly float h00;
+        private readonly float h10Span;
+        private readonly float h01;
+        private readonly float h11Span;
+
+        public Segment(float fromTime, float toTime, float time)
+        {
+            var span = toTime - fromTime;
+            var s = (time - fromTime) / span;
+            var s2 = s * s;
+            var s3 = s2 * s;
+            h00 = 2f * s3 - 3f * s2 + 1f;
+            h10Span = (s3 - 2f * s2 + s) * span;
+            h01 = -2f * s3 + 3f * s2;
+            h11Span = (s3 - s2) * span;
+        }
+
+        public float Interpolate(in Keyframe from, in Keyframe to)
+        {
+            if (float.IsInfinity(from.OutTangent) || float.IsInfinity(to.InTangent))
+                return from.Value;
+            return h00 * from.Value + h10Span * from.OutTangent + h01 * to.Value + h11Span * to.InTangent;
+        }
     }
 
     /// <summary>Maps a time outside [start, end] into it; shared with clip states.</summary>
