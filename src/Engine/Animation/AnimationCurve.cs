@@ -20,9 +20,28 @@ public sealed class AnimationCurve
                 AddKey(key);
     }
 
-    public WrapMode PreWrapMode { get; set; }
+    public WrapMode PreWrapMode
+    {
+        get => preWrapMode;
+        set
+        {
+            preWrapMode = value;
+            AnimationEdits.Changed();
+        }
+    }
 
-    public WrapMode PostWrapMode { get; set; }
+    public WrapMode PostWrapMode
+    {
+        get => postWrapMode;
+        set
+        {
+            postWrapMode = value;
+            AnimationEdits.Changed();
+        }
+    }
+
+    private WrapMode preWrapMode;
+    private WrapMode postWrapMode;
 
     public int Length => keys.Length;
 
@@ -77,6 +96,7 @@ public sealed class AnimationCurve
         if (index < keys.Length && keys[index].Time == key.Time)
         {
             keys[index] = key;
+            AnimationEdits.Changed();
             return index;
         }
         AnimationEdits.Changed();
@@ -105,6 +125,7 @@ public sealed class AnimationCurve
             var slope = (after.Value - before.Value) / (after.Time - before.Time);
             keys[i] = keys[i] with { InTangent = slope, OutTangent = slope };
         }
+        AnimationEdits.Changed();
     }
 
     public float Evaluate(float time)
@@ -147,15 +168,34 @@ public sealed class AnimationCurve
     }
 
     /// <summary>
-    /// Three curves keyed at the same times with the same wrap modes, evaluated with one search for
-    /// the key before the time: each value is the one its own <see cref="Evaluate"/> gives.
+    /// Whether every key is a zero with flat or stepped tangents. Such a curve reads +0 at every
+    /// time: each term of a segment is a signed zero and the term of the arriving key's value is
+    /// +0, which makes the sum +0 whatever the others' signs.
     /// </summary>
-    internal static Vector3 EvaluateAlike(AnimationCurve x, AnimationCurve y, AnimationCurve z, float time)
+    internal bool IsZero
+    {
+        get
+        {
+            foreach (var key in keys)
+                if (BitConverter.SingleToInt32Bits(key.Value) != 0 || !FlatOrStepped(key.InTangent) || !FlatOrStepped(key.OutTangent))
+                    return false;
+            return true;
+        }
+    }
+
+    private static bool FlatOrStepped(float tangent) => tangent == 0f || float.IsInfinity(tangent);
+
+    /// <summary>
+    /// Three curves keyed at the same times with the same wrap modes, evaluated with one search for
+    /// the key before the time: each value is the one its own <see cref="Evaluate"/> gives. The axes
+    /// flagged in <paramref name="zeros"/> (x 1, y 2, z 4) are zero curves and are not read.
+    /// </summary>
+    internal static Vector3 EvaluateAlike(AnimationCurve x, AnimationCurve y, AnimationCurve z, float time, int zeros)
     {
         var keys = x.keys;
         var count = keys.Length;
         if (count < 2 || float.IsNaN(time))
-            return new Vector3(x.Evaluate(time), y.Evaluate(time), z.Evaluate(time));
+            return EvaluateApart(x, y, z, time, zeros);
 
         var start = keys[0].Time;
         var end = keys[count - 1].Time;
@@ -169,12 +209,21 @@ public sealed class AnimationCurve
         if (time >= end)
             return new Vector3(keys[count - 1].Value, y.keys[count - 1].Value, z.keys[count - 1].Value);
 
+        // The segment's weights depend on the key times alone, which the three share: they are
+        // worked out once, in the order Interpolate works them out for each curve.
         var low = KeyBefore(keys, time);
+        var segment = new Segment(keys[low].Time, keys[low + 1].Time, time);
         return new Vector3(
-            Interpolate(keys[low], keys[low + 1], time),
-            Interpolate(y.keys[low], y.keys[low + 1], time),
-            Interpolate(z.keys[low], z.keys[low + 1], time));
+            (zeros & 1) != 0 ? 0f : segment.Interpolate(keys[low], keys[low + 1]),
+            (zeros & 2) != 0 ? 0f : segment.Interpolate(y.keys[low], y.keys[low + 1]),
+            (zeros & 4) != 0 ? 0f : segment.Interpolate(z.keys[low], z.keys[low + 1]));
     }
+
+    /// <summary>Three curves read each on its own, the zero curves flagged in <paramref name="zeros"/> not at all.</summary>
+    internal static Vector3 EvaluateApart(AnimationCurve x, AnimationCurve y, AnimationCurve z, float time, int zeros) => new(
+        (zeros & 1) != 0 ? 0f : x.Evaluate(time),
+        (zeros & 2) != 0 ? 0f : y.Evaluate(time),
+        (zeros & 4) != 0 ? 0f : z.Evaluate(time));
 
     /// <summary>Whether the two curves have keys at the same times.</summary>
     internal bool KeyedAlike(AnimationCurve other)
@@ -191,17 +240,37 @@ public sealed class AnimationCurve
 
     private static float Interpolate(in Keyframe from, in Keyframe to, float time)
     {
-        var span = to.Time - from.Time;
         if (float.IsInfinity(from.OutTangent) || float.IsInfinity(to.InTangent))
             return from.Value;
-        var s = (time - from.Time) / span;
-        var s2 = s * s;
-        var s3 = s2 * s;
-        var h00 = 2f * s3 - 3f * s2 + 1f;
-        var h10 = s3 - 2f * s2 + s;
-        var h01 = -2f * s3 + 3f * s2;
-        var h11 = s3 - s2;
-        return h00 * from.Value + h10 * span * from.OutTangent + h01 * to.Value + h11 * span * to.InTangent;
+        return new Segment(from.Time, to.Time, time).Interpolate(from, to);
+    }
+
+    /// <summary>The cubic Hermite weights of the keys' values and tangents at a time between two keys.</summary>
+    private readonly struct Segment
+    {
+        private readonly float h00;
+        private readonly float h10Span;
+        private readonly float h01;
+        private readonly float h11Span;
+
+        public Segment(float fromTime, float toTime, float time)
+        {
+            var span = toTime - fromTime;
+            var s = (time - fromTime) / span;
+            var s2 = s * s;
+            var s3 = s2 * s;
+            h00 = 2f * s3 - 3f * s2 + 1f;
+            h10Span = (s3 - 2f * s2 + s) * span;
+            h01 = -2f * s3 + 3f * s2;
+            h11Span = (s3 - s2) * span;
+        }
+
+        public float Interpolate(in Keyframe from, in Keyframe to)
+        {
+            if (float.IsInfinity(from.OutTangent) || float.IsInfinity(to.InTangent))
+                return from.Value;
+            return h00 * from.Value + h10Span * from.OutTangent + h01 * to.Value + h11Span * to.InTangent;
+        }
     }
 
     /// <summary>Maps a time outside [start, end] into it; shared with clip states.</summary>

@@ -1,8 +1,9 @@
 namespace FistForHire.Engine.Animation;
 
 /// <summary>
-/// Counts every change to the timing of keyed motion (a key added, a channel or track set), so a
-/// clip can keep its length between changes instead of reading every channel each time it is asked.
+/// Counts every change to keyed motion (a key added or replaced, tangents or wrap modes set, a
+/// channel or track set), so a clip can keep its length and a curve how it is read between changes
+/// instead of working them out each time it is asked.
 /// </summary>
 internal static class AnimationEdits
 {

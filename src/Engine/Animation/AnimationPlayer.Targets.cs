@@ -105,6 +105,10 @@ public sealed partial class AnimationPlayer
         return floatSlots.Count - 1;
     }
 
+    // Writing the pose empties the sums for the next sample; a sample cut short (a target that
+    // threw) leaves them partly filled, and the next one empties them all first.
+    private bool sumsLeftOver;
+
     private void ClearAccumulators()
     {
         for (var i = 0; i < transformSlots.Count; i++)
@@ -164,12 +168,17 @@ public sealed partial class AnimationPlayer
     private void WritePose()
     {
         for (var i = 0; i < transformSlots.Count; i++)
-            transformSlots[i].Write();
+            transformSlots[i].WriteAndClear();
         for (var i = 0; i < floatSlots.Count; i++)
         {
             var slot = floatSlots[i];
             if (slot.Weight > 0f)
-                slot.Target.Value = Blend(slot.Value, slot.Weight, slot.Rest);
+            {
+                var value = Blend(slot.Value, slot.Weight, slot.Rest);
+                slot.Value = 0f;
+                slot.Weight = 0f;
+                slot.Target.Value = value;
+            }
         }
     }
 
@@ -185,9 +194,13 @@ public sealed partial class AnimationPlayer
         public TransformSlot(IAnimatedTransform target)
         {
             Target = target;
+            transform = (target as TransformTarget)?.Transform;
         }
 
         public IAnimatedTransform Target { get; }
+
+        // The engine transform behind the target when it is one, written without the interface.
+        private readonly Transform? transform;
 
         public Vector3 RestPosition { get; private set; }
 
@@ -217,21 +230,48 @@ public sealed partial class AnimationPlayer
             PositionWeight = RotationWeight = ScaleWeight = 0f;
         }
 
-        public void Write()
+        /// <summary>Writes the blended pose to the target and empties the sums for the next sample.</summary>
+        public void WriteAndClear()
         {
             if (PositionWeight > 0f)
-                Target.LocalPosition = Blend(Position, PositionWeight, RestPosition);
+            {
+                var position = Blend(Position, PositionWeight, RestPosition);
+                Position = Vector3.Zero;
+                PositionWeight = 0f;
+                if (transform != null)
+                    transform.LocalPosition = position;
+                else
+                    Target.LocalPosition = position;
+            }
             if (RotationWeight > 0f)
             {
                 var sum = Rotation;
                 if (RotationWeight < 1f)
                     sum += new Vector4(RestRotation.X, RestRotation.Y, RestRotation.Z, RestRotation.W) * (1f - RotationWeight);
+                Rotation = Vector4.Zero;
+                RotationWeight = 0f;
                 var length = sum.Length();
                 if (length > 1e-6f)
-                    Target.LocalRotation = new Quaternion(sum.X / length, sum.Y / length, sum.Z / length, sum.W / length);
+                {
+                    // Each component divided by the length, four at once.
+                    var unit = sum / length;
+                    var rotation = new Quaternion(unit.X, unit.Y, unit.Z, unit.W);
+                    if (transform != null)
+                        transform.LocalRotation = rotation;
+                    else
+                        Target.LocalRotation = rotation;
+                }
             }
             if (ScaleWeight > 0f)
-                Target.LocalScale = Blend(Scale, ScaleWeight, RestScale);
+            {
+                var scale = Blend(Scale, ScaleWeight, RestScale);
+                Scale = Vector3.Zero;
+                ScaleWeight = 0f;
+                if (transform != null)
+                    transform.LocalScale = scale;
+                else
+                    Target.LocalScale = scale;
+            }
         }
     }
 

@@ -190,7 +190,9 @@ public sealed partial class AnimationPlayer
     /// <summary>Poses the targets for the states as they stand: the pose at each state's exact time.</summary>
     public void Sample()
     {
-        ClearAccumulators();
+        if (sumsLeftOver)
+            ClearAccumulators();
+        sumsLeftOver = true;
         for (var i = 0; i < states.Count; i++)
         {
             var state = states[i];
@@ -198,6 +200,7 @@ public sealed partial class AnimationPlayer
                 Accumulate(state);
         }
         WritePose();
+        sumsLeftOver = false;
     }
 
     private static bool PlayedOnceToEnd(AnimationState state) =>

@@ -45,21 +45,27 @@ public sealed class Vector3Curve
 
     public Vector3 Evaluate(float time)
     {
-        // Curves made from one row of points share their key times, so one search serves all three.
         var edits = AnimationEdits.Count;
-        if (edits != alikeAtEdit)
-        {
-            keyedAlike = X.KeyedAlike(Y) && X.KeyedAlike(Z);
-            alikeAtEdit = edits;
-        }
-        return keyedAlike && X.WrapsAlike(Y) && X.WrapsAlike(Z)
-            ? AnimationCurve.EvaluateAlike(X, Y, Z, time)
-            : new Vector3(X.Evaluate(time), Y.Evaluate(time), Z.Evaluate(time));
+        if (edits != plannedAtEdit)
+            Plan(edits);
+        return alike
+            ? AnimationCurve.EvaluateAlike(X, Y, Z, time, zeros)
+            : AnimationCurve.EvaluateApart(X, Y, Z, time, zeros);
     }
 
-    // The edit count the key times were last compared at, and whether they matched.
-    private int alikeAtEdit = -1;
-    private bool keyedAlike;
+    // How the curves are read, worked out again after any edit to keyed motion: curves made from
+    // one row of points share their key times and wrap modes, so one search serves all three; an
+    // axis that stays at zero (a joint that never bends that way) is not read at all.
+    private void Plan(int edits)
+    {
+        alike = X.KeyedAlike(Y) && X.KeyedAlike(Z) && X.WrapsAlike(Y) && X.WrapsAlike(Z);
+        zeros = (X.IsZero ? 1 : 0) | (Y.IsZero ? 2 : 0) | (Z.IsZero ? 4 : 0);
+        plannedAtEdit = edits;
+    }
+
+    private int plannedAtEdit = -1;
+    private bool alike;
+    private int zeros;
 
     private static Vector3Curve FromPoints((float time, Vector3 value)[] points)
     {

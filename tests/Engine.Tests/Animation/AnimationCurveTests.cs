@@ -119,7 +119,11 @@ public class AnimationCurveTests
         var keyedLater = Vector3Curve.Smooth((0f, Vector3.Zero), (1f, Vector3.One));
         keyedLater.Evaluate(0.5f);
         keyedLater.Y.AddKey(0.5f, 4f);
-        foreach (var curve in new[] { alike, apart, keyedLater })
+        // Axes that stay at zero are not read; keys of -0 or a zero axis given a value later are.
+        var zeroAxes = Vector3Curve.Smooth((0.2f, new Vector3(10, 0, 0)), (0.6f, new Vector3(-25, 0, 0)), (1.3f, new Vector3(40, 0, 0)));
+        var negativeZero = Vector3Curve.Linear((0f, new Vector3(-0f, 0, -0f)), (1f, new Vector3(-0f, 0, -0f)));
+        var steppedZero = new Vector3Curve(AnimationCurve.Smooth((0f, 3f), (1f, -2f)), new AnimationCurve(Keyframe.Stepped(0f, 0f), Keyframe.Stepped(0.6f, 0f)), null);
+        foreach (var curve in new[] { alike, apart, keyedLater, zeroAxes, negativeZero, steppedZero })
         {
             foreach (var axis in new[] { curve.X, curve.Y, curve.Z })
                 (axis.PreWrapMode, axis.PostWrapMode) = (wrap, wrap);
@@ -133,6 +137,11 @@ public class AnimationCurveTests
         // One axis wrapping otherwise is read on its own.
         alike.Z.PostWrapMode = wrap == WrapMode.Loop ? WrapMode.PingPong : WrapMode.Loop;
         Assert.Equal(alike.Z.Evaluate(2.45f), alike.Evaluate(2.45f).Z);
+        // A zero axis given a value after it was read is read from then on.
+        var zeroUntilKeyed = Vector3Curve.Smooth((0f, new Vector3(5, 0, 0)), (0.5f, Vector3.Zero), (1f, new Vector3(2, 0, 0)));
+        zeroUntilKeyed.Evaluate(0.3f);
+        zeroUntilKeyed.Y.AddKey(new Keyframe(0.5f, 7f, 1f, -1f));
+        Assert.Equal(zeroUntilKeyed.Y.Evaluate(0.3f), zeroUntilKeyed.Evaluate(0.3f).Y);
     }
 
     private static (int, int, int) Bits(Vector3 v) =>

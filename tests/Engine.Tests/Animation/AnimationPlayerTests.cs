@@ -329,6 +329,84 @@ public sealed class AnimationPlayerTests : IDisposable
         Assert.Equal(0.25f, state.Time, 4);
     }
 
+    [Fact]
+    public void EulerTracks_HeldVaryingAndZeroAxes_PoseAsTheirCurvesRead_ThroughAFadeOutAndBackIn()
+    {
+        var elbow = new GameObject("elbow", arm).Transform;
+        // The arm holds a bend with axes at zero; the elbow swings on one axis while the others stay.
+        var held = new Vector3(30f, 0f, 0f);
+        var hold = Vector3Curve.Smooth((0f, held), (1f, held));
+        var swing = Vector3Curve.Smooth((0f, new Vector3(-10f, 5f, 0f)), (0.4f, new Vector3(-80f, 5f, 0f)), (1f, new Vector3(-20f, 5f, 0f)));
+        var clip = new AnimationClip("swing", loop: true)
+            .SetEulerRotation("arm", hold)
+            .SetEulerRotation("arm/elbow", swing);
+        var rest = new AnimationClip("rest").SetEulerRotation("arm", Vector3Curve.Constant(Vector3.Zero)).SetEulerRotation("arm/elbow", Vector3Curve.Constant(Vector3.Zero));
+        var player = new AnimationPlayer(figure.Transform);
+        var state = player.Play(clip);
+
+        for (var frame = 0; frame < 150; frame++)
+        {
+            // Faded out to the rest clip over frames 40-60, then back in from frame 90.
+            if (frame == 40)
+                player.CrossFade(rest, 1f / 3f);
+            if (frame == 90)
+                state = player.CrossFade(clip, 1f / 3f);
+            player.Tick(1f / 60f);
+            if (state.Enabled && state.Weight == 1f)
+            {
+                Assert.Equal(Bits(Written(hold.Evaluate(state.Time % 1f))), Bits(arm.LocalRotation));
+                Assert.Equal(Bits(Written(swing.Evaluate(state.Time % 1f))), Bits(elbow.LocalRotation));
+            }
+            else if (!state.Enabled)
+            {
+                Assert.Equal(Bits(Written(Vector3.Zero)), Bits(arm.LocalRotation));
+            }
+            else
+            {
+                // Part way: between the two, nearer the clip as its weight grows.
+                var toClip = Quaternion.Dot(arm.LocalRotation, Written(held));
+                Assert.InRange(toClip, 0.96f, 1f);
+            }
+        }
+
+        // A whole state written alone: its rotation turned from degrees and divided by its length.
+        static Quaternion Written(Vector3 degrees)
+        {
+            var q = Quaternion.CreateFromYawPitchRoll(degrees.Y * (MathF.PI / 180f), degrees.X * (MathF.PI / 180f), degrees.Z * (MathF.PI / 180f));
+            var sum = Vector4.Zero + new Vector4(q.X, q.Y, q.Z, q.W);
+            var length = sum.Length();
+            return new Quaternion(sum.X / length, sum.Y / length, sum.Z / length, sum.W / length);
+        }
+    }
+
+    [Fact]
+    public void Sample_CutShortByATargetThatThrows_LeavesTheNextPoseWhole()
+    {
+        var player = new AnimationPlayer(figure.Transform);
+        var fails = true;
+        var first = 0f;
+        var second = 0f;
+        player.BindFloat("panel", "first", new FloatTarget(() => first, v => first = fails ? throw new InvalidOperationException("target gone") : v));
+        player.BindFloat("panel", "second", new FloatTarget(() => second, v => second = v));
+        var clip = new AnimationClip("fill")
+            .SetPosition("arm", Vector3Curve.Linear((0f, Vector3.Zero), (1f, new Vector3(10, 0, 0))))
+            .SetFloat("panel", "first", AnimationCurve.Linear(0, 0, 1, 1))
+            .SetFloat("panel", "second", AnimationCurve.Linear(0, 0, 1, 2));
+        player.Play(clip);
+
+        Assert.Throws<InvalidOperationException>(() => player.Tick(0.25f));
+        fails = false;
+        player.Tick(0.25f);
+
+        Assert.Equal(0.5f, first, 5);
+        Assert.Equal(1f, second, 5);
+        Assert.Equal(5f, arm.LocalPosition.X, 4);
+    }
+
+    private static (int, int, int, int) Bits(Quaternion q) => (
+        BitConverter.SingleToInt32Bits(q.X), BitConverter.SingleToInt32Bits(q.Y),
+        BitConverter.SingleToInt32Bits(q.Z), BitConverter.SingleToInt32Bits(q.W));
+
     private static void AssertRotation(Quaternion expected, Quaternion actual) =>
         Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 0.9999f, $"expected {expected}, got {actual}");
 }
