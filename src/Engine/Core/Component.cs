@@ -50,6 +50,7 @@ public abstract class Component
             if (enabled == value)
                 return;
             enabled = value;
+            (this as Ui.Graphic)?.RecountPointerTarget();
             GameObject?.RefreshComponentActivity(this);
         }
     }

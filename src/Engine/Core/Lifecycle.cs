@@ -179,6 +179,7 @@ internal sealed class Lifecycle
         if (component.EnabledCalled)
             Disable(component);
         component.Destroyed = true;
+        (component as Ui.Graphic)?.RecountPointerTarget();
         component.GameObject?.ComponentsChanged();
         component.StopAllRoutines();
         deferred.Remove(component);

@@ -143,6 +143,7 @@ public sealed class Transform
         oldParent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        MovePointerTargets(oldParent, parent);
         if (worldPositionStays)
         {
             Position = position;
@@ -203,9 +204,21 @@ public sealed class Transform
 
     internal void DetachFromParentSilently()
     {
-        Parent?.children.Remove(this);
+        var oldParent = Parent;
+        oldParent?.children.Remove(this);
         Parent = null;
+        MovePointerTargets(oldParent, null);
         MarkDirty();
+    }
+
+    // The pointer targets of this tree leave the old parent's chain for the new one's.
+    private void MovePointerTargets(Transform? oldParent, Transform? newParent)
+    {
+        var targets = GameObject.PointerTargets;
+        if (targets == 0)
+            return;
+        oldParent?.GameObject.AddPointerTargets(-targets);
+        newParent?.GameObject.AddPointerTargets(targets);
     }
 
     private static float Safe(float value, float divisor) => MathF.Abs(divisor) < 1e-8f ? value : value / divisor;

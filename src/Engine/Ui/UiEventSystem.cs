@@ -153,7 +153,8 @@ public sealed class UiEventSystem : IFrameService
 
     private static Graphic? RaycastTree(GameObject gameObject, Vector2 point)
     {
-        if (!gameObject.ActiveSelf || gameObject.IsDestroyed)
+        // A tree without a graphic that could take the pointer gives nothing, wherever it lies.
+        if (gameObject.PointerTargets == 0 || !gameObject.ActiveSelf || gameObject.IsDestroyed)
             return null;
         // The pointer is tested against the whole tree every frame: the group, mask, fader and
         // graphics an object carries are read off its parts once and kept until they change.
