@@ -53,7 +53,7 @@ public sealed class UiEventSystem : IFrameService
     public bool IsPointerOverInterface => PointerTarget != null;
 
     public static UiEventSystem Of(Runtime runtime) =>
-        runtime.GetService<UiEventSystem>() ?? runtime.AddService(new UiEventSystem(runtime));
+        runtime.EventSystem ??= runtime.GetService<UiEventSystem>() ?? runtime.AddService(new UiEventSystem(runtime));
 
     public void Step()
     {
