@@ -67,21 +67,6 @@ public sealed class GameObject
     /// <summary>The parts the pointer's hit test reads on this object, kept by the interface's event system.</summary>
     internal Ui.RaycastParts? RaycastParts { get; set; }
 
-    /// <summary>
-    /// Graphics in this object's tree (itself and every descendant) that can take the pointer:
-    /// enabled raycast targets still standing. The pointer's hit test passes over a tree with none.
-    /// </summary>
-    internal int PointerTargets { get; private set; }
-
-    /// <summary>Adds to the pointer targets of this object and of everything above it.</summary>
-    internal void AddPointerTargets(int delta)
-    {
-        if (delta == 0)
-            return;
-        for (var t = Transform; t != null; t = t.Parent)
-            t.GameObject.PointerTargets += delta;
-    }
-
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     public T AddComponent<T>(T component) where T : Component

@@ -52,7 +52,7 @@ public abstract class Graphic : Component
         if (counts == countedAsPointerTarget)
             return;
         countedAsPointerTarget = counts;
-        GameObject!.AddPointerTargets(counts ? 1 : -1);
+        GameObject!.Transform.AddPointerTargets(counts ? 1 : -1);
     }
 
     /// <summary>Whether a canvas point hits this graphic; shapes may narrow their rectangle.</summary>

@@ -154,7 +154,7 @@ public sealed class UiEventSystem : IFrameService
     private static Graphic? RaycastTree(GameObject gameObject, Vector2 point)
     {
         // A tree without a graphic that could take the pointer gives nothing, wherever it lies.
-        if (gameObject.PointerTargets == 0 || !gameObject.ActiveSelf || gameObject.IsDestroyed)
+        if (gameObject.Transform.PointerTargets == 0 || !gameObject.ActiveSelf || gameObject.IsDestroyed)
             return null;
         // The pointer is tested against the whole tree every frame: the group, mask, fader and
         // graphics an object carries are read off its parts once and kept until they change.
@@ -169,7 +169,10 @@ public sealed class UiEventSystem : IFrameService
         if (childrenVisible)
             for (var i = transform.ChildCount - 1; i >= 0; i--)
             {
-                var hit = RaycastTree(transform.GetChild(i).GameObject, point);
+                var child = transform.GetChild(i);
+                if (child.PointerTargets == 0)
+                    continue;
+                var hit = RaycastTree(child.GameObject, point);
                 if (hit != null)
                     return hit;
             }

@@ -259,7 +259,7 @@ public class PointerDispatchTests
                 count++;
         for (var i = 0; i < transform.ChildCount; i++)
             count += AssertCountsMatch(transform.GetChild(i));
-        Assert.True(count == transform.GameObject.PointerTargets, $"'{transform.Name}' keeps {transform.GameObject.PointerTargets} pointer targets, holds {count}");
+        Assert.True(count == transform.PointerTargets, $"'{transform.Name}' keeps {transform.PointerTargets} pointer targets, holds {count}");
         return count;
     }
 
