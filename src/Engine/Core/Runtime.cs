@@ -113,6 +113,14 @@ public sealed class Runtime : IDisposable
         return service;
     }
 
+    /// <summary>
+    /// Counts the changes that can turn an object's activity in the hierarchy (switching one on or
+    /// off, moving one to another parent, destroying one); what objects read of it is kept until it moves.
+    /// </summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion = HierarchyVersion == int.MaxValue ? 0 : HierarchyVersion + 1;
+
     /// <summary>Also the runtime's interface event system, once it has one, found without a search.</summary>
     internal Ui.UiEventSystem? EventSystem { get; set; }
 

@@ -143,6 +143,7 @@ public sealed class Transform
         oldParent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        GameObject.Runtime.HierarchyChanged();
         MovePointerTargets(oldParent, parent);
         if (worldPositionStays)
         {
@@ -207,6 +208,7 @@ public sealed class Transform
         var oldParent = Parent;
         oldParent?.children.Remove(this);
         Parent = null;
+        GameObject.Runtime.HierarchyChanged();
         MovePointerTargets(oldParent, null);
         MarkDirty();
     }
