@@ -42,6 +42,9 @@ public abstract class Component
 
     internal ComponentHooks Hooks { get; set; }
 
+    /// <summary>Where a shape or particle system stands in the runtime's list of what is drawn; -1 when not in it.</summary>
+    internal int GraphicsSlot { get; set; } = -1;
+
     public bool Enabled
     {
         get => enabled;
@@ -50,6 +53,7 @@ public abstract class Component
             if (enabled == value)
                 return;
             enabled = value;
+            (this as Ui.Graphic)?.RecountPointerTarget();
             GameObject?.RefreshComponentActivity(this);
         }
     }

@@ -12,6 +12,10 @@ public sealed class GameObject
 {
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+    private bool isDestroyed;
+    private bool activeInHierarchy;
+    // The runtime's hierarchy version activeInHierarchy was read at; a fresh object has read nothing.
+    private int activeVersion = -1;
 
     public GameObject(string name = "GameObject", Transform? parent = null)
         : this(name, parent, null)
@@ -47,9 +51,30 @@ public sealed class GameObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy => activeSelf && !IsDestroyed && (Transform.Parent == null || Transform.Parent.GameObject.ActiveInHierarchy);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            // Read again only after something in the runtime was switched, moved or destroyed.
+            var version = Runtime.HierarchyVersion;
+            if (activeVersion == version)
+                return activeInHierarchy;
+            var parent = Transform.Parent;
+            activeInHierarchy = activeSelf && !isDestroyed && (parent == null || parent.GameObject.ActiveInHierarchy);
+            activeVersion = version;
+            return activeInHierarchy;
+        }
+    }
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => isDestroyed;
+        internal set
+        {
+            isDestroyed = value;
+            Runtime.HierarchyChanged();
+        }
+    }
 
     /// <summary>True once <see cref="Destroy(GameObject)"/> was called, even before it took effect.</summary>
     public bool IsDestroying { get; internal set; }
@@ -81,6 +106,7 @@ public sealed class GameObject
         ComponentsVersion++;
         if (component is Ui.RectTransform)
             RaycastParts ??= new Ui.RaycastParts();
+        (component as Ui.Graphic)?.RecountPointerTarget();
         Runtime.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -187,6 +213,7 @@ public sealed class GameObject
             return;
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
+        Runtime.HierarchyChanged();
         if (wasActive != ActiveInHierarchy)
             Runtime.Lifecycle.HierarchyActivityChanged(this);
     }

@@ -16,7 +16,9 @@ internal sealed class Lifecycle
     private readonly List<Component> deferred = new();
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
+    private const ComponentState RunsHooks = ComponentState.Started | ComponentState.Enabled;
     private int deferDepth;
+    private int runningIndex;
     private bool listsNeedCompaction;
 
     public int UpdaterCount => updaters.Count;
@@ -179,6 +181,7 @@ internal sealed class Lifecycle
         if (component.EnabledCalled)
             Disable(component);
         component.Destroyed = true;
+        (component as Ui.Graphic)?.RecountPointerTarget();
         component.GameObject?.ComponentsChanged();
         component.StopAllRoutines();
         deferred.Remove(component);
@@ -264,33 +267,50 @@ internal sealed class Lifecycle
     {
         // Components added during the pass wait for the next frame (their Start has not run).
         var count = list.Count;
-        for (var i = 0; i < count; i++)
+        var next = 0;
+        // A pass run from inside a hook (a test stepping frames) leaves the outer pass its place.
+        var outerIndex = runningIndex;
+        while (next < count)
         {
-            var component = list[i];
-            if (component == null || !component.Started || !component.EnabledCalled)
-                continue;
+            // The guard stands around the whole pass rather than each call, so the loop keeps its
+            // place in registers; a hook that throws is logged and the pass goes on after it.
             try
             {
-                switch (hook)
-                {
-                    case ComponentHooks.Update:
-                        component.CallUpdate();
-                        break;
-                    case ComponentHooks.LateUpdate:
-                        component.CallLateUpdate();
-                        break;
-                    default:
-                        component.CallFixedUpdate();
-                        break;
-                }
+                next = RunFrom(list, hook, next, count);
             }
             catch (Exception exception)
             {
                 Log.Exception(exception);
+                next = runningIndex + 1;
             }
         }
+        runningIndex = outerIndex;
         if (listsNeedCompaction)
             Compact();
+    }
+
+    private int RunFrom(List<Component?> list, ComponentHooks hook, int start, int count)
+    {
+        for (var i = start; i < count; i++)
+        {
+            var component = list[i];
+            if (component == null || (component.State & RunsHooks) != RunsHooks)
+                continue;
+            runningIndex = i;
+            switch (hook)
+            {
+                case ComponentHooks.Update:
+                    component.CallUpdate();
+                    break;
+                case ComponentHooks.LateUpdate:
+                    component.CallLateUpdate();
+                    break;
+                default:
+                    component.CallFixedUpdate();
+                    break;
+            }
+        }
+        return count;
     }
 
     private void Compact()

@@ -17,6 +17,12 @@ public sealed class Runtime : IDisposable
     private static Runtime? current;
 
     private readonly List<IFrameService> frameServices = new();
+    // Each pass calls, in service order, only the services that have a step of that kind: a
+    // service without its own late or fixed step is passed over, and no pass dispatches through
+    // the interface.
+    private readonly List<Action> serviceSteps = new();
+    private readonly List<Action> serviceLateSteps = new();
+    private readonly List<Action> serviceFixedSteps = new();
     private bool disposed;
 
     public Runtime(IBackend backend, DataFolder dataFolder)
@@ -93,8 +99,30 @@ public sealed class Runtime : IDisposable
     {
         frameServices.Add(service);
         frameServices.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        serviceSteps.Clear();
+        serviceLateSteps.Clear();
+        serviceFixedSteps.Clear();
+        foreach (var each in frameServices)
+        {
+            serviceSteps.Add(each.Step);
+            if (HasOwn(each, nameof(IFrameService.LateStep)))
+                serviceLateSteps.Add(each.LateStep);
+            if (HasOwn(each, nameof(IFrameService.FixedStep)))
+                serviceFixedSteps.Add(each.FixedStep);
+        }
         return service;
     }
+
+    /// <summary>
+    /// Counts the changes that can turn an object's activity in the hierarchy (switching one on or
+    /// off, moving one to another parent, destroying one); what objects read of it is kept until it moves.
+    /// </summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion = HierarchyVersion == int.MaxValue ? 0 : HierarchyVersion + 1;
+
+    /// <summary>Also the runtime's interface event system, once it has one, found without a search.</summary>
+    internal Ui.UiEventSystem? EventSystem { get; set; }
 
     public bool QuitRequested { get; private set; }
 
@@ -126,11 +154,9 @@ public sealed class Runtime : IDisposable
 
         Lifecycle.RunUpdate();
         Scheduler.ResumeUpdatePhase();
-        for (var i = 0; i < frameServices.Count; i++)
-            Guard(frameServices[i], static s => s.Step());
+        RunServices(serviceSteps);
         Lifecycle.RunLateUpdate();
-        for (var i = 0; i < frameServices.Count; i++)
-            Guard(frameServices[i], static s => s.LateStep());
+        RunServices(serviceLateSteps);
 
         Backend.Render(this);
         Scheduler.ResumeEndOfFrame();
@@ -211,24 +237,36 @@ public sealed class Runtime : IDisposable
         {
             Time.FixedAccumulator -= step;
             Lifecycle.RunFixedUpdate();
-            for (var i = 0; i < frameServices.Count; i++)
-                Guard(frameServices[i], static s => s.FixedStep());
+            RunServices(serviceFixedSteps);
         }
         if (guard <= 0)
             Time.FixedAccumulator = 0;
         Time.InFixedStep = false;
     }
 
-    private static void Guard(IFrameService service, Action<IFrameService> step)
+    private static void RunServices(List<Action> steps)
     {
-        try
+        for (var i = 0; i < steps.Count; i++)
         {
-            step(service);
+            try
+            {
+                steps[i]();
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+            }
         }
-        catch (Exception exception)
-        {
-            Log.Exception(exception);
-        }
+    }
+
+    // True when the service's type has its own body for the step, not the interface's empty one.
+    private static bool HasOwn(IFrameService service, string step)
+    {
+        var map = service.GetType().GetInterfaceMap(typeof(IFrameService));
+        for (var i = 0; i < map.InterfaceMethods.Length; i++)
+            if (map.InterfaceMethods[i].Name == step)
+                return map.TargetMethods[i].DeclaringType != typeof(IFrameService);
+        return true;
     }
 }
 

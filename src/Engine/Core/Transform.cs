@@ -143,6 +143,8 @@ public sealed class Transform
         oldParent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        GameObject.Runtime.HierarchyChanged();
+        MovePointerTargets(oldParent, parent);
         if (worldPositionStays)
         {
             Position = position;
@@ -203,9 +205,34 @@ public sealed class Transform
 
     internal void DetachFromParentSilently()
     {
-        Parent?.children.Remove(this);
+        var oldParent = Parent;
+        oldParent?.children.Remove(this);
         Parent = null;
+        GameObject.Runtime.HierarchyChanged();
+        MovePointerTargets(oldParent, null);
         MarkDirty();
+    }
+
+    /// <summary>
+    /// Graphics in this tree (the object and every descendant) that can take the pointer: enabled
+    /// raycast targets still standing. The pointer's hit test passes over a tree with none.
+    /// </summary>
+    internal int PointerTargets { get; private set; }
+
+    /// <summary>Adds to the pointer targets of this tree and of every tree above it.</summary>
+    internal void AddPointerTargets(int delta)
+    {
+        for (var t = this; t != null; t = t.Parent)
+            t.PointerTargets += delta;
+    }
+
+    // The pointer targets of this tree leave the old parent's chain for the new one's.
+    private void MovePointerTargets(Transform? oldParent, Transform? newParent)
+    {
+        if (PointerTargets == 0)
+            return;
+        oldParent?.AddPointerTargets(-PointerTargets);
+        newParent?.AddPointerTargets(PointerTargets);
     }
 
     private static float Safe(float value, float divisor) => MathF.Abs(divisor) < 1e-8f ? value : value / divisor;

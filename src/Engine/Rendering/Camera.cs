@@ -49,18 +49,30 @@ public sealed partial class Camera : Component
 
     public Vector3 ViewRight => Transform.Right;
 
-    public Vector3 WorldToViewportPoint(Vector3 world)
+    public Vector3 WorldToViewportPoint(Vector3 world) =>
+        ToViewport(world - ViewPosition, AxesOf(Transform.Rotation), HalfHeightAtUnitDistance, Aspect);
+
+    /// <summary>
+    /// Two points at once (the corners of a box tested against the view), each exactly as
+    /// <see cref="WorldToViewportPoint"/> gives it, the camera's place and turn read once.
+    /// </summary>
+    public (Vector3 First, Vector3 Second) WorldToViewportPoints(Vector3 first, Vector3 second)
     {
         var position = ViewPosition;
         var axes = AxesOf(Transform.Rotation);
-        var d = world - position;
+        var halfHeight = HalfHeightAtUnitDistance;
+        var aspect = Aspect;
+        return (ToViewport(first - position, axes, halfHeight, aspect), ToViewport(second - position, axes, halfHeight, aspect));
+    }
+
+    private static Vector3 ToViewport(Vector3 d, in (Vector3 Right, Vector3 Up, Vector3 Forward) axes, float halfHeight, float aspect)
+    {
         var x = Vector3.Dot(d, axes.Right);
         var y = Vector3.Dot(d, axes.Up);
         var z = Vector3.Dot(d, axes.Forward);
-        var halfHeight = HalfHeightAtUnitDistance;
         // A point exactly in the camera's plane has no picture position; keep it finite.
         var depth = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
-        return new Vector3(0.5f + 0.5f * x / (depth * halfHeight * Aspect), 0.5f + 0.5f * y / (depth * halfHeight), z);
+        return new Vector3(0.5f + 0.5f * x / (depth * halfHeight * aspect), 0.5f + 0.5f * y / (depth * halfHeight), z);
     }
 
     public Vector3 ViewportToWorldPoint(Vector3 viewport)

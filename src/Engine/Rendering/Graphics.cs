@@ -28,7 +28,11 @@ public sealed class Graphics
 
     internal List<ParticleSystem> ParticleSystems => particleSystems;
 
-    internal void Add(Camera camera) => AddOnce(cameras, camera);
+    internal void Add(Camera camera)
+    {
+        if (!cameras.Contains(camera))
+            cameras.Add(camera);
+    }
 
     internal void Remove(Camera camera) => cameras.Remove(camera);
 
@@ -40,19 +44,32 @@ public sealed class Graphics
 
     internal void Remove(ParticleSystem system) => SwapRemove(particleSystems, system);
 
-    private static void AddOnce<T>(List<T> list, T item) where T : class
+    // Shapes and particle systems come and go by the hundred as fighters are switched on and off:
+    // each keeps its place in its list, so joining and leaving it never searches the list.
+    private static void AddOnce<T>(List<T> list, T item) where T : Component
     {
-        if (!list.Contains(item))
-            list.Add(item);
+        if (Holds(list, item))
+            return;
+        item.GraphicsSlot = list.Count;
+        list.Add(item);
     }
 
     // Draw order among opaque shapes does not matter with a depth buffer, so removal can swap.
-    private static void SwapRemove<T>(List<T> list, T item) where T : class
+    private static void SwapRemove<T>(List<T> list, T item) where T : Component
     {
-        var index = list.IndexOf(item);
-        if (index < 0)
+        if (!Holds(list, item))
             return;
-        list[index] = list[^1];
+        var index = item.GraphicsSlot;
+        var last = list[^1];
+        list[index] = last;
+        last.GraphicsSlot = index;
         list.RemoveAt(list.Count - 1);
+        item.GraphicsSlot = -1;
+    }
+
+    private static bool Holds<T>(List<T> list, T item) where T : Component
+    {
+        var slot = item.GraphicsSlot;
+        return (uint)slot < (uint)list.Count && ReferenceEquals(list[slot], item);
     }
 }

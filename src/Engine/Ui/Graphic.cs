@@ -12,10 +12,20 @@ namespace FistForHire.Engine.Ui;
 public abstract class Graphic : Component
 {
     private RectTransform? rectTransform;
+    private bool raycastTarget = true;
+    private bool countedAsPointerTarget;
 
     public Color Color { get; set; } = Color.White;
 
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            raycastTarget = value;
+            RecountPointerTarget();
+        }
+    }
 
     /// <summary>Multiplied into <see cref="Color"/>; controls use it for their pressed and disabled looks.</summary>
     public Color Tint { get; set; } = Color.White;
@@ -30,6 +40,19 @@ public abstract class Graphic : Component
     {
         get => Color.A;
         set => Color = Color.WithAlpha(value);
+    }
+
+    /// <summary>
+    /// Keeps the count of pointer targets on the object and its parents up to date: a graphic
+    /// counts while it belongs to an object, stands, is enabled and is a raycast target.
+    /// </summary>
+    internal void RecountPointerTarget()
+    {
+        var counts = GameObject != null && !Destroyed && Enabled && raycastTarget;
+        if (counts == countedAsPointerTarget)
+            return;
+        countedAsPointerTarget = counts;
+        GameObject!.Transform.AddPointerTargets(counts ? 1 : -1);
     }
 
     /// <summary>Whether a canvas point hits this graphic; shapes may narrow their rectangle.</summary>

@@ -53,7 +53,7 @@ public sealed class UiEventSystem : IFrameService
     public bool IsPointerOverInterface => PointerTarget != null;
 
     public static UiEventSystem Of(Runtime runtime) =>
-        runtime.GetService<UiEventSystem>() ?? runtime.AddService(new UiEventSystem(runtime));
+        runtime.EventSystem ??= runtime.GetService<UiEventSystem>() ?? runtime.AddService(new UiEventSystem(runtime));
 
     public void Step()
     {
@@ -153,7 +153,8 @@ public sealed class UiEventSystem : IFrameService
 
     private static Graphic? RaycastTree(GameObject gameObject, Vector2 point)
     {
-        if (!gameObject.ActiveSelf || gameObject.IsDestroyed)
+        // A tree without a graphic that could take the pointer gives nothing, wherever it lies.
+        if (gameObject.Transform.PointerTargets == 0 || !gameObject.ActiveSelf || gameObject.IsDestroyed)
             return null;
         // The pointer is tested against the whole tree every frame: the group, mask, fader and
         // graphics an object carries are read off its parts once and kept until they change.
@@ -168,7 +169,10 @@ public sealed class UiEventSystem : IFrameService
         if (childrenVisible)
             for (var i = transform.ChildCount - 1; i >= 0; i--)
             {
-                var hit = RaycastTree(transform.GetChild(i).GameObject, point);
+                var child = transform.GetChild(i);
+                if (child.PointerTargets == 0)
+                    continue;
+                var hit = RaycastTree(child.GameObject, point);
                 if (hit != null)
                     return hit;
             }

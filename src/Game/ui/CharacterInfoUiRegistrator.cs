@@ -88,8 +88,7 @@ public sealed class CharacterInfoUiRegistrator : Component, IReusablePart
     {
         var p = target.Transform.Position;
         var half = target.Width * 0.5f;
-        var left = camera.WorldToViewportPoint(new Vector3(p.X - half, p.Y, p.Z));
-        var right = camera.WorldToViewportPoint(new Vector3(p.X + half, p.Y + visibleHeight, p.Z));
+        var (left, right) = camera.WorldToViewportPoints(new Vector3(p.X - half, p.Y, p.Z), new Vector3(p.X + half, p.Y + visibleHeight, p.Z));
         if (left.Z <= 0f || right.Z <= 0f)
             return false;
         var minX = MathF.Min(left.X, right.X);

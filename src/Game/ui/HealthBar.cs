@@ -16,6 +16,10 @@ public sealed class HealthBar : Component
     private static readonly string[] figures = new string[1000];
 
     private CharacterBase followed;
+
+    // What places the bar over its fighter, as the health bars' manager found it (none is kept too).
+    internal PlaceAboveTransform placement;
+    internal bool placementKnown;
     // The handlers made once, so connecting a bar to a fighter makes no garbage.
     private readonly Action<DamageInfo> healthChanged;
     private readonly Action restored;

@@ -74,17 +74,17 @@ public sealed class HealthbarsManager : Component
         }
     }
 
-    private readonly Dictionary<HealthBar, PlaceAboveTransform> places = new();
-
-    // The manager places the bars it lends, all in one go after each frame (see PlaceBars).
-    private PlaceAboveTransform PlaceOf(HealthBar bar)
+    // The manager places the bars it lends, all in one go after each frame (see PlaceBars); each
+    // bar keeps what it is placed by, looked up the first time it is lent.
+    private static PlaceAboveTransform PlaceOf(HealthBar bar)
     {
-        if (places.TryGetValue(bar, out var place))
-            return place;
-        place = bar.GetComponent<PlaceAboveTransform>();
+        if (bar.placementKnown)
+            return bar.placement;
+        var place = bar.GetComponent<PlaceAboveTransform>();
         if (place != null)
             place.placedByOwner = true;
-        places[bar] = place;
+        bar.placement = place;
+        bar.placementKnown = true;
         return place;
     }
 

@@ -135,6 +135,53 @@ public class FrameOrderTests
         Assert.Contains("Update", test.Runtime.Scenes.ActiveScene.Find<Recorder>().Calls);
     }
 
+    private sealed class StepOnly(int order, List<string> calls) : IFrameService
+    {
+        public int Order => order;
+
+        public void Step() => calls.Add($"step {order}");
+    }
+
+    private sealed class EveryStep(int order, List<string> calls, bool throws = false) : IFrameService
+    {
+        public int Order => order;
+
+        public void Step()
+        {
+            calls.Add($"step {order}");
+            if (throws)
+                throw new InvalidOperationException("broken service");
+        }
+
+        public void LateStep() => calls.Add($"late {order}");
+
+        public void FixedStep() => calls.Add($"fixed {order}");
+    }
+
+    [Fact]
+    public void FrameServices_RunInOrder_EachOnlyInThePassesItHasAStepFor_AndAFailingOneStopsNoOther()
+    {
+        using var test = new TestRuntime();
+        var calls = new List<string>();
+        // Added out of order: the passes follow the services' order, not the order they came in.
+        test.Runtime.AddService(new EveryStep(5003, calls));
+        test.Runtime.AddService(new StepOnly(5001, calls));
+        test.Runtime.AddService(new EveryStep(5000, calls, throws: true));
+        test.Runtime.AddService(new StepOnly(5002, calls));
+        test.Runtime.Time.FixedDeltaTime = 1f / 60f;
+        using var log = Log.Capture();
+
+        test.Step();
+
+        Assert.Equal(new[]
+        {
+            "fixed 5000", "fixed 5003",
+            "step 5000", "step 5001", "step 5002", "step 5003",
+            "late 5000", "late 5003",
+        }, calls);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Exception && e.Message.Contains("broken service"));
+    }
+
     private sealed class Throwing : Component
     {
         protected override void Update() => throw new InvalidOperationException("boom");

@@ -58,6 +58,9 @@ public class CameraTests
             Assert.Equal(viewport.X, back.X, 3);
             Assert.Equal(viewport.Y, back.Y, 3);
             Assert.Equal(viewport.Z, back.Z, 3);
+            // Two points at once are each the very figures one at a time gives.
+            var other = world * 0.5f + Vector3.UnitY;
+            Assert.Equal((back, camera.WorldToViewportPoint(other)), camera.WorldToViewportPoints(world, other));
         }
     }
 

@@ -86,6 +86,27 @@ public class RendererTests
         Assert.Equal(0, graphics.RendererCount);
     }
 
+    [Fact]
+    public void ShapesSwitchedOnAndOffInAnyOrder_LeaveExactlyTheOnesStillOnInTheDrawList()
+    {
+        using var test = new TestRuntime();
+        var boxes = Enumerable.Range(0, 12).Select(i => new GameObject("Box " + i).AddComponent<BoxRenderer>()).ToList();
+        var graphics = test.Runtime.Graphics;
+        // Leaving from the middle, the end and the front, coming back, twice in a row.
+        var random = new Random(7);
+        for (var step = 0; step < 200; step++)
+        {
+            var box = boxes[random.Next(boxes.Count)];
+            if (random.Next(3) == 0)
+                box.GameObject.SetActive(!box.GameObject.ActiveSelf);
+            else
+                box.Enabled = !box.Enabled;
+            var drawn = graphics.Renderers.ToHashSet();
+            Assert.Equal(graphics.RendererCount, drawn.Count);
+            Assert.Equal(boxes.Where(b => b.IsActiveAndEnabled).ToHashSet<Renderer>(), drawn);
+        }
+    }
+
     [Theory]
     [InlineData(0f, 0.2f)]
     [InlineData(0.5f, 0.6f)]

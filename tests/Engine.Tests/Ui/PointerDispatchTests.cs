@@ -150,6 +150,119 @@ public class PointerDispatchTests
         Assert.Same(top, scene.Ui.Raycast(point));
     }
 
+    // Each step changes a tree the hit test had passed over (it held no raycast target) or takes
+    // its only target away again; the hit must follow at once.
+    public static TheoryData<string> TargetChanges => new()
+    {
+        "added", "enabled", "made a target", "moved in", "object moved in", "disabled", "no longer a target",
+        "moved out", "destroyed", "object destroyed", "object destroyed at once",
+    };
+
+    [Theory]
+    [MemberData(nameof(TargetChanges))]
+    public void RaycastTarget_InATreeThatHadNone_IsHitOnceItCanTakeThePointer_AndMissedOnceItCannot(string change)
+    {
+        using var scene = new UiTestScene();
+        var below = scene.Box("Below", null, new Vector2(0, 0), new Vector2(200, 100));
+        var tree = UiFactory.Element("Tree", scene.Root).Stretch();
+        var branch = UiFactory.Element("Branch", tree.Transform).Stretch();
+        var elsewhere = UiFactory.Element("Elsewhere", scene.Root).Stretch();
+        var point = new Vector2(50, 50);
+        Assert.Same(below, scene.Ui.Raycast(point));
+
+        Image Target(Transform parent) => scene.Box("Target", parent, new Vector2(0, 0), new Vector2(200, 100));
+        Graphic expected;
+        switch (change)
+        {
+            case "added":
+                expected = Target(branch.Transform);
+                break;
+            case "enabled":
+            {
+                var target = Target(branch.Transform);
+                target.Enabled = false;
+                Assert.Same(below, scene.Ui.Raycast(point));
+                target.Enabled = true;
+                expected = target;
+                break;
+            }
+            case "made a target":
+            {
+                var target = Target(branch.Transform);
+                target.RaycastTarget = false;
+                Assert.Same(below, scene.Ui.Raycast(point));
+                target.RaycastTarget = true;
+                expected = target;
+                break;
+            }
+            case "moved in":
+            {
+                var target = Target(elsewhere.Transform);
+                elsewhere.Transform.SetAsFirstSibling();
+                Assert.Same(below, scene.Ui.Raycast(point));
+                target.Transform.SetParent(branch.Transform, false);
+                expected = target;
+                break;
+            }
+            case "object moved in":
+            {
+                // A whole holder with its target beneath it: the count moves with the tree.
+                var target = Target(elsewhere.Transform);
+                elsewhere.Transform.SetAsFirstSibling();
+                elsewhere.Transform.SetParent(branch.Transform, false);
+                expected = target;
+                break;
+            }
+            default:
+            {
+                var target = Target(branch.Transform);
+                Assert.Same(target, scene.Ui.Raycast(point));
+                switch (change)
+                {
+                    case "disabled":
+                        target.Enabled = false;
+                        break;
+                    case "no longer a target":
+                        target.RaycastTarget = false;
+                        break;
+                    case "moved out":
+                        target.Transform.SetParent(elsewhere.Transform, false);
+                        elsewhere.Transform.SetAsFirstSibling();
+                        break;
+                    case "destroyed":
+                        GameObject.Destroy(target);
+                        scene.Test.Step();
+                        break;
+                    case "object destroyed":
+                        GameObject.Destroy(branch.GameObject);
+                        scene.Test.Step();
+                        break;
+                    default:
+                        GameObject.DestroyImmediate(branch.GameObject);
+                        break;
+                }
+                expected = below;
+                break;
+            }
+        }
+
+        Assert.Same(expected, scene.Ui.Raycast(point));
+        // The counts kept on the way match a count made afresh on every object of the canvas.
+        AssertCountsMatch(scene.Root);
+    }
+
+    private static int AssertCountsMatch(Transform transform)
+    {
+        var count = 0;
+        foreach (var component in transform.GameObject.Components)
+            if (component is Graphic { IsDestroyed: false, Enabled: true, RaycastTarget: true })
+                count++;
+        for (var i = 0; i < transform.ChildCount; i++)
+            count += AssertCountsMatch(transform.GetChild(i));
+        Assert.True(count == transform.PointerTargets, $"'{transform.Name}' keeps {transform.PointerTargets} pointer targets, holds {count}");
+        return count;
+    }
+
     [Fact]
     public void DisabledButton_NeitherClicksNorPassesTheTapOn()
     {
