@@ -39,6 +39,7 @@ public sealed partial class RagdollRig : IPhysicsStepListener, IDisposable
     private readonly Vector3[] restingPlaces;
     private readonly int[] directParents;
     private readonly int[] localParents;
+    private readonly float fallDrag;
     private int stillSteps;
     private bool disposed;
 
@@ -58,6 +59,7 @@ public sealed partial class RagdollRig : IPhysicsStepListener, IDisposable
         var parents = FindParents();
         order = ParentsFirst(parents);
         bodies = MakeBodies(description);
+        fallDrag = description.Drag;
         constraints = MakeConstraints(description, parents);
         aims = CollectAims(parents);
         localAims = new Vector3[bones.Length][];
@@ -80,9 +82,18 @@ public sealed partial class RagdollRig : IPhysicsStepListener, IDisposable
     // quarter of a pixel of the street in the default window) lies still ...
     private const float RestingReach = 2e-3f;
 
-    // ... once it has stayed so for this many steps in a row: longer than the figure takes to rock
-    // back and forth on its shoulders or hips, so a sway is not taken for rest at its turn.
-    private const int RestingSteps = 20;
+    // ... once it has stayed so for this many steps in a row (a fifth of a second): a landed figure
+    // that still rocks on its shoulders or hips by more than a few millimetres leaves that reach well
+    // within it, even at the turn of its sway.
+    private const int RestingSteps = 12;
+
+    // Once a quarter of its bodies lie on the ground the figure has landed; from then on its bodies'
+    // drag rises as the fastest of them slows below SettlingSpeed, up to SettlingDrag when it lies
+    // still: the limbs' swing and the rocking die away the way a body's flesh and clothes on the
+    // street take them up, while the throw and the tumble keep the drag of the fall.
+    private const float LandedShare = 0.25f;
+    private const float SettlingSpeed = 1f;
+    private const float SettlingDrag = 12f;
 
     public RagdollMode Mode { get; private set; }
 
@@ -135,6 +146,8 @@ public sealed partial class RagdollRig : IPhysicsStepListener, IDisposable
             body.Collides = true;
             body.Velocity = kicked == null || Contains(kicked, bones[bone]) ? velocity : Vector3.Zero;
         }
+        for (var i = 0; i < bodies.Length; i++)
+            bodies[i].Drag = fallDrag;
         RememberAims();
         ChooseLocalParents();
         LieHere();
@@ -183,10 +196,33 @@ public sealed partial class RagdollRig : IPhysicsStepListener, IDisposable
         if (Mode != RagdollMode.Falling)
             return;
         WriteBones();
+        Settle();
         if (StaysWhereItLay())
             stillSteps++;
         else
             LieHere();
+    }
+
+    // Sets the drag for the next step from how many bodies lie on the ground and how fast the fastest moves.
+    private void Settle()
+    {
+        var grounded = 0;
+        var fastest = 0f;
+        for (var i = 0; i < bodies.Length; i++)
+        {
+            if (bodies[i].Grounded)
+                grounded++;
+            fastest = MathF.Max(fastest, bodies[i].Velocity.LengthSquared());
+        }
+        var drag = fallDrag;
+        if (grounded >= bodies.Length * LandedShare)
+        {
+            var slowed = 1f - MathF.Sqrt(fastest) / SettlingSpeed;
+            if (slowed > 0f)
+                drag = MathF.Max(fallDrag, fallDrag + (SettlingDrag - fallDrag) * slowed);
+        }
+        for (var i = 0; i < bodies.Length; i++)
+            bodies[i].Drag = drag;
     }
 
     private bool StaysWhereItLay()
