@@ -39,7 +39,6 @@ public sealed partial class RagdollRig : IPhysicsStepListener, IDisposable
     private readonly Vector3[] restingPlaces;
     private readonly int[] directParents;
     private readonly int[] localParents;
-    private readonly float fallDrag;
     private int stillSteps;
     private bool disposed;
 
@@ -59,7 +58,6 @@ public sealed partial class RagdollRig : IPhysicsStepListener, IDisposable
         var parents = FindParents();
         order = ParentsFirst(parents);
         bodies = MakeBodies(description);
-        fallDrag = description.Drag;
         constraints = MakeConstraints(description, parents);
         aims = CollectAims(parents);
         localAims = new Vector3[bones.Length][];
@@ -86,14 +84,6 @@ public sealed partial class RagdollRig : IPhysicsStepListener, IDisposable
     // that still rocks on its shoulders or hips by more than a few millimetres leaves that reach well
     // within it, even at the turn of its sway.
     private const int RestingSteps = 12;
-
-    // Once a quarter of its bodies lie on the ground the figure has landed; from then on its bodies'
-    // drag rises as the fastest of them slows below SettlingSpeed, up to SettlingDrag when it lies
-    // still: the limbs' swing and the rocking die away the way a body's flesh and clothes on the
-    // street take them up, while the throw and the tumble keep the drag of the fall.
-    private const float LandedShare = 0.25f;
-    private const float SettlingSpeed = 1f;
-    private const float SettlingDrag = 12f;
 
     public RagdollMode Mode { get; private set; }
 
@@ -146,8 +136,6 @@ public sealed partial class RagdollRig : IPhysicsStepListener, IDisposable
             body.Collides = true;
             body.Velocity = kicked == null || Contains(kicked, bones[bone]) ? velocity : Vector3.Zero;
         }
-        for (var i = 0; i < bodies.Length; i++)
-            bodies[i].Drag = fallDrag;
         RememberAims();
         ChooseLocalParents();
         LieHere();
@@ -196,33 +184,10 @@ public sealed partial class RagdollRig : IPhysicsStepListener, IDisposable
         if (Mode != RagdollMode.Falling)
             return;
         WriteBones();
-        Settle();
         if (StaysWhereItLay())
             stillSteps++;
         else
             LieHere();
-    }
-
-    // Sets the drag for the next step from how many bodies lie on the ground and how fast the fastest moves.
-    private void Settle()
-    {
-        var grounded = 0;
-        var fastest = 0f;
-        for (var i = 0; i < bodies.Length; i++)
-        {
-            if (bodies[i].Grounded)
-                grounded++;
-            fastest = MathF.Max(fastest, bodies[i].Velocity.LengthSquared());
-        }
-        var drag = fallDrag;
-        if (grounded >= bodies.Length * LandedShare)
-        {
-            var slowed = 1f - MathF.Sqrt(fastest) / SettlingSpeed;
-            if (slowed > 0f)
-                drag = MathF.Max(fallDrag, fallDrag + (SettlingDrag - fallDrag) * slowed);
-        }
-        for (var i = 0; i < bodies.Length; i++)
-            bodies[i].Drag = drag;
     }
 
     private bool StaysWhereItLay()
