@@ -15,6 +15,11 @@ public sealed class PhysicsWorld
     // Below this landing speed a body stays down instead of bouncing, so resting bodies do not jitter.
     private const float BounceThreshold = 0.5f;
 
+    // A body this little above the ground still slides on it: a limb lies along the street between
+    // its joints, so a joint held a few millimetres up by its neighbours rubs the ground all the same.
+    // It is not bounced from there, only slowed.
+    private const float ContactSkin = 0.01f;
+
     private readonly List<PhysicsBody> bodies;
     private readonly List<DistanceConstraint> constraints;
     private readonly List<IPhysicsStepListener> listeners = new();
@@ -445,10 +450,14 @@ public sealed class PhysicsWorld
                 continue;
             }
             var velocity = (body.Position - body.PreviousPosition) / dt;
-            var touching = GroundEnabled && body.Collides && body.Position.Y <= GroundHeight + body.Radius + 1e-4f;
+            var above = body.Position.Y - (GroundHeight + body.Radius);
+            var meets = GroundEnabled && body.Collides;
+            var touching = meets && above <= 1e-4f;
             body.Grounded = touching;
             if (touching)
                 velocity = GroundResponse(velocity, body.IncomingVelocity);
+            else if (meets && above <= ContactSkin)
+                velocity = Slide(velocity, -body.IncomingVelocity.Y);
             body.SetVelocityUnchecked(velocity);
         }
     }
@@ -462,7 +471,15 @@ public sealed class PhysicsWorld
             velocity.Y = MathF.Max(velocity.Y, landingSpeed * restitution);
         else if (velocity.Y > 0f)
             velocity.Y = 0f;
-        // Coulomb friction: the ground's push during the landing takes up to friction times that much sliding speed.
+        return Slide(velocity, landingSpeed);
+    }
+
+    // Coulomb friction: the ground's push during the landing takes up to friction times that much
+    // sliding speed. It only ever slows a slide, never holds a body against what pulls it along.
+    private Vector3 Slide(Vector3 velocity, float landingSpeed)
+    {
+        if (landingSpeed <= 0f)
+            return velocity;
         var sliding = new Vector2(velocity.X, velocity.Z);
         var speed = sliding.Length();
         if (speed > 0f)

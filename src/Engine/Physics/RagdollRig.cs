@@ -80,9 +80,10 @@ public sealed partial class RagdollRig : IPhysicsStepListener, IDisposable
     // quarter of a pixel of the street in the default window) lies still ...
     private const float RestingReach = 2e-3f;
 
-    // ... once it has stayed so for this many steps in a row: longer than the figure takes to rock
-    // back and forth on its shoulders or hips, so a sway is not taken for rest at its turn.
-    private const int RestingSteps = 20;
+    // ... once it has stayed so for this many steps in a row (a fifth of a second): a landed figure
+    // that still rocks on its shoulders or hips by more than a few millimetres leaves that reach well
+    // within it, even at the turn of its sway.
+    private const int RestingSteps = 12;
 
     public RagdollMode Mode { get; private set; }
 

@@ -68,6 +68,28 @@ public class PhysicsWorldTests
         Assert.Equal(expectedSpeed, body.Velocity.X, 2);
     }
 
+    // A joint hung a few millimetres above the street by its limb rubs on it; one higher up swings free.
+    // Either way it has touched nothing, so nothing bounces it up.
+    [Theory]
+    [InlineData(0.004f, 0f)]
+    [InlineData(0.03f, 0.05f)]
+    public void HeldAboveTheGround_SlowedByItsFrictionOnlyWhenJustAboveIt(float above, float expectedSpeed)
+    {
+        var world = new PhysicsWorld();
+        var anchor = world.AddBody(new Vector3(0, 0.06f + above + 0.5f, 0));
+        anchor.IsKinematic = true;
+        var body = world.AddBody(new Vector3(0, 0.06f + above, 0));
+        body.Radius = 0.06f;
+        world.AddDistanceConstraint(anchor, body);
+        body.Velocity = new Vector3(0.05f, 0, 0);
+
+        world.Step();
+
+        Assert.Equal(expectedSpeed, body.Velocity.X, 3);
+        Assert.True(body.Velocity.Y <= 1e-3f, $"bounced to {body.Velocity}");
+        Assert.False(body.Grounded);
+    }
+
     [Fact]
     public void Drag_SlowsAFlyingBody()
     {

@@ -162,6 +162,43 @@ public sealed class RagdollRigTests : IDisposable
         Assert.False(rig.AtRest);
     }
 
+    // Blows as a fight deals them, into the chest and neck: sideways, upwards and a little in or out of the street.
+    [Theory]
+    [InlineData(5f, 5f, 2.5f)]
+    [InlineData(-5f, 5f, -2.5f)]
+    [InlineData(8f, 5f, 2.5f)]
+    [InlineData(-3f, 5f, 2.5f)]
+    [InlineData(6f, 6f, -2.5f)]
+    [InlineData(-7f, 4f, 2.5f)]
+    [InlineData(4f, 5f, 0f)]
+    [InlineData(-9f, 5f, -2.5f)]
+    public void KnockedOut_LiesStillWellBeforeTheCorpseIsFrozen_FlatOnTheStreet(float x, float y, float z)
+    {
+        // Knocked out of a guard: fists up, one knee bent.
+        skeleton[HumanoidBone.LowerArmL].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.6f);
+        skeleton[HumanoidBone.UpperArmR].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.9f);
+        skeleton[HumanoidBone.LowerArmR].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.8f);
+        skeleton[HumanoidBone.UpperLegR].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.3f);
+        skeleton[HumanoidBone.LowerLegR].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.4f);
+        var struck = new[] { skeleton[HumanoidBone.Chest], skeleton[HumanoidBone.Neck] };
+        rig.Enable(new Vector3(x, y, z), struck);
+        var steps = 0;
+        while (!rig.AtRest && steps < 180)
+        {
+            world.Step();
+            steps++;
+        }
+
+        // The corpse is frozen after three seconds; it lies still well before that instead of
+        // creeping along the street until then.
+        Assert.True(steps <= 150, $"at rest only after {steps} steps");
+        // Lying on its back, front or side, not propped up on its knees or elbows.
+        var hips = skeleton[HumanoidBone.Hips].Position;
+        Assert.True(hips.Y < 0.2f, $"hips held up at {hips}");
+        var chest = skeleton[HumanoidBone.Chest].Position;
+        Assert.True(chest.Y < 0.25f, $"chest held up at {chest}");
+    }
+
     [Fact]
     public void Enable_WithKickedBones_OnlyThoseStartMoving()
     {
