@@ -103,6 +103,7 @@ internal static class DesktopGame
             StartupTimeline.Mark("log open");
             content = options.Demo || options.Gallery ? null : FistForHire.Content.GameContent.LoadInBackground();
             runtime = new Runtime(backend, folder);
+            interfaceLayer.MeasureAhead(runtime);
             StartupTimeline.Mark("runtime made");
         }
         catch (InvalidOperationException exception)
