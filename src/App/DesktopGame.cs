@@ -14,12 +14,7 @@ internal static class DesktopGame
     public static int Run(GameOptions options)
     {
         StartupTimeline.Mark("runtime up");
-        // The console's set-up (its streams and encoding, some 15 ms) is made on a worker, so the
-        // log's first lines do not wait for it on this thread.
-        new Thread(static () => _ = (Console.Out, Console.Error)) { IsBackground = true, Name = "console set-up" }.Start();
-        // So is the window's icon (some 5 ms): it is needed only once the window is open.
         var icon = new Lazy<WindowIcon>(static () => IconPainter.Paint(), LazyThreadSafetyMode.ExecutionAndPublication);
-        new Thread(() => _ = icon.Value) { IsBackground = true, Name = "icon painting" }.Start();
         DataFolder folder;
         try
         {
@@ -72,6 +67,12 @@ internal static class DesktopGame
             return 1;
         }
         StartupTimeline.Mark("window opening");
+        // The console's set-up (its streams and encoding, some 15 ms) is made on a worker, so the
+        // log's first lines do not wait for it on this thread; so is the window's icon (some 5 ms),
+        // needed only once the window is open. Both start once the window is under way: starting
+        // a thread costs this thread a millisecond or two, which the window need not wait for.
+        new Thread(static () => _ = (Console.Out, Console.Error)) { IsBackground = true, Name = "console set-up" }.Start();
+        new Thread(() => _ = icon.Value) { IsBackground = true, Name = "icon painting" }.Start();
         var exitCode = Play(options, folder, script, backend);
         if (logFile != null)
             Log.RemoveSink(logFile);
@@ -103,6 +104,7 @@ internal static class DesktopGame
             StartupTimeline.Mark("log open");
             content = options.Demo || options.Gallery ? null : FistForHire.Content.GameContent.LoadInBackground();
             runtime = new Runtime(backend, folder);
+            interfaceLayer.MeasureAhead(runtime);
             StartupTimeline.Mark("runtime made");
         }
         catch (InvalidOperationException exception)

@@ -26,6 +26,15 @@ internal sealed class PostEffectRenderer
         loaded = true;
     }
 
+    /// <summary>Draws both layers onto a rectangle of no size: the GL driver builds their code, no pixel changes.</summary>
+    public void Warm()
+    {
+        DrawRectangle(0, 0, 0, 0, Raylib_cs.Color.Blank);
+        if (loaded)
+            DrawTexturePro(vignette, new Rectangle(0, 0, vignette.Width, vignette.Height), default, Vector2.Zero, 0f, Raylib_cs.Color.Blank);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     public void Unload()
     {
         if (loaded)

@@ -45,20 +45,66 @@ public sealed partial class RaylibBackend
     /// <summary>
     /// Runs on the worker once the window is open: the world's shader compiled, the post effect's
     /// texture made and the interface's renderer loaded while the game is still building its first
-    /// scene, each drawn once with nothing so the GL driver builds its code for them now. Drawing
-    /// is left to the first frame once the game thread waits for the window: the worker would
-    /// then only hold it up. Nothing here touches what the game thread uses before it takes the
-    /// window over, and that waits for the worker to end.
+    /// scene, then the first frame's passes drawn once with nothing, so the GL driver builds its
+    /// code for them now (see <see cref="WarmFirstFrame"/>). Drawing is left to the first frame
+    /// once the game thread waits for the window: the worker would then only hold it up. Nothing
+    /// here touches what the game thread uses before it takes the window over, and that waits for
+    /// the worker to end.
     /// </summary>
     private void LoadWorldAhead(Func<bool> claimed)
     {
         world.Load();
         post.Load();
-        if (!claimed())
-            world.Warm();
-        interfaceAhead = Ui.RaylibUiLayer.LoadRendererAhead(warm: !claimed());
+        if (claimed())
+            interfaceAhead = Ui.RaylibUiLayer.LoadRendererAhead(warm: false);
+        else
+            WarmFirstFrame(() => interfaceAhead = Ui.RaylibUiLayer.LoadRendererAhead(warm: !claimed()));
         StartupTimeline.Mark("graphics loaded");
     }
+
+    /// <summary>
+    /// Draws the first frame's passes with nothing to show, into the targets the first frame
+    /// draws into at the window's size as it opened: the world into its supersampled target (made
+    /// here, kept when the first frame wants the same size) and that target into the window, the
+    /// post effect, and the interface (<paramref name="loadInterface"/>, which loads and warms its
+    /// renderer) where the layers draw. A software GL driver builds its code for a shader at its
+    /// first draw under each set of states and each kind of target and texture, so each pass
+    /// here is drawn as the frame draws it; none of it changes a pixel the first frame shows.
+    /// </summary>
+    private void WarmFirstFrame(Action loadInterface)
+    {
+        var box = Rendering.Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+        var size = options.FullCanvasTarget ? CanvasTarget.FullCanvas : CanvasTarget.For(box);
+        var supersampled = options.WorldSupersample > 1f && ResizeWorldTarget(size);
+        if (supersampled)
+        {
+            BeginTextureMode(worldTarget);
+            world.Warm();
+            EndTextureMode();
+        }
+        var throughCanvas = !FillsWindow(box, size);
+        if (throughCanvas)
+        {
+            ResizeCanvas(size);
+            BeginTextureMode(canvas);
+        }
+        if (supersampled)
+            DrawNothingFrom(worldTarget.Texture);
+        else
+            world.Warm();
+        post.Warm();
+        loadInterface();
+        if (throughCanvas)
+        {
+            EndTextureMode();
+            DrawNothingFrom(canvas.Texture);
+        }
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+    }
+
+    // A texture drawn onto a rectangle of no size, as a target is copied onwards.
+    private static void DrawNothingFrom(Raylib_cs.Texture2D texture) =>
+        DrawTexturePro(texture, new Raylib_cs.Rectangle(0, 0, texture.Width, -texture.Height), default, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
 
     /// <summary>The interface renderer loaded on the window's worker, for the first interface layer to draw with.</summary>
     private Ui.UiMeshRenderer? interfaceAhead;
@@ -71,7 +117,7 @@ public sealed partial class RaylibBackend
         if (ahead == null)
             return;
         foreach (var layer in layers)
-            if (layer is Ui.RaylibUiLayer ui && ui.Fonts == null)
+            if (layer is Ui.RaylibUiLayer { IsLoaded: false } ui)
             {
                 ui.UseRenderer(ahead);
                 return;

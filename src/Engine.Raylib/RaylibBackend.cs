@@ -351,6 +351,7 @@ public sealed partial class RaylibBackend : IBackend
             x11 = X11Display.Connect(Environment.GetEnvironmentVariable("DISPLAY")!, out var problem);
             if (problem != null)
                 throw new InvalidOperationException($"The window cannot be opened: {problem}.");
+            X11Display.SkipComposeTable();
         }
         return x11;
     }

@@ -36,6 +36,27 @@ internal sealed partial class X11Display : IDisposable
         }
     }
 
+    /// <summary>
+    /// Lets Xlib skip the compose table as the window opens, unless the player names one of their
+    /// own (XCOMPOSEFILE). GLFW opens Xlib's input method with the window, and Xlib then parses the
+    /// locale's table of compose sequences, thousands of lines, some 40 ms of the window's opening;
+    /// the game takes no typed text, so no sequence of it would ever be used. Set in the process's
+    /// own environment before the window opens, and left set: glibc leaves the environment other
+    /// threads may be reading intact when it adds a variable, but not when it removes one.
+    /// </summary>
+    public static void SkipComposeTable()
+    {
+        try
+        {
+            if (getenv("XCOMPOSEFILE") == IntPtr.Zero)
+                _ = setenv("XCOMPOSEFILE", "/dev/null", 0);
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not glibc: Xlib reads its table as it always did.
+        }
+    }
+
     public void Dispose()
     {
         if (handle == IntPtr.Zero)
@@ -49,4 +70,10 @@ internal sealed partial class X11Display : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libc.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr getenv(string name);
+
+    [LibraryImport("libc.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
 }

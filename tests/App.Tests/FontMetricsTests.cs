@@ -1,4 +1,7 @@
+using FistForHire.Engine;
+using FistForHire.Engine.Platform;
 using FistForHire.Engine.Raylib.Ui;
+using FistForHire.Engine.Ui;
 using Raylib_cs;
 
 namespace FistForHire.App.Tests;
@@ -84,6 +87,47 @@ public unsafe class FontMetricsTests
     }
 
     // The first font the game looks for, the one it finds on these machines.
+    // The fonts read ahead lay the runtime's text out before any window exists, and stay the
+    // layer's own to draw with: the layer counts as not loaded, so the window's renderer is
+    // still handed to it. Without fonts read ahead, text keeps the headless estimate.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void MeasuringAhead_GivesTheRuntimeTheFontsReadAhead_BeforeTheLayerLoads(bool readAhead)
+    {
+        if (!File.Exists(FontPath(false)))
+            return;
+        var folder = Path.Combine(Path.GetTempPath(), "ffh-app-" + Guid.NewGuid().ToString("N"));
+        var layer = new RaylibUiLayer();
+        try
+        {
+            var runtime = new Runtime(new NullBackend(), new DataFolder(folder));
+            if (readAhead)
+                layer.ReadFontsAhead();
+
+            layer.MeasureAhead(runtime);
+
+            var metrics = UiEventSystem.Of(runtime).FontMetrics;
+            if (readAhead)
+            {
+                Assert.Same(layer.Fonts, metrics);
+                using var reference = new RaylibFonts();
+                Assert.Equal(reference.Advance('W', 40f, true), metrics.Advance('W', 40f, true));
+            }
+            else
+            {
+                Assert.Same(FallbackFontMetrics.Instance, metrics);
+                Assert.Null(layer.Fonts);
+            }
+            Assert.False(layer.IsLoaded);
+        }
+        finally
+        {
+            layer.Unload();
+            Directory.Delete(folder, true);
+        }
+    }
+
     private static string FontPath(bool bold) => Path.Combine("/usr/share/fonts/truetype/dejavu", bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf");
 
     private static Font LoadReference(bool bold, int size)

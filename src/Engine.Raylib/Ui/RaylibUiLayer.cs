@@ -52,8 +52,11 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
 
     public int Order { get; }
 
-    /// <summary>The fonts text is laid out and drawn with; null until the layer is loaded.</summary>
+    /// <summary>The fonts text is laid out and drawn with; null until the layer is loaded or measures ahead.</summary>
     public RaylibFonts? Fonts => fonts;
+
+    /// <summary>True once <see cref="Load"/> has run (and until <see cref="Unload"/>).</summary>
+    internal bool IsLoaded => loaded;
 
     /// <summary>What the last frame's interface sent through its mesh: draw calls, vertices and triangles.</summary>
     public UiDrawStats LastFrame { get; private set; }
@@ -138,11 +141,34 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
         }
     }
 
+    /// <summary>
+    /// Lets <paramref name="runtime"/>'s interface lay its text out with the fonts read ahead from
+    /// now on, before the window is open: TrueType fonts measure without one, so the first scene's
+    /// text is laid out once, with the metrics it is drawn with, while the window still opens,
+    /// rather than again at the first frame. The built-in font needs the window: without TrueType
+    /// fonts (or without fonts read ahead) text keeps the headless estimate until <see cref="Load"/>.
+    /// </summary>
+    public void MeasureAhead(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (loaded || fonts != null)
+            return;
+        var read = TakeFontsReadAhead();
+        if (read == null)
+            return;
+        if (!read.HasTrueType)
+        {
+            // Load takes them: the built-in font they fall back on needs the window.
+            fontsRead = read;
+            return;
+        }
+        fonts = read;
+        UiEventSystem.Of(runtime).FontMetrics = read;
+    }
+
     private RaylibFonts? TakeFontsReadAhead()
     {
-        if (fontsAhead == null)
-            return null;
-        fontsAhead.Join();
+        fontsAhead?.Join();
         fontsAhead = null;
         var read = fontsRead;
         fontsRead = null;
@@ -151,7 +177,7 @@ public sealed unsafe partial class RaylibUiLayer : IRaylibLayer, IDisposable
 
     public void Load()
     {
-        fonts = TakeFontsReadAhead() ?? new RaylibFonts();
+        fonts ??= TakeFontsReadAhead() ?? new RaylibFonts();
         if (!renderer.Loaded)
             renderer.Load();
         mesh = new UiMesh(renderer.Draw);
