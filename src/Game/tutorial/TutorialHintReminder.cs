@@ -62,8 +62,12 @@ public sealed class TutorialHintReminder : Component
     protected override void Start()
     {
         baseScales = pulsed.Select(p => p.Rect == null ? Vector3.One : p.Rect.Transform.LocalScale).ToArray();
-        if (hint == null)
-            Log.Error($"TutorialHintReminder on {GameObject.Name} has no hint; it never reminds.");
+        if (hint == null || !(afterSeconds > 0f) || !(pulseSeconds > 0f))
+        {
+            Log.Error($"TutorialHintReminder on {GameObject.Name} needs a hint and positive times (after {afterSeconds} s, pops {pulseSeconds} s); it never reminds.");
+            Enabled = false;
+            return;
+        }
         if (input == null)
         {
             Log.Warning($"TutorialHintReminder on {GameObject.Name} has no input to watch; it reminds on time alone.");

@@ -88,4 +88,31 @@ public sealed class TutorialReminderTests
         Assert.True(process.WaitingForSlide);
         Assert.InRange(run.TimeScale, 0f, 1e-3f);
     }
+
+    [Theory]
+    [InlineData(true, 0f, 0.8f)]
+    [InlineData(true, 4f, 0f)]
+    [InlineData(true, float.NaN, 0.8f)]
+    [InlineData(false, 4f, 0.8f)]
+    public void AReminderWithoutAHintOrWithTimesThatAreNotPositive_SaysSo_AndLeavesTheHintAsItIs(bool withHint, float after, float pulse)
+    {
+        using var log = Log.Capture();
+        using var ui = new FistForHire.Game.Tests.Ui.UiFixture();
+        var root = ui.Element("Hint");
+        var hint = root.AddComponent(new FadeObject { fadeSpeed = 100f });
+        var plate = ui.Element("Caption", root.Transform).GetComponent<RectTransform>();
+        var reminder = root.AddComponent(new TutorialHintReminder
+        {
+            hint = withHint ? hint : null,
+            pulsed = new TutorialHintReminder.Pulsed[] { new(plate, 0.1f) },
+            afterSeconds = after,
+            pulseSeconds = pulse,
+        });
+        hint.Show();
+        ui.StepSeconds(12f);
+
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("TutorialHintReminder on Hint", StringComparison.Ordinal));
+        Assert.Equal(0, reminder.Reminders);
+        Assert.Equal(System.Numerics.Vector3.One, plate.Transform.LocalScale);
+    }
 }
