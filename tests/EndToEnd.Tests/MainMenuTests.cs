@@ -25,8 +25,8 @@ public class MainMenuTests
             $"at 70 tap {Skip}",
             // A swipe to the left brings the second offer into view.
             "at 110 pointer 820 700 down",
-            "at 112 pointer 600 700",
-            "at 114 pointer 400 700",
+            "at 112 pointer 600 700 down",
+            "at 114 pointer 400 700 down",
             "at 116 pointer 300 700 up",
             $"at 170 tap {Select}",
             $"at 240 tap {SliderAt(0.25f)}",

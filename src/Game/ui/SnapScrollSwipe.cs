@@ -23,13 +23,19 @@ public sealed class SnapScrollSwipe : Component, IInitializePotentialDragHandler
 
     public void OnEndDrag(PointerEventData eventData)
     {
+        Swipe(travelled);
+        travelled = 0f;
+    }
+
+    /// <summary>A finished drag <paramref name="across"/> canvas pixels to the right (negative: to the left).</summary>
+    public void Swipe(float across)
+    {
         var target = scroll ?? GetComponent<SnapScroll>();
         if (target == null)
             return;
-        if (travelled <= -minimumSwipe)
+        if (across <= -minimumSwipe)
             target.StepRight();
-        else if (travelled >= minimumSwipe)
+        else if (across >= minimumSwipe)
             target.StepLeft();
-        travelled = 0f;
     }
 }

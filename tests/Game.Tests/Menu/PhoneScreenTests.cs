@@ -172,6 +172,49 @@ public sealed class PhoneScreenTests
         Assert.Equal(1, rig.Scroll.ActiveElement);
     }
 
+    // Canvas points: the reward strip beside the portrait, and the chat below it.
+    [Theory]
+    [InlineData("across the strip", 820, 400, 300, 400, 1)]
+    [InlineData("across the chat", 820, 700, 300, 700, 1)]
+    [InlineData("back across the chat", 300, 700, 820, 700, 0)]
+    [InlineData("down the chat", 540, 560, 600, 900, 0)]
+    [InlineData("a short nudge on the chat", 540, 700, 480, 700, 0)]
+    public void ASwipe_TurnsToTheNextOffer_WhereverItCrossesTheOffer_AndAnUpOrDownDragOnlyScrollsTheChat(
+        string what, float fromX, float fromY, float toX, float toY, int inView)
+    {
+        using var rig = new MenuRig();
+        Assert.Equal(0, rig.Scroll.ActiveElement);
+        Drag(rig, new System.Numerics.Vector2(fromX, fromY), new System.Numerics.Vector2(toX, toY));
+        rig.StepSeconds(1f);
+        Assert.True(inView == rig.Scroll.ActiveElement, $"{what}: offer {rig.Scroll.ActiveElement} in view");
+    }
+
+    [Fact]
+    public void DuringTheHaggle_ASwipeAcrossTheChat_LeavesTheOfferInView()
+    {
+        using var rig = new MenuRig();
+        rig.Select();
+        rig.StepSeconds(1.5f);
+        Drag(rig, new System.Numerics.Vector2(820, 700), new System.Numerics.Vector2(300, 700));
+        rig.StepSeconds(1f);
+        Assert.Equal(0, rig.Scroll.ActiveElement);
+        Assert.Equal(0, rig.Phone.SelectedMission);
+    }
+
+    // A finger pressed, moved over a few frames and lifted.
+    private static void Drag(MenuRig rig, System.Numerics.Vector2 from, System.Numerics.Vector2 to)
+    {
+        rig.Runtime.Input.SetPointer(from, true);
+        rig.Step();
+        for (var i = 1; i <= 6; i++)
+        {
+            rig.Runtime.Input.SetPointer(System.Numerics.Vector2.Lerp(from, to, i / 6f), true);
+            rig.Step();
+        }
+        rig.Runtime.Input.SetPointer(to, false);
+        rig.Step();
+    }
+
     private static void LeaveTheHaggle(MenuRig rig, string way)
     {
         switch (way)

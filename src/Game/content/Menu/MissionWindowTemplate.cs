@@ -55,6 +55,8 @@ internal static class MissionWindowTemplate
         scroll.GameObject.Rect().Place(UiKit.Center, new Vector2(0f, 115f), new Vector2(Width - 40f, 450f));
         var background = scroll.GetComponent<Image>();
         background.Color = Color.FromHex("#0F131C");
+        // The chat fills most of the offer: a swipe across it turns to the next offer too.
+        scroll.GameObject.AddComponent<SwipeRelay>();
         chat.dialogueScroll = scroll;
         chat.messagesLayout = scroll.Content;
         // The last child stays last: new bubbles go above this spacer.

@@ -39,6 +39,13 @@ public static class TutorialHints
     public const float FadeSpeed = 4f;
     public const float TapSeconds = 1.1f;
 
+    /// <summary>Real seconds a hint stands in view without its tap before it is said again.</summary>
+    public const float ReminderSeconds = 4f;
+
+    /// <summary>How much a reminder grows the caption's plate (the side plates then still clear the screen's edge) and the arrow.</summary>
+    public const float CaptionPop = 0.07f;
+    public const float ArrowPop = 0.35f;
+
     private static readonly Color Skin = Color.FromHex("#F6D2B0");
     private static readonly Color Ink = Color.FromHex("#2A1E18");
     private static readonly Color Plate = new(0.05f, 0.06f, 0.09f, 0.82f);
@@ -50,9 +57,10 @@ public static class TutorialHints
         var tap = side > 0 ? RightTap : LeftTap;
         var (root, hint) = Root(side > 0 ? "Tap right hint" : "Tap left hint", parent);
         var label = Caption(root.Transform, caption, new Vector2(Canvas.ReferenceWidth / 2f + side * Canvas.ReferenceWidth / 4f, CaptionY), SideCaptionWidth);
-        Arrow(root.Transform, side > 0 ? "→" : "←", new Vector2(tap.X, tap.Y - 170f));
+        var arrow = Arrow(root.Transform, side > 0 ? "→" : "←", new Vector2(tap.X, tap.Y - 170f));
         Hand(root.Transform, tap, new Vector2(tap.X + 40f * side, tap.Y + 150f));
         root.AddComponent(new TutorialHintCaption { label = label, normal = caption });
+        Reminder(root, hint, side > 0 ? TutorialHintReminder.AskedTap.Right : TutorialHintReminder.AskedTap.Left, label, arrow);
         return hint;
     }
 
@@ -60,11 +68,26 @@ public static class TutorialHints
     public static FadeObject Rage(Transform parent)
     {
         var (root, hint) = Root("Rage button hint", parent);
-        Caption(root.Transform, RageText, new Vector2(RageTap.X, CaptionY), RageCaptionWidth);
-        Arrow(root.Transform, "↓", new Vector2(RageTap.X, RageTap.Y - 230f));
+        var label = Caption(root.Transform, RageText, new Vector2(RageTap.X, CaptionY), RageCaptionWidth);
+        var arrow = Arrow(root.Transform, "↓", new Vector2(RageTap.X, RageTap.Y - 230f));
         Hand(root.Transform, RageTap, new Vector2(RageTap.X + 60f, RageTap.Y + 150f));
+        Reminder(root, hint, TutorialHintReminder.AskedTap.Rage, label, arrow);
         return hint;
     }
+
+    /// <summary>A player who has not tapped as asked for a while sees the caption's plate and the arrow pop again.</summary>
+    private static void Reminder(GameObject root, FadeObject hint, TutorialHintReminder.AskedTap asked, Text caption, Text arrow) =>
+        root.AddComponent(new TutorialHintReminder
+        {
+            hint = hint,
+            asked = asked,
+            pulsed = new TutorialHintReminder.Pulsed[]
+            {
+                new(caption.Transform.Parent.GameObject.GetComponent<RectTransform>(), CaptionPop),
+                new(arrow.RectTransform, ArrowPop),
+            },
+            afterSeconds = ReminderSeconds,
+        });
 
     private static (GameObject Root, FadeObject Hint) Root(string name, Transform parent)
     {
@@ -98,13 +121,14 @@ public static class TutorialHints
         return label;
     }
 
-    private static void Arrow(Transform parent, string glyph, Vector2 centre)
+    private static Text Arrow(Transform parent, string glyph, Vector2 centre)
     {
         var arrow = UiFactory.Label("Arrow", parent, glyph, 150f, Highlight, bold: true,
             HorizontalAlignment.Center, VerticalAlignment.Middle);
         At(arrow.RectTransform, centre, new Vector2(220f, 180f));
         arrow.Wrap = false;
         arrow.RaycastTarget = false;
+        return arrow;
     }
 
     /// <summary>
