@@ -418,7 +418,7 @@ public sealed partial class RaylibBackend : IBackend
             return worldTarget.Id != 0;
         if (worldTarget.Id != 0)
             UnloadRenderTexture(worldTarget);
-        worldTarget = LoadRenderTexture(wanted.Width, wanted.Height);
+        worldTarget = WorldTarget.Load(wanted.Width, wanted.Height);
         worldSize = wanted;
         if (worldTarget.Id == 0)
         {

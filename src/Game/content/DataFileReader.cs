@@ -3,7 +3,6 @@ using FistForHire.Engine.Logging;
 using FistForHire.Engine.Platform;
 using FistForHire.Engine.Rendering;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 
 namespace FistForHire.Content;
 
@@ -25,7 +24,7 @@ public sealed class DataFileReader
     public IReadOnlyList<string> Problems => problems;
 
     /// <summary>Builds a database from the shipped file and writes its problems to the error log.</summary>
-    public static T Load<T>(string fileName, ContentFiles files, Func<DataFileReader, JObject, T> build)
+    public static T Load<T>(string fileName, ContentFiles files, Func<DataFileReader, DataNode, T> build)
     {
         var reader = new DataFileReader(fileName);
         var database = build(reader, reader.ReadRoot(files));
@@ -34,7 +33,7 @@ public sealed class DataFileReader
     }
 
     /// <summary>Builds a database from text and hands back its problems instead of logging them.</summary>
-    public static T Parse<T>(string fileName, string json, out IReadOnlyList<string> problems, Func<DataFileReader, JObject, T> build)
+    public static T Parse<T>(string fileName, string json, out IReadOnlyList<string> problems, Func<DataFileReader, DataNode, T> build)
     {
         var reader = new DataFileReader(fileName);
         var database = build(reader, reader.ParseRoot(json));
@@ -45,7 +44,7 @@ public sealed class DataFileReader
     public void Problem(string message) => problems.Add($"{FileName}: {message}");
 
     /// <summary>The file's root object, or null (with a problem) when it is missing or not JSON.</summary>
-    public JObject ReadRoot(ContentFiles files)
+    public DataNode ReadRoot(ContentFiles files)
     {
         string text;
         try
@@ -65,12 +64,12 @@ public sealed class DataFileReader
         return ParseRoot(text);
     }
 
-    public JObject ParseRoot(string text)
+    public DataNode ParseRoot(string text)
     {
         try
         {
             using var reader = new JsonTextReader(new StringReader(text)) { MaxDepth = 32, DateParseHandling = DateParseHandling.None };
-            if (JToken.ReadFrom(reader) is JObject root)
+            if (DataNode.Read(reader) is { Kind: DataNodeKind.Object } root)
                 return root;
             Problem("does not hold a JSON object");
         }
@@ -86,11 +85,11 @@ public sealed class DataFileReader
     /// its fields; an entry that is null, not an object, or has a field of the wrong kind is
     /// reported with its place and left out.
     /// </summary>
-    public List<T> ReadEntries<T>(JObject root, string member, Func<EntryFields, T> read)
+    public List<T> ReadEntries<T>(DataNode root, string member, Func<EntryFields, T> read)
         where T : class
     {
         var result = new List<T>();
-        if (root?[member] is not JArray array)
+        if (root?.Field(member) is not { Kind: DataNodeKind.List } array)
         {
             Problem($"has no list '{member}'");
             return result;
@@ -99,9 +98,9 @@ public sealed class DataFileReader
         {
             try
             {
-                if (array[i].Type == JTokenType.Null)
+                if (array[i].Kind == DataNodeKind.Null)
                     Problem($"entry {i} of '{member}' is empty");
-                else if (array[i] is not JObject fields)
+                else if (array[i] is not { Kind: DataNodeKind.Object } fields)
                     throw new FormatException($"it is {Describe(array[i])}, not an object");
                 else
                     result.Add(read(new EntryFields(fields)));
@@ -114,13 +113,13 @@ public sealed class DataFileReader
         return result;
     }
 
-    private static string Describe(JToken token) => token.Type switch
+    private static string Describe(DataNode node) => node.Kind switch
     {
-        JTokenType.Array => "a list",
-        JTokenType.Object => "an object",
-        JTokenType.String => $"the text '{token}'",
-        JTokenType.Boolean => $"the value {token}",
-        _ => $"the value {token.ToString(Formatting.None)}",
+        DataNodeKind.List => "a list",
+        DataNodeKind.Object => "an object",
+        DataNodeKind.Text => $"the text '{node.Value}'",
+        DataNodeKind.Boolean => $"the value {node.Value}",
+        _ => $"the value {node.ToJson()}",
     };
 
     /// <summary>
@@ -131,41 +130,41 @@ public sealed class DataFileReader
     /// </summary>
     public readonly struct EntryFields
     {
-        private readonly JObject entry;
+        private readonly DataNode entry;
 
-        public EntryFields(JObject entry)
+        public EntryFields(DataNode entry)
         {
             this.entry = entry;
         }
 
         public string String(string name, string fallback = null)
         {
-            var token = entry.GetValue(name, StringComparison.OrdinalIgnoreCase);
+            var token = entry.Field(name, StringComparison.OrdinalIgnoreCase);
             return token == null ? fallback : Text(token, name);
         }
 
         public float Float(string name, float fallback = 0f)
         {
-            var token = entry.GetValue(name, StringComparison.OrdinalIgnoreCase);
+            var token = entry.Field(name, StringComparison.OrdinalIgnoreCase);
             if (token == null)
                 return fallback;
-            return token.Type switch
+            return token.Kind switch
             {
-                JTokenType.Float or JTokenType.Integer => Convert.ToSingle(((JValue)token).Value, CultureInfo.InvariantCulture),
-                JTokenType.String when double.TryParse((string)token, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var parsed) => (float)parsed,
+                DataNodeKind.Float or DataNodeKind.Integer => Convert.ToSingle(token.Value, CultureInfo.InvariantCulture),
+                DataNodeKind.Text when double.TryParse((string)token.Value, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var parsed) => (float)parsed,
                 _ => throw new FormatException($"'{name}' is {Describe(token)}, not a number"),
             };
         }
 
         public int Int(string name, int fallback = 0)
         {
-            var token = entry.GetValue(name, StringComparison.OrdinalIgnoreCase);
+            var token = entry.Field(name, StringComparison.OrdinalIgnoreCase);
             if (token == null)
                 return fallback;
-            return token.Type switch
+            return token.Kind switch
             {
-                JTokenType.Integer or JTokenType.Float => Convert.ToInt32(((JValue)token).Value, CultureInfo.InvariantCulture),
-                JTokenType.String when int.TryParse((string)token, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) => parsed,
+                DataNodeKind.Integer or DataNodeKind.Float => Convert.ToInt32(token.Value, CultureInfo.InvariantCulture),
+                DataNodeKind.Text when int.TryParse((string)token.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) => parsed,
                 _ => throw new FormatException($"'{name}' is {Describe(token)}, not a whole number"),
             };
         }
@@ -173,14 +172,14 @@ public sealed class DataFileReader
         /// <summary>A list of texts; null when the field is missing or null.</summary>
         public List<string> Strings(string name)
         {
-            var token = entry.GetValue(name, StringComparison.OrdinalIgnoreCase);
-            if (token == null || token.Type == JTokenType.Null)
+            var token = entry.Field(name, StringComparison.OrdinalIgnoreCase);
+            if (token == null || token.Kind == DataNodeKind.Null)
                 return null;
-            if (token is not JArray items)
+            if (token.Kind != DataNodeKind.List)
                 throw new FormatException($"'{name}' is {Describe(token)}, not a list");
-            var list = new List<string>(items.Count);
-            foreach (var item in items)
-                list.Add(Text(item, name));
+            var list = new List<string>(token.Count);
+            for (var i = 0; i < token.Count; i++)
+                list.Add(Text(token[i], name));
             return list;
         }
 
@@ -188,20 +187,20 @@ public sealed class DataFileReader
         public T Object<T>(string name, Func<EntryFields, T> read)
             where T : class
         {
-            var token = entry.GetValue(name, StringComparison.OrdinalIgnoreCase);
-            if (token == null || token.Type == JTokenType.Null)
+            var token = entry.Field(name, StringComparison.OrdinalIgnoreCase);
+            if (token == null || token.Kind == DataNodeKind.Null)
                 return null;
-            if (token is not JObject fields)
+            if (token.Kind != DataNodeKind.Object)
                 throw new FormatException($"'{name}' is {Describe(token)}, not an object");
-            return read(new EntryFields(fields));
+            return read(new EntryFields(token));
         }
 
         // Text as written; a number or a truth value as its text, as the files have always been read.
-        private static string Text(JToken token, string name) => token.Type switch
+        private static string Text(DataNode token, string name) => token.Kind switch
         {
-            JTokenType.Null => null,
-            JTokenType.String => (string)token,
-            JTokenType.Integer or JTokenType.Float or JTokenType.Boolean => Convert.ToString(((JValue)token).Value, CultureInfo.InvariantCulture),
+            DataNodeKind.Null => null,
+            DataNodeKind.Text => (string)token.Value,
+            DataNodeKind.Integer or DataNodeKind.Float or DataNodeKind.Boolean => Convert.ToString(token.Value, CultureInfo.InvariantCulture),
             _ => throw new FormatException($"'{name}' is {Describe(token)}, not a text"),
         };
     }

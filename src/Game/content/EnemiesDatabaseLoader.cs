@@ -1,7 +1,6 @@
 using FistForHire.Characters;
 using FistForHire.Core;
 using FistForHire.Engine.Platform;
-using Newtonsoft.Json.Linq;
 
 namespace FistForHire.Content;
 
@@ -19,7 +18,7 @@ public static class EnemiesDatabaseLoader
     public static EnemiesDatabase Parse(string json, out IReadOnlyList<string> problems, IReadOnlyCollection<string> knownTemplates = null) =>
         DataFileReader.Parse(FileName, json, out problems, (reader, root) => Build(reader, root, knownTemplates));
 
-    private static EnemiesDatabase Build(DataFileReader reader, JObject root, IReadOnlyCollection<string> knownTemplates)
+    private static EnemiesDatabase Build(DataFileReader reader, DataNode root, IReadOnlyCollection<string> knownTemplates)
     {
         var enemies = new List<EnemyInfo>();
         if (root != null)

@@ -1,6 +1,5 @@
 using FistForHire.Engine.Platform;
 using FistForHire.World;
-using Newtonsoft.Json.Linq;
 
 namespace FistForHire.Content;
 
@@ -18,7 +17,7 @@ public static class LocationsDatabaseLoader
     public static LocationsDatabase Parse(string json, out IReadOnlyList<string> problems) =>
         DataFileReader.Parse(FileName, json, out problems, Build);
 
-    private static LocationsDatabase Build(DataFileReader reader, JObject root)
+    private static LocationsDatabase Build(DataFileReader reader, DataNode root)
     {
         var locations = new List<LocationInfo>();
         if (root != null)

@@ -1,7 +1,6 @@
 using FistForHire.Core;
 using FistForHire.Engine.Platform;
 using FistForHire.Missions;
-using Newtonsoft.Json.Linq;
 
 namespace FistForHire.Content;
 
@@ -16,7 +15,7 @@ public static class MissionsDatabaseLoader
     public static MissionsDatabase Parse(string json, out IReadOnlyList<string> problems, Random random = null) =>
         DataFileReader.Parse(FileName, json, out problems, (reader, root) => Build(reader, root, random));
 
-    private static MissionsDatabase Build(DataFileReader reader, JObject root, Random random)
+    private static MissionsDatabase Build(DataFileReader reader, DataNode root, Random random)
     {
         if (root == null)
             return new MissionsDatabase(null, null, null, null, random);
@@ -28,7 +27,7 @@ public static class MissionsDatabaseLoader
             random);
     }
 
-    private static MissionGenerationInfo[] Templates(DataFileReader reader, JObject root, string member, MissionInfo.MissionQuality quality)
+    private static MissionGenerationInfo[] Templates(DataFileReader reader, DataNode root, string member, MissionInfo.MissionQuality quality)
     {
         var templates = new List<MissionGenerationInfo>();
         var entries = reader.ReadEntries(root, member, TemplateEntry.Read);
@@ -62,7 +61,7 @@ public static class MissionsDatabaseLoader
         return templates.ToArray();
     }
 
-    private static ClientInfo[] Clients(DataFileReader reader, JObject root)
+    private static ClientInfo[] Clients(DataFileReader reader, DataNode root)
     {
         var clients = new List<ClientInfo>();
         var entries = reader.ReadEntries(root, "clientsDatabase", ClientEntry.Read);

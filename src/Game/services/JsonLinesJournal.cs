@@ -9,7 +9,14 @@ namespace FistForHire.Services;
 /// </summary>
 public sealed class JsonLinesJournal
 {
-    private static readonly JsonSerializerSettings settings = new() { Formatting = Formatting.None, TypeNameHandling = TypeNameHandling.None };
+    // The game's resolver writes a line of texts and numbers without Newtonsoft's converter checks,
+    // which would load assemblies the journal never uses.
+    private static readonly JsonSerializerSettings settings = new()
+    {
+        Formatting = Formatting.None,
+        TypeNameHandling = TypeNameHandling.None,
+        ContractResolver = FistForHire.Core.ReflectionContractResolver.Instance,
+    };
 
     private readonly DataFolder folder;
     private readonly string fileName;

@@ -59,6 +59,9 @@ public sealed class DataFileTests
     [InlineData("{\"normalMissions\":[{\"AgendaDescription\":\"x\",\"MinGameProgress\":\"soon\"}]}", "entry 0 of 'normalMissions' is unreadable")]
     [InlineData("{\"clientsDatabase\":[{\"Name\":\"A\",\"Avatar\":{\"SkinColor\":\"pink\",\"HairColor\":\"#000000\",\"ShirtColor\":\"#000000\",\"HairStyle\":\"Short\"}}]}", "client 0 skin is not a colour")]
     [InlineData("not json", "is not valid JSON")]
+    [InlineData("{\"normalMissions\":[{\"AgendaDescription\":\"x\"", "is not valid JSON")]
+    [InlineData("[{\"normalMissions\":[]}]", "does not hold a JSON object")]
+    [InlineData("", "is not valid JSON")]
     public void BrokenMissions_AreReportedClearly(string json, string problem)
     {
         MissionsDatabaseLoader.Parse(json, out var problems);
@@ -79,6 +82,13 @@ public sealed class DataFileTests
     [InlineData("\"AgendaDescription\":\"x\",\"MinGameProgress\":0,\"SubjectiveComplexity\":9999999999", 0f, 0, "entry 0 of 'normalMissions' is unreadable")]
     [InlineData("\"AgendaDescription\":\"x\",\"MinGameProgress\":0,\"AppropriateEnemiesTags\":\"biker\"", 0f, 0, "entry 0 of 'normalMissions' is unreadable ('AppropriateEnemiesTags' is the text 'biker', not a list)")]
     [InlineData("\"AgendaDescription\":[\"x\"],\"MinGameProgress\":0", 0f, 0, "entry 0 of 'normalMissions' is unreadable ('AgendaDescription' is a list, not a text)")]
+    // A field written twice keeps its last value; a name that matches only in case is taken from the first such field.
+    [InlineData("\"AgendaDescription\":\"x\",\"MinGameProgress\":1,\"SubjectiveComplexity\":1,\"MinGameProgress\":-2", -2f, 1, null)]
+    [InlineData("\"AgendaDescription\":\"x\",\"mingameprogress\":-4,\"MINGAMEPROGRESS\":-5", -4f, 0, null)]
+    [InlineData("\"AgendaDescription\":\"x\",\"mingameprogress\":-4,\"MinGameProgress\":-6", -6f, 0, null)]
+    [InlineData("/* first */ \"AgendaDescription\":\"x\", // why\n \"MinGameProgress\":-1.5 /* last */", -1.5f, 0, null)]
+    [InlineData("\"AgendaDescription\":\"x\",\"MinGameProgress\":{\"at\":[1,{\"deep\":null}]}", 0f, 0, "entry 0 of 'normalMissions' is unreadable ('MinGameProgress' is an object, not a number)")]
+    [InlineData("\"AgendaDescription\":\"x\",\"MinGameProgress\":0,\"SubjectiveComplexity\":2.5e0", 0f, 2, null)]
     public void TemplateFields_AreReadByName_AndAWrongKindLeavesTheEntryOut(string fields, float progress, int complexity, string problem)
     {
         var json = $"{{\"normalMissions\":[{{{fields}}}],\"goodMissions\":[],\"excelentMissions\":[],\"clientsDatabase\":[]}}";
@@ -102,11 +112,12 @@ public sealed class DataFileTests
     [Fact]
     public void Entries_ThatAreNoObjects_AreReportedByPlace_AndTheOthersLoad()
     {
-        const string json = "{\"clientsDatabase\":[null,5,\"A\",{\"Name\":\"B\",\"Level\":2,\"Avatar\":{\"SkinColor\":\"#FFCC99\",\"HairColor\":\"#000000\",\"ShirtColor\":\"#000000\",\"HairStyle\":\"Short\"}}]}";
+        const string json = "{\"clientsDatabase\":[null,5,\"A\",{\"Name\":\"B\",\"Level\":2,\"Avatar\":{\"SkinColor\":\"#FFCC99\",\"HairColor\":\"#000000\",\"ShirtColor\":\"#000000\",\"HairStyle\":\"Short\"}},2.50]}";
 
         var database = MissionsDatabaseLoader.Parse(json, out var problems);
 
         Assert.Contains("missions.json: entry 0 of 'clientsDatabase' is empty", problems);
+        Assert.Contains("missions.json: entry 4 of 'clientsDatabase' is unreadable (it is the value 2.5, not an object)", problems);
         Assert.Contains("missions.json: entry 1 of 'clientsDatabase' is unreadable (it is the value 5, not an object)", problems);
         Assert.Contains("missions.json: entry 2 of 'clientsDatabase' is unreadable (it is the text 'A', not an object)", problems);
         Assert.Contains(database.ClientsDatabase, c => c.Name == "B");
