@@ -25,16 +25,15 @@ public sealed class PhysicsWorld
     private int maxStepsPerSimulate = 8;
     private float accumulator;
 
-    // The solver's working copies for one step: the bodies' positions as three arrays of
-    // coordinates, their inverse masses and floors, and each stick as the indices of its two bodies
+    // The solver's working copies for one step: the bodies' positions (one four-wide vector each,
+    // the last lane left at zero, so a stick moves a body with one load and one store), their
+    // inverse masses and floors, and each stick as the indices of its two bodies
     // with its settings. They are laid out when bodies or sticks come or go (growing only past the
     // capacity), so a step allocates nothing. The sticks are solved in an order where neighbours
     // share no body: one stick's correction does not wait for the one before it, so the processor
     // works on several at once instead of one after another.
     private readonly Dictionary<PhysicsBody, int> indexOf;
-    private float[] xs;
-    private float[] ys;
-    private float[] zs;
+    private Vector4[] positions;
     private float[] inverseMasses;
     private float[] floors;
     private int[] groundedBodies;
@@ -63,9 +62,7 @@ public sealed class PhysicsWorld
         bodies = new List<PhysicsBody>(bodyCapacity);
         constraints = new List<DistanceConstraint>(constraintCapacity);
         indexOf = new Dictionary<PhysicsBody, int>(bodyCapacity);
-        xs = new float[bodyCapacity];
-        ys = new float[bodyCapacity];
-        zs = new float[bodyCapacity];
+        positions = new Vector4[bodyCapacity];
         inverseMasses = new float[bodyCapacity];
         floors = new float[bodyCapacity];
         groundedBodies = new int[bodyCapacity];
@@ -281,9 +278,7 @@ public sealed class PhysicsWorld
     {
         var live = Gather();
         var count = bodies.Count;
-        ref var x = ref MemoryMarshal.GetArrayDataReference(xs);
-        ref var y = ref MemoryMarshal.GetArrayDataReference(ys);
-        ref var z = ref MemoryMarshal.GetArrayDataReference(zs);
+        ref var position = ref MemoryMarshal.GetArrayDataReference(positions);
         ref var floor = ref MemoryMarshal.GetArrayDataReference(floors);
         ref var first = ref MemoryMarshal.GetArrayDataReference(liveSticks);
         ref var ground = ref MemoryMarshal.GetArrayDataReference(groundedBodies);
@@ -293,40 +288,29 @@ public sealed class PhysicsWorld
             for (var c = 0; c < live; c++)
             {
                 ref readonly var stick = ref Unsafe.Add(ref first, c);
-                ref var ax = ref Unsafe.Add(ref x, stick.A);
-                ref var ay = ref Unsafe.Add(ref y, stick.A);
-                ref var az = ref Unsafe.Add(ref z, stick.A);
-                ref var bx = ref Unsafe.Add(ref x, stick.B);
-                ref var by = ref Unsafe.Add(ref y, stick.B);
-                ref var bz = ref Unsafe.Add(ref z, stick.B);
-                var dx = bx - ax;
-                var dy = by - ay;
-                var dz = bz - az;
-                var length = MathF.Sqrt(dx * dx + dy * dy + dz * dz);
+                ref var a = ref Unsafe.Add(ref position, stick.A);
+                ref var b = ref Unsafe.Add(ref position, stick.B);
+                var d = b - a;
+                var squares = d * d;
+                var length = MathF.Sqrt(squares.X + squares.Y + squares.Z);
                 var error = length - stick.Length;
                 if (length < 1e-7f || (stick.MinimumOnly && error >= 0f))
                     continue;
                 var share = error / length;
-                var wa = share * stick.WeightA;
-                var wb = share * stick.WeightB;
-                ax += dx * wa;
-                ay += dy * wa;
-                az += dz * wa;
-                bx -= dx * wb;
-                by -= dy * wb;
-                bz -= dz * wb;
+                a += d * (share * stick.WeightA);
+                b -= d * (share * stick.WeightB);
             }
             for (var g = 0; g < grounded; g++)
             {
                 var i = Unsafe.Add(ref ground, g);
-                ref var height = ref Unsafe.Add(ref y, i);
+                ref var height = ref Unsafe.Add(ref position, i).Y;
                 var lowest = Unsafe.Add(ref floor, i);
                 if (height < lowest)
                     height = lowest;
             }
         }
         for (var i = 0; i < count; i++)
-            bodies[i].MoveTo(new Vector3(xs[i], ys[i], zs[i]));
+            bodies[i].MoveTo(Unsafe.Add(ref position, i).AsVector3());
     }
 
     // Copies the bodies and sticks as they stand into the solver's arrays; returns how many sticks take part.
@@ -338,9 +322,7 @@ public sealed class PhysicsWorld
         {
             var body = bodies[i];
             var position = body.Position;
-            xs[i] = position.X;
-            ys[i] = position.Y;
-            zs[i] = position.Z;
+            positions[i] = new Vector4(position, 0f);
             inverseMasses[i] = body.InverseMass;
             floors[i] = GroundHeight + body.Radius;
             if (GroundEnabled && !body.IsKinematic && body.Collides)
@@ -371,9 +353,7 @@ public sealed class PhysicsWorld
     private void Reserve()
     {
         layoutStale = true;
-        Fit(ref xs, bodies.Count);
-        Fit(ref ys, bodies.Count);
-        Fit(ref zs, bodies.Count);
+        Fit(ref positions, bodies.Count);
         Fit(ref inverseMasses, bodies.Count);
         Fit(ref floors, bodies.Count);
         Fit(ref groundedBodies, bodies.Count);
