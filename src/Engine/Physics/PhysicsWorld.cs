@@ -22,6 +22,8 @@ public sealed class PhysicsWorld
     private float friction = 0.6f;
     private float restitution = 0.1f;
     private int iterations = 10;
+    private int settlingIterations = 4;
+    private float settlingSpeed = 1f;
     private int maxStepsPerSimulate = 8;
     private float accumulator;
 
@@ -95,18 +97,29 @@ public sealed class PhysicsWorld
         set => restitution = Checked(value, 0f, 1f, nameof(Restitution), restitution);
     }
 
+    /// <summary>How many times a step goes over the sticks while something in the world moves fast.</summary>
     public int Iterations
     {
         get => iterations;
-        set
-        {
-            if (value < 1)
-            {
-                Log.Warning($"PhysicsWorld: {value} iterations ignored, at least one is needed");
-                return;
-            }
-            iterations = value;
-        }
+        set => iterations = CheckedIterations(value, "iterations", iterations);
+    }
+
+    /// <summary>
+    /// How many times a step goes over the sticks when no body moves faster than
+    /// <see cref="SettlingSpeed"/> (never more than <see cref="Iterations"/>): a figure settling on
+    /// the ground holds its shape with fewer passes than one just struck.
+    /// </summary>
+    public int SettlingIterations
+    {
+        get => settlingIterations;
+        set => settlingIterations = CheckedIterations(value, "settling iterations", settlingIterations);
+    }
+
+    /// <summary>The speed in metres a second below which every body counts as settling; 0 never counts so.</summary>
+    public float SettlingSpeed
+    {
+        get => settlingSpeed;
+        set => settlingSpeed = Checked(value, 0f, float.MaxValue, nameof(SettlingSpeed), settlingSpeed);
     }
 
     public float FixedDeltaTime
@@ -267,8 +280,13 @@ public sealed class PhysicsWorld
         }
     }
 
-    // The sticks, then the ground, as many times over as there are iterations; each stick moves its
-    // two ends apart or together by their shares of the error, a kinematic end not at all. Only the
+    // The sticks, then the ground, as many times over as there are iterations (the settling count
+    // when no body moves fast); each stick moves its two ends apart or together by their shares of
+    // the error, a kinematic end not at all. The error is taken from the squared length by one
+    // Newton step from the rest length, where a square root would be: for a stick of rest length L
+    // at squared length d², the length is about (d² + L²) / 2L, which makes the share to take off
+    // (d² - L²) / (d² + L²). It is exact at the rest length and within a few hundredths for the
+    // stretches a fall makes; the pass saves a square root per stick. Only the
     // sticks that can move something take part: a switched-off stick, or one between two kinematic
     // bodies (a standing figure's), is left out when the step is gathered. The step's loops are
     // compiled fully optimised at once: a fight calls them a few times a frame, which left them for
@@ -276,14 +294,15 @@ public sealed class PhysicsWorld
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Solve()
     {
-        var live = Gather();
+        var live = Gather(out var fastest);
         var count = bodies.Count;
         ref var position = ref MemoryMarshal.GetArrayDataReference(positions);
         ref var floor = ref MemoryMarshal.GetArrayDataReference(floors);
         ref var first = ref MemoryMarshal.GetArrayDataReference(liveSticks);
         ref var ground = ref MemoryMarshal.GetArrayDataReference(groundedBodies);
         var grounded = groundedCount;
-        for (var iteration = 0; iteration < iterations; iteration++)
+        var passes = fastest < settlingSpeed * settlingSpeed ? Math.Min(settlingIterations, iterations) : iterations;
+        for (var pass = 0; pass < passes; pass++)
         {
             for (var c = 0; c < live; c++)
             {
@@ -292,11 +311,11 @@ public sealed class PhysicsWorld
                 ref var b = ref Unsafe.Add(ref position, stick.B);
                 var d = b - a;
                 var squares = d * d;
-                var length = MathF.Sqrt(squares.X + squares.Y + squares.Z);
-                var error = length - stick.Length;
-                if (length < 1e-7f || (stick.MinimumOnly && error >= 0f))
+                var lengthSquared = squares.X + squares.Y + squares.Z;
+                var sum = lengthSquared + stick.LengthSquared;
+                if (sum < 1e-14f || (stick.MinimumOnly && lengthSquared >= stick.LengthSquared))
                     continue;
-                var share = error / length;
+                var share = (lengthSquared - stick.LengthSquared) / sum;
                 a += d * (share * stick.WeightA);
                 b -= d * (share * stick.WeightB);
             }
@@ -313,14 +332,18 @@ public sealed class PhysicsWorld
             bodies[i].MoveTo(Unsafe.Add(ref position, i).AsVector3());
     }
 
-    // Copies the bodies and sticks as they stand into the solver's arrays; returns how many sticks take part.
+    // Copies the bodies and sticks as they stand into the solver's arrays; returns how many sticks
+    // take part, and the square of the fastest moving body's speed.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private int Gather()
+    private int Gather(out float fastest)
     {
         groundedCount = 0;
+        fastest = 0f;
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
+            if (!body.IsKinematic)
+                fastest = MathF.Max(fastest, body.IncomingVelocity.LengthSquared());
             var position = body.Position;
             positions[i] = new Vector4(position, 0f);
             inverseMasses[i] = body.InverseMass;
@@ -344,7 +367,7 @@ public sealed class PhysicsWorld
                 continue;
             // Each end's share of the whole correction, with the stick's stiffness.
             var scale = constraint.Stiffness / sum;
-            liveSticks[live++] = new Stick(a, b, constraint.RestLength, wa * scale, wb * scale, stickMinimumOnly[c]);
+            liveSticks[live++] = new Stick(a, b, constraint.RestLength * constraint.RestLength, wa * scale, wb * scale, stickMinimumOnly[c]);
         }
         return live;
     }
@@ -455,7 +478,15 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>A stick that takes part in a step, with its ends' shares of the correction as they stand.</summary>
-    private readonly record struct Stick(int A, int B, float Length, float WeightA, float WeightB, bool MinimumOnly);
+    private readonly record struct Stick(int A, int B, float LengthSquared, float WeightA, float WeightB, bool MinimumOnly);
+
+    private static int CheckedIterations(int value, string name, int current)
+    {
+        if (value >= 1)
+            return value;
+        Log.Warning($"PhysicsWorld: {value} {name} ignored, at least one is needed");
+        return current;
+    }
 
     private static float Checked(float value, float min, float max, string name, float current)
     {
