@@ -32,10 +32,12 @@ internal static class RagdollBench
         var warmup = IntOption(args, "--warmup", 400);
         // The solver's iterations, to see what they cost beside the rest of a step.
         var iterations = IntOption(args, "--iterations", 0);
+        // The solver's iterations once every body moves slowly (--settling 10: as many as struck).
+        var settling = IntOption(args, "--settling", 0);
         using var runtime = new Runtime(new NullBackend(), TempFolder("ragdoll"));
         var falls = new List<Fall>();
         for (var i = 0; i < Blows.Length; i++)
-            falls.Add(new Fall(i, iterations));
+            falls.Add(new Fall(i, iterations, settling));
         var stepTimes = new List<double>();
         var fallTimes = new List<double>();
         var steps = new int[Blows.Length];
@@ -78,10 +80,12 @@ internal static class RagdollBench
         private readonly Transform[] struck;
         private readonly Stopwatch watch = new();
 
-        public Fall(int index, int iterations)
+        public Fall(int index, int iterations, int settling)
         {
             if (iterations > 0)
                 world.Iterations = iterations;
+            if (settling > 0)
+                world.SettlingIterations = settling;
             var figure = new GameObject("fighter " + index);
             skeleton = HumanoidRig.Build(figure.Transform);
             // A guard stance, so the fall starts from a pose of the fight.

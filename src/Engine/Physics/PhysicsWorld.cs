@@ -27,19 +27,20 @@ public sealed class PhysicsWorld
     private float friction = 0.6f;
     private float restitution = 0.1f;
     private int iterations = 10;
+    private int settlingIterations = 6;
+    private float settlingSpeed = 1f;
     private int maxStepsPerSimulate = 8;
     private float accumulator;
 
-    // The solver's working copies for one step: the bodies' positions as three arrays of
-    // coordinates, their inverse masses and floors, and each stick as the indices of its two bodies
+    // The solver's working copies for one step: the bodies' positions (one four-wide vector each,
+    // the last lane left at zero, so a stick moves a body with one load and one store), their
+    // inverse masses and floors, and each stick as the indices of its two bodies
     // with its settings. They are laid out when bodies or sticks come or go (growing only past the
     // capacity), so a step allocates nothing. The sticks are solved in an order where neighbours
     // share no body: one stick's correction does not wait for the one before it, so the processor
     // works on several at once instead of one after another.
     private readonly Dictionary<PhysicsBody, int> indexOf;
-    private float[] xs;
-    private float[] ys;
-    private float[] zs;
+    private Vector4[] positions;
     private float[] inverseMasses;
     private float[] floors;
     private int[] groundedBodies;
@@ -68,9 +69,7 @@ public sealed class PhysicsWorld
         bodies = new List<PhysicsBody>(bodyCapacity);
         constraints = new List<DistanceConstraint>(constraintCapacity);
         indexOf = new Dictionary<PhysicsBody, int>(bodyCapacity);
-        xs = new float[bodyCapacity];
-        ys = new float[bodyCapacity];
-        zs = new float[bodyCapacity];
+        positions = new Vector4[bodyCapacity];
         inverseMasses = new float[bodyCapacity];
         floors = new float[bodyCapacity];
         groundedBodies = new int[bodyCapacity];
@@ -103,18 +102,29 @@ public sealed class PhysicsWorld
         set => restitution = Checked(value, 0f, 1f, nameof(Restitution), restitution);
     }
 
+    /// <summary>How many times a step goes over the sticks while something in the world moves fast.</summary>
     public int Iterations
     {
         get => iterations;
-        set
-        {
-            if (value < 1)
-            {
-                Log.Warning($"PhysicsWorld: {value} iterations ignored, at least one is needed");
-                return;
-            }
-            iterations = value;
-        }
+        set => iterations = CheckedIterations(value, "iterations", iterations);
+    }
+
+    /// <summary>
+    /// How many times a step goes over the sticks when no body moves faster than
+    /// <see cref="SettlingSpeed"/> (never more than <see cref="Iterations"/>): a figure settling on
+    /// the ground holds its shape with fewer passes than one just struck.
+    /// </summary>
+    public int SettlingIterations
+    {
+        get => settlingIterations;
+        set => settlingIterations = CheckedIterations(value, "settling iterations", settlingIterations);
+    }
+
+    /// <summary>The speed in metres a second below which every body counts as settling; 0 never counts so.</summary>
+    public float SettlingSpeed
+    {
+        get => settlingSpeed;
+        set => settlingSpeed = Checked(value, 0f, float.MaxValue, nameof(SettlingSpeed), settlingSpeed);
     }
 
     public float FixedDeltaTime
@@ -275,8 +285,13 @@ public sealed class PhysicsWorld
         }
     }
 
-    // The sticks, then the ground, as many times over as there are iterations; each stick moves its
-    // two ends apart or together by their shares of the error, a kinematic end not at all. Only the
+    // The sticks, then the ground, as many times over as there are iterations (the settling count
+    // when no body moves fast); each stick moves its two ends apart or together by their shares of
+    // the error, a kinematic end not at all. The error is taken from the squared length by one
+    // Newton step from the rest length, where a square root would be: for a stick of rest length L
+    // at squared length d², the length is about (d² + L²) / 2L, which makes the share to take off
+    // (d² - L²) / (d² + L²). It is exact at the rest length and within a few hundredths for the
+    // stretches a fall makes; the pass saves a square root per stick. Only the
     // sticks that can move something take part: a switched-off stick, or one between two kinematic
     // bodies (a standing figure's), is left out when the step is gathered. The step's loops are
     // compiled fully optimised at once: a fight calls them a few times a frame, which left them for
@@ -284,68 +299,58 @@ public sealed class PhysicsWorld
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Solve()
     {
-        var live = Gather();
+        var live = Gather(out var fastest);
         var count = bodies.Count;
-        ref var x = ref MemoryMarshal.GetArrayDataReference(xs);
-        ref var y = ref MemoryMarshal.GetArrayDataReference(ys);
-        ref var z = ref MemoryMarshal.GetArrayDataReference(zs);
+        ref var position = ref MemoryMarshal.GetArrayDataReference(positions);
         ref var floor = ref MemoryMarshal.GetArrayDataReference(floors);
         ref var first = ref MemoryMarshal.GetArrayDataReference(liveSticks);
         ref var ground = ref MemoryMarshal.GetArrayDataReference(groundedBodies);
         var grounded = groundedCount;
-        for (var iteration = 0; iteration < iterations; iteration++)
+        var passes = fastest < settlingSpeed * settlingSpeed ? Math.Min(settlingIterations, iterations) : iterations;
+        for (var pass = 0; pass < passes; pass++)
         {
             for (var c = 0; c < live; c++)
             {
                 ref readonly var stick = ref Unsafe.Add(ref first, c);
-                ref var ax = ref Unsafe.Add(ref x, stick.A);
-                ref var ay = ref Unsafe.Add(ref y, stick.A);
-                ref var az = ref Unsafe.Add(ref z, stick.A);
-                ref var bx = ref Unsafe.Add(ref x, stick.B);
-                ref var by = ref Unsafe.Add(ref y, stick.B);
-                ref var bz = ref Unsafe.Add(ref z, stick.B);
-                var dx = bx - ax;
-                var dy = by - ay;
-                var dz = bz - az;
-                var length = MathF.Sqrt(dx * dx + dy * dy + dz * dz);
-                var error = length - stick.Length;
-                if (length < 1e-7f || (stick.MinimumOnly && error >= 0f))
+                ref var a = ref Unsafe.Add(ref position, stick.A);
+                ref var b = ref Unsafe.Add(ref position, stick.B);
+                var d = b - a;
+                var squares = d * d;
+                var lengthSquared = squares.X + squares.Y + squares.Z;
+                var sum = lengthSquared + stick.LengthSquared;
+                if (sum < 1e-14f || (stick.MinimumOnly && lengthSquared >= stick.LengthSquared))
                     continue;
-                var share = error / length;
-                var wa = share * stick.WeightA;
-                var wb = share * stick.WeightB;
-                ax += dx * wa;
-                ay += dy * wa;
-                az += dz * wa;
-                bx -= dx * wb;
-                by -= dy * wb;
-                bz -= dz * wb;
+                var share = (lengthSquared - stick.LengthSquared) / sum;
+                a += d * (share * stick.WeightA);
+                b -= d * (share * stick.WeightB);
             }
             for (var g = 0; g < grounded; g++)
             {
                 var i = Unsafe.Add(ref ground, g);
-                ref var height = ref Unsafe.Add(ref y, i);
+                ref var height = ref Unsafe.Add(ref position, i).Y;
                 var lowest = Unsafe.Add(ref floor, i);
                 if (height < lowest)
                     height = lowest;
             }
         }
         for (var i = 0; i < count; i++)
-            bodies[i].MoveTo(new Vector3(xs[i], ys[i], zs[i]));
+            bodies[i].MoveTo(Unsafe.Add(ref position, i).AsVector3());
     }
 
-    // Copies the bodies and sticks as they stand into the solver's arrays; returns how many sticks take part.
+    // Copies the bodies and sticks as they stand into the solver's arrays; returns how many sticks
+    // take part, and the square of the fastest moving body's speed.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private int Gather()
+    private int Gather(out float fastest)
     {
         groundedCount = 0;
+        fastest = 0f;
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
+            if (!body.IsKinematic)
+                fastest = MathF.Max(fastest, body.IncomingVelocity.LengthSquared());
             var position = body.Position;
-            xs[i] = position.X;
-            ys[i] = position.Y;
-            zs[i] = position.Z;
+            positions[i] = new Vector4(position, 0f);
             inverseMasses[i] = body.InverseMass;
             floors[i] = GroundHeight + body.Radius;
             if (GroundEnabled && !body.IsKinematic && body.Collides)
@@ -367,7 +372,7 @@ public sealed class PhysicsWorld
                 continue;
             // Each end's share of the whole correction, with the stick's stiffness.
             var scale = constraint.Stiffness / sum;
-            liveSticks[live++] = new Stick(a, b, constraint.RestLength, wa * scale, wb * scale, stickMinimumOnly[c]);
+            liveSticks[live++] = new Stick(a, b, constraint.RestLength * constraint.RestLength, wa * scale, wb * scale, stickMinimumOnly[c]);
         }
         return live;
     }
@@ -376,9 +381,7 @@ public sealed class PhysicsWorld
     private void Reserve()
     {
         layoutStale = true;
-        Fit(ref xs, bodies.Count);
-        Fit(ref ys, bodies.Count);
-        Fit(ref zs, bodies.Count);
+        Fit(ref positions, bodies.Count);
         Fit(ref inverseMasses, bodies.Count);
         Fit(ref floors, bodies.Count);
         Fit(ref groundedBodies, bodies.Count);
@@ -492,7 +495,15 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>A stick that takes part in a step, with its ends' shares of the correction as they stand.</summary>
-    private readonly record struct Stick(int A, int B, float Length, float WeightA, float WeightB, bool MinimumOnly);
+    private readonly record struct Stick(int A, int B, float LengthSquared, float WeightA, float WeightB, bool MinimumOnly);
+
+    private static int CheckedIterations(int value, string name, int current)
+    {
+        if (value >= 1)
+            return value;
+        Log.Warning($"PhysicsWorld: {value} {name} ignored, at least one is needed");
+        return current;
+    }
 
     private static float Checked(float value, float min, float max, string name, float current)
     {

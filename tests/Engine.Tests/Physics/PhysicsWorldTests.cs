@@ -323,6 +323,43 @@ public class PhysicsWorldTests
         Assert.True(rims.All(r => r.Position.Y < -0.5f), "the rim did not swing down under the hub");
     }
 
+    // A step goes over the sticks the settling count of times only while no body anywhere in the
+    // world moves fast; it then moves everything exactly as a world set to that many iterations.
+    [Theory]
+    [InlineData(0f, 1f, 4, 10, 4)]
+    [InlineData(0.9f, 1f, 4, 10, 4)]
+    [InlineData(1.1f, 1f, 4, 10, 10)]
+    [InlineData(0f, 0f, 4, 10, 10)]
+    [InlineData(0f, 1f, 20, 10, 10)]
+    public void PassesOfAStep_FollowTheFastestBody(float speed, float settlingSpeed, int settling, int full, int passes)
+    {
+        var world = Stretched(speed, out var body);
+        world.Iterations = full;
+        world.SettlingIterations = settling;
+        world.SettlingSpeed = settlingSpeed;
+        var reference = Stretched(speed, out var expected);
+        reference.Iterations = passes;
+        reference.SettlingSpeed = 0f;
+
+        world.Step();
+        reference.Step();
+
+        Assert.Equal(expected.Position, body.Position);
+        Assert.NotEqual(1f, Vector3.Distance(Vector3.Zero, body.Position), 3);
+
+        // A soft stick pulled half again as long as it is, beside a free body flying at that speed.
+        static PhysicsWorld Stretched(float speed, out PhysicsBody end)
+        {
+            var made = new PhysicsWorld { GroundEnabled = false, Gravity = Vector3.Zero };
+            var anchor = made.AddBody(Vector3.Zero);
+            anchor.IsKinematic = true;
+            end = made.AddBody(new Vector3(1.5f, 0, 0));
+            made.AddDistanceConstraint(anchor, end, 1f, 0.3f);
+            made.AddBody(new Vector3(0, 5, 0)).Velocity = new Vector3(0, 0, speed);
+            return made;
+        }
+    }
+
     [Fact]
     public void Simulate_RunsWholeFixedStepsAndCarriesTheRest()
     {
@@ -367,6 +404,8 @@ public class PhysicsWorldTests
         body.Radius = -1f;
         world.Restitution = 2f;
         world.FixedDeltaTime = 0f;
+        world.SettlingIterations = 0;
+        world.SettlingSpeed = float.NaN;
         Assert.Null(world.AddDistanceConstraint(body, body));
 
         Assert.Equal(2f, body.Mass);
@@ -374,7 +413,9 @@ public class PhysicsWorldTests
         Assert.Equal(0f, body.Radius);
         Assert.Equal(0.1f, world.Restitution);
         Assert.Equal(1f / 60f, world.FixedDeltaTime);
-        Assert.Equal(5, sink.Entries.Count(e => e.Level == LogLevel.Warning));
+        Assert.Equal(6, world.SettlingIterations);
+        Assert.Equal(1f, world.SettlingSpeed);
+        Assert.Equal(7, sink.Entries.Count(e => e.Level == LogLevel.Warning));
         Assert.Single(sink.Entries, e => e.Level == LogLevel.Error);
     }
 }

@@ -199,6 +199,35 @@ public sealed class RagdollRigTests : IDisposable
         Assert.True(chest.Y < 0.25f, $"chest held up at {chest}");
     }
 
+    // A hard blow to the chest and neck, as a knockout deals it: the sticks give a little while
+    // the figure flies and lands, and hold their lengths once it lies settling with fewer passes.
+    [Theory]
+    [InlineData(5f, 5f, 2.5f)]
+    [InlineData(4f, 5f, 0f)]
+    [InlineData(-9f, 5f, -2.5f)]
+    public void StruckHard_SticksHoldTheirLengthsThroughTheFall(float x, float y, float z)
+    {
+        rig.Enable(new Vector3(x, y, z), new[] { skeleton[HumanoidBone.Chest], skeleton[HumanoidBone.Neck] });
+        var worst = 0f;
+        for (var step = 0; step < 180; step++)
+        {
+            world.Step();
+            worst = MathF.Max(worst, WorstStretch());
+        }
+
+        Assert.True(worst < 0.25f, $"a stick was {worst:P1} off its length during the fall");
+        Assert.True(WorstStretch() < 0.05f, $"a stick is {WorstStretch():P1} off its length where the figure lies");
+    }
+
+    private float WorstStretch()
+    {
+        var worst = 0f;
+        foreach (var stick in rig.Constraints)
+            if (!stick.MinimumOnly)
+                worst = MathF.Max(worst, MathF.Abs(Vector3.Distance(stick.A.Position, stick.B.Position) - stick.RestLength) / stick.RestLength);
+        return worst;
+    }
+
     [Fact]
     public void Enable_WithKickedBones_OnlyThoseStartMoving()
     {
