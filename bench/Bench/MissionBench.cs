@@ -129,19 +129,24 @@ internal static class MissionBench
             {
                 Mix(enemy.Position);
                 Mix(enemy.CurrentHealth);
-                foreach (var bone in enemy.GameObject.GetComponentsInChildren<Transform>())
-                {
-                    var position = bone.Position;
-                    var rotation = bone.Rotation;
-                    Mix(position.X);
-                    Mix(position.Y);
-                    Mix(position.Z);
-                    Mix(rotation.X);
-                    Mix(rotation.Y);
-                    Mix(rotation.Z);
-                    Mix(rotation.W);
-                }
+                MixTree(enemy.GameObject.Transform);
             }
+        }
+
+        // Each transform under a figure, depth first: its bones as animation or a fall left them.
+        private void MixTree(Transform bone)
+        {
+            var position = bone.Position;
+            var rotation = bone.Rotation;
+            Mix(position.X);
+            Mix(position.Y);
+            Mix(position.Z);
+            Mix(rotation.X);
+            Mix(rotation.Y);
+            Mix(rotation.Z);
+            Mix(rotation.W);
+            for (var i = 0; i < bone.ChildCount; i++)
+                MixTree(bone.GetChild(i));
         }
 
         // FNV-1a over the bits of each figure.
