@@ -82,7 +82,7 @@ public sealed class TransformTrack
         var euler = EulerRotation.Evaluate(time) * (MathF.PI / 180f);
         if (memo.Holds(euler))
             return memo.Rotation;
-        var rotation = Quaternion.CreateFromYawPitchRoll(euler.Y, euler.X, euler.Z);
+        var rotation = EulerAngles.ToQuaternion(euler);
         memo = new RotationMemo(euler, rotation);
         return rotation;
     }

@@ -372,7 +372,7 @@ public sealed class AnimationPlayerTests : IDisposable
         // A whole state written alone: its rotation turned from degrees and divided by its length.
         static Quaternion Written(Vector3 degrees)
         {
-            var q = Quaternion.CreateFromYawPitchRoll(degrees.Y * (MathF.PI / 180f), degrees.X * (MathF.PI / 180f), degrees.Z * (MathF.PI / 180f));
+            var q = EulerAngles.ToQuaternion(degrees * (MathF.PI / 180f));
             var sum = Vector4.Zero + new Vector4(q.X, q.Y, q.Z, q.W);
             var length = sum.Length();
             return new Quaternion(sum.X / length, sum.Y / length, sum.Z / length, sum.W / length);
