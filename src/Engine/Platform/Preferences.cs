@@ -1,4 +1,3 @@
-using System.Text.Json;
 using FistForHire.Engine.Logging;
 
 namespace FistForHire.Engine.Platform;
@@ -14,7 +13,6 @@ public sealed class Preferences
     private readonly DataFolder folder;
     private readonly Dictionary<string, string> values = new();
     private bool writable = true;
-    private static readonly JsonWriterOptions Indented = new() { Indented = true };
 
     public Preferences(DataFolder folder)
     {
@@ -52,10 +50,10 @@ public sealed class Preferences
             return;
         try
         {
-            foreach (var (key, value) in Parse(folder.ReadAllText(FileName)))
+            foreach (var (key, value) in FlatJson.Parse(folder.ReadAllText(FileName)))
                 values[key] = value;
         }
-        catch (Exception exception) when (exception is JsonException or FileTooLargeException)
+        catch (Exception exception) when (exception is FormatException or FileTooLargeException)
         {
             Log.Warning($"Preferences file is unreadable and was reset: {exception.Message}");
             try
@@ -84,66 +82,11 @@ public sealed class Preferences
             return;
         try
         {
-            folder.WriteAllText(FileName, Format(values));
+            folder.WriteAllText(FileName, FlatJson.Format(values));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Preferences could not be written: {exception.Message}");
         }
-    }
-
-    // The file is one flat object of strings, read and written token by token: a serializer's
-    // reflection and converters are far more code to load than a dozen keys need.
-
-    /// <summary>
-    /// The pairs of a preferences file, in order (a later repeat of a key wins when stored); a
-    /// top-level null holds none, and a null value is left out. Anything but an object of string
-    /// (or null) values, or anything after it, throws <see cref="JsonException"/>.
-    /// </summary>
-    internal static List<(string Key, string Value)> Parse(string text)
-    {
-        var pairs = new List<(string, string)>();
-        var reader = new Utf8JsonReader(System.Text.Encoding.UTF8.GetBytes(text));
-        if (!reader.Read())
-            throw new JsonException("The file holds no value.");
-        if (reader.TokenType == JsonTokenType.Null)
-        {
-            EndOfFile(ref reader);
-            return pairs;
-        }
-        if (reader.TokenType != JsonTokenType.StartObject)
-            throw new JsonException($"The file holds {reader.TokenType}, not an object.");
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-        {
-            var key = reader.GetString()!;
-            reader.Read();
-            if (reader.TokenType == JsonTokenType.String)
-                pairs.Add((key, reader.GetString()!));
-            else if (reader.TokenType != JsonTokenType.Null)
-                throw new JsonException($"The value of \"{key}\" is {reader.TokenType}, not a string.");
-        }
-        EndOfFile(ref reader);
-        return pairs;
-    }
-
-    private static void EndOfFile(ref Utf8JsonReader reader)
-    {
-        // The reader throws at anything but white space after the first value.
-        if (reader.Read())
-            throw new JsonException("The file goes on after its object.");
-    }
-
-    /// <summary>The preferences as an indented JSON object, keys in the order they were first set.</summary>
-    internal static string Format(Dictionary<string, string> values)
-    {
-        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, Indented))
-        {
-            writer.WriteStartObject();
-            foreach (var (key, value) in values)
-                writer.WriteString(key, value);
-            writer.WriteEndObject();
-        }
-        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 }

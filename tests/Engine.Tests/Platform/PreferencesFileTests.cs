@@ -5,7 +5,7 @@ using FistForHire.Engine.Platform;
 namespace FistForHire.Engine.Tests.Platform;
 
 /// <summary>
-/// The preferences file is read and written token by token: it must read every file earlier
+/// The preferences file is read and written by hand: it must read every file earlier
 /// builds wrote (and players edited) as before, write the very text they wrote, and set aside
 /// anything that is not a flat object of strings without taking a part of it.
 /// </summary>
@@ -30,6 +30,7 @@ public sealed class PreferencesFileTests : IDisposable
         // A null value is left out; a repeated key keeps its last value.
         { "{\"a\":null,\"b\":\"1\",\"b\":\"2\"}", "b=2" },
         { "{\"na\\u00efve \\\"q\\\"\":\"\\u003Cx\\u003E\\n\"}", "naïve \"q\"=<x>\n" },
+        { "{ \"a\\/b\" : \"\\t\\b\\f\\r\\\\\" ,\r\n\t\"c\":\"é€\" }", "a/b=\t\b\f\r\\;c=é€" },
     };
 
     [Theory]
@@ -63,6 +64,12 @@ public sealed class PreferencesFileTests : IDisposable
     [InlineData("{\"a\":\"1\"} {}")]
     [InlineData("{\"a\":\"1\"} // note")]
     [InlineData("{'a':'1'}")]
+    [InlineData("{\"a\":\"x\ty\"}")]
+    [InlineData("{\"a\":\"\\x\"}")]
+    [InlineData("{\"a\":\"\\u12\"}")]
+    [InlineData("{\"a\" \"1\"}")]
+    [InlineData("{\"a\":true}")]
+    [InlineData("nul")]
     public void ABrokenFile_IsSetAsideWhole_AndDefaultsHold(string text)
     {
         File.WriteAllText(FilePath, text);
@@ -84,6 +91,7 @@ public sealed class PreferencesFileTests : IDisposable
         {
             ["window.width"] = "540",
             ["naïve <tag> & 'quote' \"q\""] = "line\nbreak\t€ +`",
+            ["control \u0001\u001f\u007f\b\f\r\\/"] = "😀 ü \u00a0",
             ["empty"] = "",
         };
         var preferences = new Preferences(new DataFolder(folder));
