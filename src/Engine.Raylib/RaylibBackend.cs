@@ -157,9 +157,10 @@ public sealed partial class RaylibBackend : IBackend
     {
         if (!firstFramePresented)
             StartupTimeline.Mark("first update");
-        // The game thread would wait here for the window's worker anyway.
-        if (opening is { Busy: true })
-            ReleaseStartupGarbage();
+        // Before the first frame draws: its shaders, layers and text come on top of whatever the
+        // set-up left, so collecting first keeps the process's peak the lower. The game thread
+        // often waits here for the window's worker anyway.
+        ReleaseStartupGarbage();
         EnsureWindow();
         if (!windowOpen)
             return;
@@ -204,7 +205,6 @@ public sealed partial class RaylibBackend : IBackend
             Log.Info($"Start-up steps, ms after process start: {StartupTimeline.Describe(sinceStart)}; "
                 + $"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms, "
                 + $"{AppDomain.CurrentDomain.GetAssemblies().Length} assemblies loaded.");
-            ReleaseStartupGarbage();
         }
     }
 
@@ -212,8 +212,9 @@ public sealed partial class RaylibBackend : IBackend
     /// Gives the set-up's garbage back to the system, once. The game builds its first scene with
     /// several megabytes of short-lived objects before the collector has run at all, and a
     /// collector keeps the pages it has used; a full collection that also returns its free pages
-    /// leaves only what lives on. Done while the window's worker is still busy, where it costs
-    /// the first frame nothing, else right after the first frame is presented.
+    /// leaves only what lives on. Done as the first frame begins (a few milliseconds, mostly
+    /// while the window's worker is still busy), so the first frame's own allocations do not
+    /// add to the set-up's garbage at the process's peak.
     /// </summary>
     private void ReleaseStartupGarbage()
     {

@@ -54,6 +54,7 @@ public unsafe class FontMetricsTests
             return;
         const int padding = 4;
         var data = File.ReadAllBytes(FontPath(bold));
+        using var file = FontFile.Open(FontPath(bold))!;
         var points = RaylibFonts.Codepoints;
         GlyphInfo* glyphs;
         fixed (byte* bytes = data)
@@ -67,7 +68,7 @@ public unsafe class FontMetricsTests
             foreach (var rune in text.EnumerateRunes())
             {
                 var i = Array.IndexOf(points, rune.Value);
-                var alone = GlyphRaster.Render(data, size, rune.Value, padding)!.Value;
+                var alone = GlyphRaster.Render(file, size, rune.Value, padding)!.Value;
                 var rect = recs[i];
                 Assert.Equal((glyphs[i].AdvanceX, glyphs[i].OffsetX, glyphs[i].OffsetY), (alone.AdvanceX, alone.OffsetX, alone.OffsetY));
                 Assert.Equal(((int)rect.Width, (int)rect.Height), (alone.ImageWidth, alone.ImageHeight));
@@ -83,6 +84,35 @@ public unsafe class FontMetricsTests
             Raylib.UnloadImage(atlas);
             Raylib.MemFree(recs);
             Raylib.UnloadFontData(glyphs, points.Length);
+        }
+    }
+
+    // A font file that cannot be a font is skipped with a warning, and a closed one renders
+    // nothing rather than reading pages no longer mapped.
+    [Fact]
+    public void FontFiles_ThatAreEmptyOrClosed_GiveNoGlyphs()
+    {
+        if (!File.Exists(FontPath(false)))
+            return;
+        var empty = Path.Combine(Path.GetTempPath(), "ffh-font-" + Guid.NewGuid().ToString("N") + ".ttf");
+        File.WriteAllBytes(empty, Array.Empty<byte>());
+        using var sink = FistForHire.Engine.Logging.Log.Capture();
+        try
+        {
+            Assert.Null(FontFile.Open(empty));
+            Assert.Null(FontFile.Open(empty + ".missing"));
+            Assert.Equal(2, sink.Messages.Count(m => m.Contains("is skipped", StringComparison.Ordinal)));
+
+            var file = FontFile.Open(FontPath(false))!;
+            Assert.Equal(new FileInfo(FontPath(false)).Length, file.Length);
+            Assert.NotNull(GlyphRaster.Render(file, 20, 'A', 4));
+            file.Dispose();
+            file.Dispose();
+            Assert.Null(GlyphRaster.Render(file, 20, 'A', 4));
+        }
+        finally
+        {
+            File.Delete(empty);
         }
     }
 

@@ -13,12 +13,12 @@ internal sealed unsafe class GlyphAdvances
     private const int Fallback = '?';
 
     private readonly Dictionary<int, float> byCodepoint;
-    private readonly byte[]? fontData;
+    private readonly FontFile? fontData;
     private readonly HashSet<int>? loadable;
     private float fallback;
     private bool fallbackKnown;
 
-    private GlyphAdvances(int baseSize, Dictionary<int, float> byCodepoint, byte[]? fontData, HashSet<int>? loadable)
+    private GlyphAdvances(int baseSize, Dictionary<int, float> byCodepoint, FontFile? fontData, HashSet<int>? loadable)
     {
         BaseSize = baseSize;
         this.byCodepoint = byCodepoint;
@@ -58,7 +58,7 @@ internal sealed unsafe class GlyphAdvances
     /// The advances of a TrueType font at <paramref name="size"/> pixels for the characters
     /// <paramref name="codepoints"/> lists (others measure as '?'); empty when the font renders nothing.
     /// </summary>
-    public static GlyphAdvances Rasterize(byte[] fontData, int size, int[] codepoints)
+    public static GlyphAdvances Rasterize(FontFile fontData, int size, int[] codepoints)
     {
         var advances = new GlyphAdvances(size, new Dictionary<int, float>(), fontData, new HashSet<int>(codepoints));
         // The fallback is measured first: a font that cannot render it renders nothing.

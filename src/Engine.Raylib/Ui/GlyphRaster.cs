@@ -19,13 +19,11 @@ internal readonly record struct GlyphRaster(int Codepoint, int AdvanceX, int Off
     /// <summary>How far the character moves the pen, by raylib's rule: its advance, else its image's width.</summary>
     public int Advance => AdvanceX != 0 ? AdvanceX : ImageWidth;
 
-    /// <summary>The character rendered at <paramref name="size"/> pixels; null when the font data gives no glyph
+    /// <summary>The character rendered at <paramref name="size"/> pixels; null when the font gives no glyph
     /// (or one in another form than raylib's grey texels).</summary>
-    public static unsafe GlyphRaster? Render(byte[] fontData, int size, int codepoint, int padding, bool texels = true)
+    public static unsafe GlyphRaster? Render(FontFile font, int size, int codepoint, int padding, bool texels = true)
     {
-        GlyphInfo* glyphs;
-        fixed (byte* bytes = fontData)
-            glyphs = Raylib_cs.Raylib.LoadFontData(bytes, fontData.Length, size, &codepoint, 1, FontType.Default);
+        var glyphs = font.LoadGlyph(size, codepoint);
         if (glyphs == null)
             return null;
         try

@@ -30,8 +30,8 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     // Clear texels around each glyph, as raylib pads a TrueType font's atlas.
     private const int FontPadding = 4;
 
-    private readonly byte[]? regularData;
-    private readonly byte[]? boldData;
+    private readonly FontFile? regularData;
+    private readonly FontFile? boldData;
     private readonly int[] codepoints = Codepoints;
     private float drawScale = 1f;
 
@@ -97,7 +97,7 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         return font;
     }
 
-    private UiFont.Glyph? Place(byte[] data, int size, int codepoint)
+    private UiFont.Glyph? Place(FontFile data, int size, int codepoint)
     {
         if (GlyphRaster.Render(data, size, codepoint, FontPadding) is not { } glyph)
             return null;
@@ -138,16 +138,18 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         advances.Clear();
         drawFonts.Clear();
         atlas.Dispose();
+        regularData?.Dispose();
+        boldData?.Dispose();
     }
 
-    private static byte[]? Find(string[] names, string weight)
+    private static FontFile? Find(string[] names, string weight)
     {
         foreach (var name in names)
             foreach (var folder in folders)
             {
                 var path = Path.Combine(folder, name);
-                if (File.Exists(path))
-                    return File.ReadAllBytes(path);
+                if (File.Exists(path) && FontFile.Open(path) is { } file)
+                    return file;
             }
         Log.Warning($"No {weight} TrueType font was found (looked for {string.Join(", ", names)}); the built-in font is used.");
         return null;

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using FistForHire.Engine.Logging;
 
 namespace FistForHire.Engine.Platform;
@@ -14,7 +13,6 @@ public sealed class Preferences
     private readonly DataFolder folder;
     private readonly Dictionary<string, string> values = new();
     private bool writable = true;
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     public Preferences(DataFolder folder)
     {
@@ -52,14 +50,10 @@ public sealed class Preferences
             return;
         try
         {
-            var loaded = JsonSerializer.Deserialize<Dictionary<string, string>>(folder.ReadAllText(FileName));
-            if (loaded == null)
-                return;
-            foreach (var pair in loaded)
-                if (pair.Key != null && pair.Value != null)
-                    values[pair.Key] = pair.Value;
+            foreach (var (key, value) in FlatJson.Parse(folder.ReadAllText(FileName)))
+                values[key] = value;
         }
-        catch (Exception exception) when (exception is JsonException or FileTooLargeException)
+        catch (Exception exception) when (exception is FormatException or FileTooLargeException)
         {
             Log.Warning($"Preferences file is unreadable and was reset: {exception.Message}");
             try
@@ -88,7 +82,7 @@ public sealed class Preferences
             return;
         try
         {
-            folder.WriteAllText(FileName, JsonSerializer.Serialize(values, Indented));
+            folder.WriteAllText(FileName, FlatJson.Format(values));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
