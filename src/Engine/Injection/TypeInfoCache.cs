@@ -61,7 +61,22 @@ internal sealed class TypeInfoCache
     /// </summary>
     public static Thread PrepareInBackground(params Assembly[] assemblies)
     {
-        var thread = new Thread(() => Prepare(assemblies)) { IsBackground = true, Name = "injection warm-up" };
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                Prepare(assemblies);
+            }
+            catch (Exception exception)
+            {
+                // Only a head start is lost: each type is read where it is first injected instead.
+                Log.Warning($"Injection could not be prepared ahead ({exception.Message}).");
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "injection warm-up",
+        };
         thread.Start();
         return thread;
     }
@@ -90,8 +105,9 @@ internal sealed class TypeInfoCache
                     Of(type);
                     prepared++;
                 }
-                catch (Exception exception) when (exception is TypeLoadException or FileNotFoundException or InvalidOperationException or MemberAccessException)
+                catch (Exception exception)
                 {
+                    // The game thread meets the same fault where it injects the type, and reports it there too.
                     Log.Warning($"Injecting {type.FullName} could not be prepared ahead ({exception.Message}).");
                 }
             }
