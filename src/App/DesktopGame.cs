@@ -93,7 +93,11 @@ internal static class DesktopGame
         {
             // The game saves as its first scene loads: the serializer gets ready on a worker meanwhile.
             if (!options.Demo && !options.Gallery)
+            {
                 FistForHire.Save.SaveHolder.WarmUpSerializerInBackground();
+                // The first scene injects some hundred components: their members are read meanwhile.
+                FistForHire.Engine.Injection.DiContainer.PrepareInBackground(typeof(FistForHire.Content.GameSetup).Assembly, typeof(Runtime).Assembly);
+            }
             var interfaceLayer = new FistForHire.Engine.Raylib.Ui.RaylibUiLayer();
             interfaceLayer.ReadFontsAhead();
             backend.AddLayer(interfaceLayer);

@@ -37,6 +37,13 @@ public sealed class DiContainer : IDisposable
 
     public bool IsInitialized => initialized;
 
+    /// <summary>
+    /// Reads, on a worker thread, what injecting the components of <paramref name="assemblies"/>
+    /// needs, so scenes built soon after do not read it themselves. Injection works the same
+    /// without it, and while it runs.
+    /// </summary>
+    public static void PrepareInBackground(params Assembly[] assemblies) => TypeInfoCache.PrepareInBackground(assemblies);
+
     public BindingBuilder<T> Bind<T>() => new(this, Add(new[] { typeof(T) }, typeof(T), withInterfaces: false));
 
     /// <summary>Binds the type to itself and to every interface it implements.</summary>

@@ -1,11 +1,18 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Reflection;
+using FistForHire.Engine.Logging;
 
 namespace FistForHire.Engine.Injection;
 
-/// <summary>What the container needs to know about a type to inject it, found once per type.</summary>
+/// <summary>
+/// What the container needs to know about a type to inject it, found once per type. A worker may
+/// find it ahead (<see cref="PrepareInBackground"/>) while the game thread asks for it: whichever
+/// comes first keeps its answer, and both answers are the same.
+/// </summary>
 internal sealed class TypeInfoCache
 {
-    private static readonly Dictionary<Type, TypeInfoCache> cache = new();
+    private static readonly ConcurrentDictionary<Type, TypeInfoCache> cache = new();
     private const BindingFlags InstanceMembers = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private TypeInfoCache(Type type)
@@ -43,11 +50,70 @@ internal sealed class TypeInfoCache
 
     public List<MethodInfo> ConstructMethods { get; } = new();
 
-    public static TypeInfoCache Of(Type type)
+    public static TypeInfoCache Of(Type type) =>
+        cache.TryGetValue(type, out var info) ? info : cache.GetOrAdd(type, static t => new TypeInfoCache(t));
+
+    /// <summary>
+    /// Finds, on a worker thread, what injecting the components of <paramref name="assemblies"/>
+    /// needs: reading members and attributes through reflection is most of what injecting a new
+    /// scene costs the first time. A type that cannot be read is left to the game thread, which
+    /// reports it where it is injected.
+    /// </summary>
+    public static Thread PrepareInBackground(params Assembly[] assemblies)
     {
-        if (!cache.TryGetValue(type, out var info))
-            cache[type] = info = new TypeInfoCache(type);
-        return info;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                Prepare(assemblies);
+            }
+            catch (Exception exception)
+            {
+                // Only a head start is lost: each type is read where it is first injected instead.
+                Log.Warning($"Injection could not be prepared ahead ({exception.Message}).");
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "injection warm-up",
+        };
+        thread.Start();
+        return thread;
+    }
+
+    internal static int Prepare(IReadOnlyList<Assembly> assemblies)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var prepared = 0;
+        foreach (var assembly in assemblies)
+        {
+            Type[] types;
+            try
+            {
+                types = assembly.GetTypes();
+            }
+            catch (ReflectionTypeLoadException exception)
+            {
+                types = Array.FindAll(exception.Types, static t => t != null)!;
+            }
+            foreach (var type in types)
+            {
+                if (!type.IsClass || type.IsAbstract || type.ContainsGenericParameters || !type.IsSubclassOf(typeof(Component)))
+                    continue;
+                try
+                {
+                    Of(type);
+                    prepared++;
+                }
+                catch (Exception exception)
+                {
+                    // The game thread meets the same fault where it injects the type, and reports it there too.
+                    Log.Warning($"Injecting {type.FullName} could not be prepared ahead ({exception.Message}).");
+                }
+            }
+        }
+        Log.Info($"Injection prepared ahead for {prepared} component types in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
+        return prepared;
     }
 }
 

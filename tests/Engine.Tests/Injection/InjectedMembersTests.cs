@@ -39,7 +39,59 @@ public class InjectedMembersTests
 
         public override void Construct(Journal j) => j.Lines.Add($"derived construct, property set: {Property != null}");
     }
+
+    private sealed class Fighter : Component
+    {
+        [Inject] public Journal Journal;
+
+        [Inject(Optional = true)] public Absent Missing { get; set; }
+
+        public int Constructed;
+
+        public void Construct(Journal j) => Constructed++;
+    }
+
+    private abstract class Unfinished : Component
+    {
+        [Inject] protected Journal journal;
+    }
+
+    private sealed class Holder<T> : Component
+    {
+        [Inject] public T Held;
+    }
 #pragma warning restore CS0649
+
+    [Fact]
+    public void Components_PreparedOnAWorkerWhileThisThreadInjectsThem_GetEveryMemberOnce()
+    {
+        using var test = new TestRuntime();
+        var journal = new Journal();
+        var container = new DiContainer();
+        container.Bind<Journal>().FromInstance(journal);
+
+        // The worker reads this assembly's components (abstract and open generic ones are left alone)
+        // while this thread injects new objects of them; neither sees a half-made answer.
+        var worker = TypeInfoCache.PrepareInBackground(typeof(InjectedMembersTests).Assembly, typeof(Component).Assembly);
+        var fighters = new List<Fighter>();
+        for (var i = 0; i < 200; i++)
+        {
+            var fighter = new GameObject($"Fighter {i}").AddComponent<Fighter>();
+            container.Inject(fighter);
+            fighters.Add(fighter);
+        }
+        var holder = new GameObject("Holder").AddComponent<Holder<Journal>>();
+        container.Inject(holder);
+        Assert.True(worker.Join(TimeSpan.FromSeconds(30)));
+
+        Assert.All(fighters, fighter =>
+        {
+            Assert.Same(journal, fighter.Journal);
+            Assert.Null(fighter.Missing);
+            Assert.Equal(1, fighter.Constructed);
+        });
+        Assert.Same(journal, holder.Held);
+    }
 
     [Fact]
     public void Inject_FillsMarkedMembersOfEveryLevel_SkipsMissingOptionalOnes_AndCallsTheOverrideOnce()
