@@ -156,11 +156,13 @@ public sealed partial class RaylibBackend : IBackend
     public void Render(Runtime runtime)
     {
         if (!firstFramePresented)
+        {
             StartupTimeline.Mark("first update");
-        // Before the first frame draws: its shaders, layers and text come on top of whatever the
-        // set-up left, so collecting first keeps the process's peak the lower. The game thread
-        // often waits here for the window's worker anyway.
-        ReleaseStartupGarbage();
+            // Before the first frame draws: its shaders, layers and text come on top of whatever
+            // the set-up left, so collecting first keeps the process's peak the lower. The game
+            // thread often waits here for the window's worker anyway.
+            ReleaseStartupGarbage();
+        }
         EnsureWindow();
         if (!windowOpen)
             return;

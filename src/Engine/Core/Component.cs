@@ -53,7 +53,7 @@ public abstract class Component
             if (enabled == value)
                 return;
             enabled = value;
-            (this as Ui.Graphic)?.RecountPointerTarget();
+            StandingChanged();
             GameObject?.RefreshComponentActivity(this);
         }
     }
@@ -112,6 +112,14 @@ public abstract class Component
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
 
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInParent<T>(includeInactive);
+
+    /// <summary>
+    /// Called when the component joins its object, is switched on or off, or is destroyed: what
+    /// keeps a count of such components (the pointer targets of a tree) brings it up to date.
+    /// </summary>
+    internal virtual void StandingChanged()
+    {
+    }
 
     protected virtual void Awake()
     {

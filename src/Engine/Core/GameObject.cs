@@ -106,7 +106,7 @@ public sealed class GameObject
         ComponentsVersion++;
         if (component is Ui.RectTransform)
             RaycastParts ??= new Ui.RaycastParts();
-        (component as Ui.Graphic)?.RecountPointerTarget();
+        component.StandingChanged();
         Runtime.Lifecycle.ComponentAdded(component);
         return component;
     }

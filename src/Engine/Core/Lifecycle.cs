@@ -181,7 +181,7 @@ internal sealed class Lifecycle
         if (component.EnabledCalled)
             Disable(component);
         component.Destroyed = true;
-        (component as Ui.Graphic)?.RecountPointerTarget();
+        component.StandingChanged();
         component.GameObject?.ComponentsChanged();
         component.StopAllRoutines();
         deferred.Remove(component);

@@ -50,8 +50,7 @@ internal sealed class TypeInfoCache
 
     public List<MethodInfo> ConstructMethods { get; } = new();
 
-    public static TypeInfoCache Of(Type type) =>
-        cache.TryGetValue(type, out var info) ? info : cache.GetOrAdd(type, static t => new TypeInfoCache(t));
+    public static TypeInfoCache Of(Type type) => cache.GetOrAdd(type, static t => new TypeInfoCache(t));
 
     /// <summary>
     /// Finds, on a worker thread, what injecting the components of <paramref name="assemblies"/>

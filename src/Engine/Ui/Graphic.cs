@@ -23,7 +23,7 @@ public abstract class Graphic : Component
         set
         {
             raycastTarget = value;
-            RecountPointerTarget();
+            StandingChanged();
         }
     }
 
@@ -46,7 +46,7 @@ public abstract class Graphic : Component
     /// Keeps the count of pointer targets on the object and its parents up to date: a graphic
     /// counts while it belongs to an object, stands, is enabled and is a raycast target.
     /// </summary>
-    internal void RecountPointerTarget()
+    internal override void StandingChanged()
     {
         var counts = GameObject != null && !Destroyed && Enabled && raycastTarget;
         if (counts == countedAsPointerTarget)
