@@ -20,8 +20,16 @@ internal static class MissionBench
     {
         var runs = IntOption(args, "--runs", 3);
         // Untimed missions first, so the timed ones run the game's code compiled for speed rather
-        // than the just-in-time compiler's first, quick translation of it (--warmup 0 times a cold start).
-        var warmup = int.TryParse(StringOption(args, "--warmup", "10"), out var w) && w >= 0 ? w : 10;
+        // than the just-in-time compiler's first, quick translation of it (--warmup 0 times a cold
+        // start). The runtime recompiles hot code for speed only after a pause of about 100 ms with
+        // nothing new being compiled, and a mission's set-up keeps compiling for its first dozens of
+        // runs: ten quick missions (half a second) leave most runs timing code midway through that.
+        // Unless a count is given, missions are played until at least 10 have been and at least
+        // --warmup-seconds (3 unless told) have passed, about what the first seconds of a fight give
+        // the program.
+        var warmupGiven = int.TryParse(StringOption(args, "--warmup", ""), out var w) && w >= 0;
+        var warmupRuns = warmupGiven ? w : 10;
+        var warmupSeconds = warmupGiven ? 0.0 : double.TryParse(StringOption(args, "--warmup-seconds", "3"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var ws) && ws >= 0 ? ws : 3.0;
         var quality = args.Contains("--normal") ? MissionInfo.MissionQuality.NORMAL
             : args.Contains("--good") ? MissionInfo.MissionQuality.GOOD : MissionInfo.MissionQuality.EXCELENT;
         // A seed plays the same missions every time (run n draws from seed + n), so two builds can be
@@ -33,11 +41,22 @@ internal static class MissionBench
         var waveBytes = new List<double>();
         var quietBytes = new List<double>();
         var digest = args.Contains("--digest");
-        for (var run = -warmup; run < runs; run++)
+        var warmupClock = Stopwatch.StartNew();
+        var warmupPlayed = 0;
+        var compiledInWarmup = System.Runtime.JitInfo.GetCompiledMethodCount();
+        for (var run = -1; run < runs; run++)
         {
+            // Run -1 is the warm-up's, played again until both of its limits are met; the timed runs follow.
+            var warming = run < 0;
+            if (warming && warmupPlayed >= warmupRuns && warmupClock.Elapsed.TotalSeconds >= warmupSeconds)
+            {
+                Console.WriteLine(FormattableString.Invariant(
+                    $"warm-up: {warmupPlayed} missions in {warmupClock.Elapsed.TotalSeconds:0.0} s, {System.Runtime.JitInfo.GetCompiledMethodCount() - compiledInWarmup} methods compiled meanwhile"));
+                continue;
+            }
             GameStatics.Reset();
             if (seed != null)
-                GameRandom.Seed(seed.Value + run);
+                GameRandom.Seed(seed.Value + (warming ? -1 - warmupPlayed : run));
             using var runtime = new Runtime(new NullBackend(), TempFolder("mission"));
             GameSetup.Install(runtime, mission: quality);
             // The game's log lines are formatted for the console; the bench measures the game itself.
@@ -96,8 +115,12 @@ internal static class MissionBench
             var cpu = Environment.CpuUsage.TotalTime - cpuBefore;
             var compiled = System.Runtime.JitInfo.GetCompiledMethodCount() - compiledBefore;
             var collections = GC.CollectionCount(0) - collectionsBefore;
-            if (run < 0)
+            if (warming)
+            {
+                warmupPlayed++;
+                run--; // played again
                 continue;
+            }
             var simulated = frame / 60.0;
             speedups.Add(simulated / watch.Elapsed.TotalSeconds);
             cpuSpeedups.Add(simulated / Math.Max(cpu.TotalSeconds, 1e-6));
