@@ -66,11 +66,13 @@ internal static class HudBench
         Console.WriteLine($"  engine with the display:    frame {hud:0.00} ms (p95 {Mid("hud", 1):0.00} ms), {1000 / hud:0} fps; goal 60 fps: {(hud <= 1000.0 / 60 ? "met" : "missed")}");
         Console.WriteLine($"  engine without the display: frame {Mid("nohud", 0):0.00} ms (p95 {Mid("nohud", 1):0.00} ms)");
         Console.WriteLine($"  bare raylib, same shader:   frame {bare:0.00} ms (p95 {Mid("bare", 1):0.00} ms)");
-        Console.WriteLine($"  the display adds per run: {string.Join(", ", deltas.Select(d => $"{d:0.00} ms"))}; median {Median(deltas):0.00} ms; goal at most 1 ms: {(Median(deltas) <= 1.0 ? "met" : "missed")}");
+        // Two processes run a few seconds apart on a shared machine differ by more than the display
+        // costs (either way): the goal is judged on the turns within one process below.
+        Console.WriteLine($"  the display adds, between separate processes: {string.Join(", ", deltas.Select(d => $"{d:0.00} ms"))}; median {Median(deltas):0.00} ms");
         Console.WriteLine($"  engine with the display / bare: {hud / bare:0.00}x");
         // Fields of an alternating run: the frame with the display drawn, without, and the median of the block pairs' differences.
         var alternating = results["alternate"];
-        Console.WriteLine($"  drawing the display, in one process by turns of {AlternateBlock} frames: with {Median(alternating.Select(r => r[0]).ToList()):0.00} ms, without {Median(alternating.Select(r => r[1]).ToList()):0.00} ms; adds per run {string.Join(", ", alternating.Select(r => $"{r[2]:0.00} ms"))}, median {Median(alternating.Select(r => r[2]).ToList()):0.00} ms");
+        Console.WriteLine($"  drawing the display, in one process by turns of {AlternateBlock} frames: with {Median(alternating.Select(r => r[0]).ToList()):0.00} ms, without {Median(alternating.Select(r => r[1]).ToList()):0.00} ms; adds per run {string.Join(", ", alternating.Select(r => $"{r[2]:0.00} ms"))}, median {Median(alternating.Select(r => r[2]).ToList()):0.00} ms; goal at most 1 ms: {(Median(alternating.Select(r => r[2]).ToList()) <= 1.0 ? "met" : "missed")}");
         var layerDeltas = layerResults["hud"].Zip(layerResults["nohud"], (h, n) => h - n).ToList();
         Console.WriteLine($"  the interface layer's draw on the main thread: with {Median(layerResults["hud"]):0.000} ms, without {Median(layerResults["nohud"]):0.000} ms; the display adds per run {string.Join(", ", layerDeltas.Select(d => $"{d:0.000} ms"))}, median {Median(layerDeltas):0.000} ms");
         var cpuDeltas = cpuResults["hud"].Zip(cpuResults["nohud"], (h, n) => h - n).ToList();
