@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace FistForHire.Engine.Rendering;
 
@@ -86,6 +87,8 @@ public sealed partial class Camera : Component
         }
 
         /// <summary>As <see cref="WorldToViewportPoint"/>.</summary>
+        // Inlined into the loops that project many points, as the camera's own one-point method was.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public Vector3 ToViewport(Vector3 world)
         {
             var d = world - position;
