@@ -10,6 +10,7 @@ public sealed class DistanceConstraint
 {
     private float restLength;
     private float stiffness = 1f;
+    private bool enabled = true;
 
     internal DistanceConstraint(PhysicsBody a, PhysicsBody b, float restLength, float stiffness, bool minimumOnly)
     {
@@ -24,7 +25,17 @@ public sealed class DistanceConstraint
 
     public PhysicsBody B { get; }
 
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+                return;
+            enabled = value;
+            PhysicsChanges.Note();
+        }
+    }
 
     /// <summary>Whether the constraint only pushes apart, never pulls together.</summary>
     public bool MinimumOnly { get; }
@@ -40,6 +51,7 @@ public sealed class DistanceConstraint
                 return;
             }
             restLength = value;
+            PhysicsChanges.Note();
         }
     }
 
@@ -55,9 +67,14 @@ public sealed class DistanceConstraint
                 return;
             }
             stiffness = value;
+            PhysicsChanges.Note();
         }
     }
 
     /// <summary>Sets the rest length to the bodies' distance now.</summary>
-    public void MeasureRestLength() => restLength = System.Numerics.Vector3.Distance(A.Position, B.Position);
+    public void MeasureRestLength()
+    {
+        restLength = System.Numerics.Vector3.Distance(A.Position, B.Position);
+        PhysicsChanges.Note();
+    }
 }

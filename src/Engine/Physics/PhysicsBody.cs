@@ -15,6 +15,8 @@ public sealed class PhysicsBody
     private float inverseMass = 1f;
     private float drag;
     private float radius;
+    private bool isKinematic;
+    private bool collides = true;
 
     public PhysicsBody(Vector3 position, float mass = 1f)
     {
@@ -66,6 +68,7 @@ public sealed class PhysicsBody
             }
             mass = value;
             inverseMass = 1f / value;
+            PhysicsChanges.Note();
         }
     }
 
@@ -74,10 +77,30 @@ public sealed class PhysicsBody
 
     public bool UseGravity { get; set; } = true;
 
-    public bool IsKinematic { get; set; }
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            if (isKinematic == value)
+                return;
+            isKinematic = value;
+            PhysicsChanges.Note();
+        }
+    }
 
     /// <summary>Whether the body meets the ground plane.</summary>
-    public bool Collides { get; set; } = true;
+    public bool Collides
+    {
+        get => collides;
+        set
+        {
+            if (collides == value)
+                return;
+            collides = value;
+            PhysicsChanges.Note();
+        }
+    }
 
     /// <summary>Linear damping per second: the velocity shrinks by 1 / (1 + drag * dt) each step.</summary>
     public float Drag
@@ -106,6 +129,7 @@ public sealed class PhysicsBody
                 return;
             }
             radius = value;
+            PhysicsChanges.Note();
         }
     }
 

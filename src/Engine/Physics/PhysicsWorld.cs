@@ -55,6 +55,14 @@ public sealed class PhysicsWorld
     // Set when bodies or sticks come or go; the next step lays the arrays out once, so a rig of
     // many bodies and sticks built in one go is laid out once, not once per stick.
     private bool layoutStale;
+    private bool groundEnabled = true;
+    private float groundHeight;
+    // The sticks and floors gathered for the last step are still right while no change was
+    // counted since (PhysicsChanges) and nothing was laid out or moved the ground: a step then
+    // gathers only the bodies' places and speeds.
+    private bool gathered;
+    private int gatheredAtChange;
+    private int gatheredSticks;
 
     public PhysicsWorld()
         : this(0, 0)
@@ -84,9 +92,25 @@ public sealed class PhysicsWorld
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
-    public bool GroundEnabled { get; set; } = true;
+    public bool GroundEnabled
+    {
+        get => groundEnabled;
+        set
+        {
+            groundEnabled = value;
+            gathered = false;
+        }
+    }
 
-    public float GroundHeight { get; set; }
+    public float GroundHeight
+    {
+        get => groundHeight;
+        set
+        {
+            groundHeight = value;
+            gathered = false;
+        }
+    }
 
     /// <summary>Coulomb coefficient of the ground: how much sliding speed a landing takes away.</summary>
     public float Friction
@@ -342,8 +366,20 @@ public sealed class PhysicsWorld
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Gather(out float fastest)
     {
-        groundedCount = 0;
         fastest = 0f;
+        var changes = PhysicsChanges.Count;
+        if (gathered && changes == gatheredAtChange)
+        {
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                var body = bodies[i];
+                if (!body.IsKinematic)
+                    fastest = MathF.Max(fastest, body.IncomingVelocity.LengthSquared());
+                positions[i] = new Vector4(body.Position, 0f);
+            }
+            return gatheredSticks;
+        }
+        groundedCount = 0;
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
@@ -374,6 +410,9 @@ public sealed class PhysicsWorld
             var scale = constraint.Stiffness / sum;
             liveSticks[live++] = new Stick(a, b, constraint.RestLength * constraint.RestLength, wa * scale, wb * scale, stickMinimumOnly[c]);
         }
+        gathered = true;
+        gatheredAtChange = changes;
+        gatheredSticks = live;
         return live;
     }
 
@@ -399,6 +438,7 @@ public sealed class PhysicsWorld
     private void Layout()
     {
         layoutStale = false;
+        gathered = false;
         indexOf.Clear();
         for (var i = 0; i < bodies.Count; i++)
             indexOf[bodies[i]] = i;

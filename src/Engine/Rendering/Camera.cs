@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace FistForHire.Engine.Rendering;
 
@@ -49,8 +50,7 @@ public sealed partial class Camera : Component
 
     public Vector3 ViewRight => Transform.Right;
 
-    public Vector3 WorldToViewportPoint(Vector3 world) =>
-        ToViewport(world - ViewPosition, AxesOf(Transform.Rotation), HalfHeightAtUnitDistance, Aspect);
+    public Vector3 WorldToViewportPoint(Vector3 world) => Projection.ToViewport(world);
 
     /// <summary>
     /// Two points at once (the corners of a box tested against the view), each exactly as
@@ -58,21 +58,55 @@ public sealed partial class Camera : Component
     /// </summary>
     public (Vector3 First, Vector3 Second) WorldToViewportPoints(Vector3 first, Vector3 second)
     {
-        var position = ViewPosition;
-        var axes = AxesOf(Transform.Rotation);
-        var halfHeight = HalfHeightAtUnitDistance;
-        var aspect = Aspect;
-        return (ToViewport(first - position, axes, halfHeight, aspect), ToViewport(second - position, axes, halfHeight, aspect));
+        var view = Projection;
+        return (view.ToViewport(first), view.ToViewport(second));
     }
 
-    private static Vector3 ToViewport(Vector3 d, in (Vector3 Right, Vector3 Up, Vector3 Forward) axes, float halfHeight, float aspect)
+    /// <summary>
+    /// The view as the camera stands now, read once: a caller that places many points in one go
+    /// (every fighter against the screen's edges) projects each exactly as the camera's own
+    /// methods would, without reading the camera's place and turn again for every point. It does
+    /// not follow the camera after it was taken.
+    /// </summary>
+    public ViewProjection Projection => new(ViewPosition, AxesOf(Transform.Rotation), HalfHeightAtUnitDistance, Aspect);
+
+    /// <summary>A camera's view frozen at one moment; see <see cref="Projection"/>.</summary>
+    public readonly struct ViewProjection
     {
-        var x = Vector3.Dot(d, axes.Right);
-        var y = Vector3.Dot(d, axes.Up);
-        var z = Vector3.Dot(d, axes.Forward);
-        // A point exactly in the camera's plane has no picture position; keep it finite.
-        var depth = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
-        return new Vector3(0.5f + 0.5f * x / (depth * halfHeight * aspect), 0.5f + 0.5f * y / (depth * halfHeight), z);
+        private readonly Vector3 position;
+        private readonly (Vector3 Right, Vector3 Up, Vector3 Forward) axes;
+        private readonly float halfHeight;
+        private readonly float aspect;
+
+        internal ViewProjection(Vector3 position, (Vector3 Right, Vector3 Up, Vector3 Forward) axes, float halfHeight, float aspect)
+        {
+            this.position = position;
+            this.axes = axes;
+            this.halfHeight = halfHeight;
+            this.aspect = aspect;
+        }
+
+        /// <summary>As <see cref="WorldToViewportPoint"/>.</summary>
+        // Inlined into the loops that project many points, as the camera's own one-point method was.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Vector3 ToViewport(Vector3 world)
+        {
+            var d = world - position;
+            var x = Vector3.Dot(d, axes.Right);
+            var y = Vector3.Dot(d, axes.Up);
+            var z = Vector3.Dot(d, axes.Forward);
+            // A point exactly in the camera's plane has no picture position; keep it finite.
+            var depth = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
+            return new Vector3(0.5f + 0.5f * x / (depth * halfHeight * aspect), 0.5f + 0.5f * y / (depth * halfHeight), z);
+        }
+
+        /// <summary>As <see cref="WorldToCanvasPoint"/>.</summary>
+        public bool ToCanvas(Vector3 world, out Vector2 canvas)
+        {
+            var v = ToViewport(world);
+            canvas = new Vector2(v.X * Graphics.CanvasWidth, (1f - v.Y) * Graphics.CanvasHeight);
+            return v.Z > 0f;
+        }
     }
 
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
@@ -95,12 +129,7 @@ public sealed partial class Camera : Component
         ViewportToWorldPoint(new Vector3(screen.X / Graphics.CanvasWidth, screen.Y / Graphics.CanvasHeight, screen.Z));
 
     /// <summary>Canvas pixels from the top-left, the interface's coordinates; false when the point is behind the camera.</summary>
-    public bool WorldToCanvasPoint(Vector3 world, out Vector2 canvas)
-    {
-        var v = WorldToViewportPoint(world);
-        canvas = new Vector2(v.X * Graphics.CanvasWidth, (1f - v.Y) * Graphics.CanvasHeight);
-        return v.Z > 0f;
-    }
+    public bool WorldToCanvasPoint(Vector3 world, out Vector2 canvas) => Projection.ToCanvas(world, out canvas);
 
     /// <summary>The ray from the camera through a viewport point (z ignored).</summary>
     public (Vector3 Origin, Vector3 Direction) ViewportPointToRay(Vector3 viewport)

@@ -12,10 +12,17 @@ internal sealed class MainThreadContext : SynchronizationContext
     private readonly Queue<(SendOrPostCallback Callback, object? State)> queue = new(16);
     private readonly object gate = new();
 
+    // How many wait in the queue, written under the lock: a drain with nothing queued (most of
+    // them, three a frame) reads it and returns without taking the lock.
+    private int queued;
+
     public override void Post(SendOrPostCallback d, object? state)
     {
         lock (gate)
+        {
             queue.Enqueue((d, state));
+            Volatile.Write(ref queued, queue.Count);
+        }
     }
 
     public override void Send(SendOrPostCallback d, object? state) => d(state);
@@ -24,6 +31,10 @@ internal sealed class MainThreadContext : SynchronizationContext
 
     public void Drain()
     {
+        // Work posted from another thread after this read waits for the next drain, as it would
+        // after the count below.
+        if (Volatile.Read(ref queued) == 0)
+            return;
         // Bounded by what is queued now, so a continuation that posts again runs next drain.
         int count;
         lock (gate)
@@ -36,6 +47,7 @@ internal sealed class MainThreadContext : SynchronizationContext
                 if (queue.Count == 0)
                     return;
                 item = queue.Dequeue();
+                Volatile.Write(ref queued, queue.Count);
             }
             try
             {

@@ -91,14 +91,16 @@ public sealed class CharacterDamageVisualizer : Component, IReusablePart
     {
         flash = value;
         var amount = Math.Clamp(value * impactValue * (accessibility?.FlashStrength ?? 1f), 0f, 1f);
+        var hot = impactColor;
         for (var i = 0; i < impactMaterials.Count && i < restingColors.Count; i++)
         {
             var renderer = impactMaterials[i];
             if (renderer == null || renderer.IsDestroyed)
                 continue;
+            // The colour part of Color.Lerp (amount is already within 0..1); the shape keeps its alpha.
             var rest = restingColors[i];
-            var tinted = Color.Lerp(rest, impactColor, amount);
-            renderer.Color = new Color(tinted.R, tinted.G, tinted.B, rest.A);
+            renderer.Color = new Color(rest.R + (hot.R - rest.R) * amount, rest.G + (hot.G - rest.G) * amount,
+                rest.B + (hot.B - rest.B) * amount, rest.A);
         }
     }
 

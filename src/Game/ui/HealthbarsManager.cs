@@ -109,9 +109,18 @@ public sealed class HealthbarsManager : Component
         while (true)
         {
             await Wait.EndOfFrame();
+            // The main camera is read once for all the bars: placing them moves nothing it sees.
+            var camera = Camera.Main;
+            var view = camera?.Projection ?? default;
             for (var i = 0; i < registeredCharacters.Count; i++)
-                if (registeredCharacters[i].ConnectedHealthbar is { IsActiveAndEnabled: true } bar)
-                    PlaceOf(bar)?.Place();
+            {
+                if (registeredCharacters[i].ConnectedHealthbar is not { IsActiveAndEnabled: true } bar || PlaceOf(bar) is not { } place)
+                    continue;
+                if (camera != null)
+                    place.Place(view);
+                else
+                    place.Place();
+            }
         }
     }
 

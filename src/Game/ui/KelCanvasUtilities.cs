@@ -36,12 +36,21 @@ public static class KelCanvasUtilities
             WarnNoCamera();
             return Vector2.Zero;
         }
+        return WorldToPointInOverlayRectangle(worldPoint, camera.Projection, rect);
+    }
+
+    /// <summary>
+    /// As <see cref="WorldToPointInOverlayRectangle(Vector3, RectTransform)"/>, seen in a view of the
+    /// main camera taken once for many points.
+    /// </summary>
+    public static Vector2 WorldToPointInOverlayRectangle(Vector3 worldPoint, in Camera.ViewProjection view, RectTransform rect)
+    {
         if (rect == null)
         {
             Log.Warning("A world point was to be placed in a missing rectangle; it stays at the origin.");
             return Vector2.Zero;
         }
-        camera.WorldToCanvasPoint(worldPoint, out var canvasPoint);
+        view.ToCanvas(worldPoint, out var canvasPoint);
         return rect.CanvasToPivotLocal(canvasPoint);
     }
 

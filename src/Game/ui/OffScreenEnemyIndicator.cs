@@ -32,6 +32,8 @@ public sealed class OffScreenEnemyIndicator : Component
         var count = 0;
         if (charactersWorld != null && usingCamera != null)
         {
+            // The camera is read once for every fighter: nothing moves it while they are counted.
+            var view = usingCamera.Projection;
             var characters = charactersWorld.ContainColliderCharacters;
             for (var i = 0; i < characters.Count; i++)
             {
@@ -40,7 +42,7 @@ public sealed class OffScreenEnemyIndicator : Component
                     continue;
                 var p = character.Transform.Position;
                 p.X += (character.width + extraEnemyWidth) * side;
-                var x = usingCamera.WorldToViewportPoint(p).X;
+                var x = view.ToViewport(p).X;
                 if ((x < 0f && side < 0) || (x > 1f && side > 0))
                     count++;
             }

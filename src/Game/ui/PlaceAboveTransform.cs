@@ -1,5 +1,6 @@
 using System.Numerics;
 using FistForHire.Engine;
+using FistForHire.Engine.Rendering;
 using FistForHire.Engine.Scheduling;
 using FistForHire.Engine.Ui;
 
@@ -40,6 +41,13 @@ public sealed class PlaceAboveTransform : Component
     {
         if (Target != null && !Target.GameObject.IsDestroyed && rect != null)
             rect.AnchoredPosition = KelCanvasUtilities.WorldToPointInOverlayRectangle(Target.Position, parentRect) + Offset;
+    }
+
+    /// <summary>As <see cref="Place()"/>, by the main camera's view as its owner read it for all it places.</summary>
+    public void Place(in Camera.ViewProjection view)
+    {
+        if (Target != null && !Target.GameObject.IsDestroyed && rect != null)
+            rect.AnchoredPosition = KelCanvasUtilities.WorldToPointInOverlayRectangle(Target.Position, view, parentRect) + Offset;
     }
 
     private async Task Follow()

@@ -418,4 +418,65 @@ public class PhysicsWorldTests
         Assert.Equal(7, sink.Entries.Count(e => e.Level == LogLevel.Warning));
         Assert.Single(sink.Entries, e => e.Level == LogLevel.Error);
     }
+    // Changes to what a step gathers from its bodies and sticks, made between two steps of a world.
+    public static TheoryData<string> GatheredSettings => new()
+    {
+        "body turns kinematic", "body's mass", "body stops meeting the ground", "body's radius",
+        "stick switched off", "stick's length", "stick's stiffness", "stick measured anew",
+        "ground moved", "ground switched off",
+    };
+
+    private static void Change(string change, PhysicsWorld world, PhysicsBody a, PhysicsBody b, DistanceConstraint stick)
+    {
+        switch (change)
+        {
+            case "body turns kinematic": a.IsKinematic = true; break;
+            case "body's mass": a.Mass = 5f; break;
+            case "body stops meeting the ground": a.Collides = false; break;
+            case "body's radius": a.Radius = 0.3f; break;
+            case "stick switched off": stick.Enabled = false; break;
+            case "stick's length": stick.RestLength = 2f; break;
+            case "stick's stiffness": stick.Stiffness = 0.2f; break;
+            case "stick measured anew":
+                b.Position = new Vector3(1.6f, 0.5f, 0f);
+                stick.MeasureRestLength();
+                break;
+            case "ground moved": world.GroundHeight = 0.4f; break;
+            case "ground switched off": world.GroundEnabled = false; break;
+            default: throw new ArgumentOutOfRangeException(nameof(change), change, null);
+        }
+    }
+
+    // Two bodies a metre apart on a stick above the ground, still and weightless: a step moves
+    // nothing. Then (after any change) they fall and one is pulled aside; returns both places after.
+    private static (Vector3 A, Vector3 B) Fall(string change, bool changeAfterAStep)
+    {
+        var world = new PhysicsWorld();
+        var a = world.AddBody(new Vector3(0f, 0.5f, 0f));
+        var b = world.AddBody(new Vector3(1f, 0.5f, 0f));
+        a.UseGravity = b.UseGravity = false;
+        var stick = world.AddDistanceConstraint(a, b);
+        if (changeAfterAStep)
+            world.Step();
+        if (change != null)
+            Change(change, world, a, b, stick);
+        a.UseGravity = b.UseGravity = true;
+        b.Position += new Vector3(0.3f, 0f, 0.1f);
+        for (var i = 0; i < 60; i++)
+            world.Step();
+        return (a.Position, b.Position);
+    }
+
+    [Theory]
+    [MemberData(nameof(GatheredSettings))]
+    public void ChangeBetweenSteps_TakesEffectAtTheNextStep_AsIfMadeBeforeTheFirst(string change)
+    {
+        // The first step gathers the sticks and floors; the change must be seen by the next one.
+        var changedLater = Fall(change, changeAfterAStep: true);
+        var changedFirst = Fall(change, changeAfterAStep: false);
+        var unchanged = Fall(null, changeAfterAStep: true);
+
+        Assert.Equal(changedFirst, changedLater);
+        Assert.NotEqual(unchanged, changedLater);
+    }
 }

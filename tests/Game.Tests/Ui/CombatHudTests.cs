@@ -422,4 +422,30 @@ public class CombatHudTests
         Assert.True(enemy.CurrentHealth < enemy.MaxHealth);
         Assert.Equal(1, miss.MissCount);
     }
+    [Fact]
+    public void HudRow_CentresItsActiveChildren_AndFollowsChildrenThatComeGoOrChangeTheirRectangle()
+    {
+        using var ui = new UiFixture();
+        var row = ui.Element("Row");
+        row.AddComponent(new HudRow { spacing = 50f });
+        var dots = new List<GameObject> { ui.Element("A", row.Transform), ui.Element("B", row.Transform), ui.Element("C", row.Transform) };
+        float[] Places() => row.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.GetComponent<RectTransform>().AnchoredPosition.X).ToArray();
+
+        ui.Step();
+        Assert.Equal(new[] { -50f, 0f, 50f }, Places());
+
+        dots[1].SetActive(false);
+        ui.Step();
+        Assert.Equal(new[] { -25f, 25f }, Places());
+
+        // Another child at a place the row knew, and a child whose rectangle was made anew.
+        dots[1].SetActive(true);
+        GameObject.DestroyImmediate(dots[0]);
+        ui.Element("D", row.Transform);
+        GameObject.Destroy(dots[1].GetComponent<RectTransform>());
+        ui.Step();
+        dots[1].AddComponent<RectTransform>();
+        ui.Step();
+        Assert.Equal(new[] { -50f, 0f, 50f }, Places());
+    }
 }
