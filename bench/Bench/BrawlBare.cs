@@ -44,8 +44,6 @@ internal static class BrawlBare
         // The same pixels the engine draws, through a target of the same size and the same copy.
         var size = RaylibBackend.WorldTargetSize(new CanvasTarget(540, 960), supersample);
         var target = supersample > 1f || edgePass ? WorldTarget.Load(size.Width, size.Height) : default;
-        if (target.Id != 0)
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var edges = new EdgePass();
         if (supersample <= 1f && edgePass)
             edges.Load();

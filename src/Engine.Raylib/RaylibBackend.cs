@@ -453,9 +453,6 @@ public sealed partial class RaylibBackend : IBackend
             Log.Warning($"World target {wanted.Width}x{wanted.Height} could not be made; the world is drawn with stepped edges.");
             return false;
         }
-        // Bilinear filtering as it shrinks (at twice the size each way, each 2×2 block becomes one
-        // pixel); at one texel a pixel the edge pass reads between texels with it.
-        SetTextureFilter(worldTarget.Texture, TextureFilter.Bilinear);
         Log.Info($"World target {wanted.Width}x{wanted.Height}.");
         return true;
     }
