@@ -14,9 +14,9 @@ namespace FistForHire.Engine.Raylib;
 /// and the overlay layers drawn into that canvas, keyboard, mouse and gamepad input, and sound.
 /// A frame: layers prepare their own textures → the world into its own target (supersampled, or
 /// at the canvas target's size for the edge pass) → the world's target copied in (filtered down,
-/// or through the edge pass), post effect and layers, straight into the window when the canvas fills it, else
-/// into a canvas target sized to the letterboxed area in window pixels and copied pixel for pixel
-/// between the bars → screenshots asked for this frame → present.
+/// or through the edge pass), post effect and layers, straight into the window when the canvas
+/// fills it, else into a canvas target sized to the letterboxed area in window pixels and copied
+/// pixel for pixel between the bars → screenshots asked for this frame → present.
 /// </summary>
 public sealed partial class RaylibBackend : IBackend
 {
