@@ -14,8 +14,9 @@ namespace FistForHire.Bench;
 /// The brawl's shapes through a bare raylib program: the same fight steps headless, and each
 /// frame every enabled renderer of it, seen or not, is drawn with the world's own lit and fogged
 /// shader from the same uploaded unit meshes (normals included), one instanced draw call per
-/// shape, into a 540×960 target (times --supersample each way, as the engine's world)
-/// filtered into a 540×960 window. No culling, no sorting, no engine
+/// shape, as the engine's world reaches the 540×960 window: into a target times --supersample
+/// each way filtered down into it, or into a 540×960 target copied in through the engine's own
+/// edge pass, or (--edge-pass off) straight into the window. No culling, no sorting, no engine
 /// frame: what raylib itself costs for all of the fight's triangles. The triangles are counted
 /// from the draw calls made. The fight's own step stays in the frame, so the comparison with the
 /// engine is the drawing.
@@ -27,7 +28,7 @@ internal static class BrawlBare
     private static ShapeInstance[][] groups;
     private static int[] groupCounts;
 
-    public static int Run(int frames, int warmup, int fighters, float supersample)
+    public static int Run(int frames, int warmup, int fighters, float supersample, bool edgePass)
     {
         // TakeScreenshot writes under the working directory, so a bare file name is kept.
         shot = Environment.GetEnvironmentVariable("BRAWL_SHOT") is { Length: > 0 } name ? Path.GetFileName(name) : null;
@@ -40,11 +41,12 @@ internal static class BrawlBare
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(540, 960, "brawl bare");
-        // The same pixels the engine draws: a target of the window's size (times the supersampling),
-        // filtered into the window.
-        var factor = Math.Max(1f, supersample);
-        var target = Raylib.LoadRenderTexture((int)MathF.Round(540 * factor), (int)MathF.Round(960 * factor));
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        // The same pixels the engine draws, through a target of the same size and the same copy.
+        var size = RaylibBackend.WorldTargetSize(new CanvasTarget(540, 960), supersample);
+        var target = supersample > 1f || edgePass ? WorldTarget.Load(size.Width, size.Height) : default;
+        var edges = new EdgePass();
+        if (supersample <= 1f && edgePass)
+            edges.Load();
         var shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         var shapes = new InstancedShapes();
         shapes.Load(shader);
@@ -58,14 +60,16 @@ internal static class BrawlBare
         void Draw()
         {
             watch.Restart();
-            DrawFrame(runtime, camera, target, shader, shapes);
+            DrawFrame(runtime, camera, target, supersample > 1f ? null : edges, shader, shapes);
             draws.Add(watch.Elapsed.TotalMilliseconds);
         }
         var (times, onScreen, bytes) = BrawlBench.TimeBrawl(runtime, brawl, camera, frames, warmup, Draw);
         var triangles = shapes.Triangles;
         shapes.Unload();
         Raylib.UnloadShader(shader);
-        Raylib.UnloadRenderTexture(target);
+        edges.Unload();
+        if (target.Id != 0)
+            Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
         draws.RemoveRange(0, warmup);
         BrawlBench.Report("bare", $"{runtime.Graphics.RendererCount} primitives, {triangles} triangles, lit and fogged; drawing alone median {Median(draws):0.00} ms",
@@ -73,12 +77,18 @@ internal static class BrawlBare
         return 0;
     }
 
-    private static void DrawFrame(Runtime runtime, Camera camera, RenderTexture2D target, Shader shader, InstancedShapes shapes)
+    /// <summary>One frame; <paramref name="edges"/> is the copy of a target of the window's size, null for a supersampled one.</summary>
+    private static void DrawFrame(Runtime runtime, Camera camera, RenderTexture2D target, EdgePass edges, Shader shader, InstancedShapes shapes)
     {
         var settings = runtime.RenderSettings;
-        Raylib.BeginTextureMode(target);
+        var offscreen = target.Id != 0;
+        if (offscreen)
+            Raylib.BeginTextureMode(target);
+        else
+            Raylib.BeginDrawing();
         Raylib.ClearBackground(RaylibColor.Black);
-        Raylib.DrawRectangleGradientV(0, 0, target.Texture.Width, target.Texture.Height, ToRaylib(settings.SkyColor), ToRaylib(settings.SkyHorizonColor));
+        var (width, height) = offscreen ? (target.Texture.Width, target.Texture.Height) : (540, 960);
+        Raylib.DrawRectangleGradientV(0, 0, width, height, ToRaylib(settings.SkyColor), ToRaylib(settings.SkyHorizonColor));
         Rlgl.DrawRenderBatchActive();
 
         var renderers = runtime.Graphics.Renderers;
@@ -119,11 +129,17 @@ internal static class BrawlBare
         Rlgl.DisableShader();
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
-        Raylib.EndTextureMode();
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(RaylibColor.Black);
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height), new Rectangle(0, 0, 540, 960), Vector2.Zero, 0, RaylibColor.White);
+        if (offscreen)
+        {
+            Raylib.EndTextureMode();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(RaylibColor.Black);
+            var window = new Rectangle(0, 0, 540, 960);
+            if (edges != null)
+                edges.Copy(target.Texture, window);
+            else
+                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height), window, Vector2.Zero, 0, RaylibColor.White);
+        }
         if (shot != null && runtime.Time.FrameCount == shotFrame)
         {
             Rlgl.DrawRenderBatchActive();

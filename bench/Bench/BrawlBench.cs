@@ -30,13 +30,17 @@ internal static class BrawlBench
         var warmup = IntOption(args, "--warmup", 300);
         var fighters = IntOption(args, "--fighters", Fighters);
         // How many times the window's pixels each way the world is drawn at, in both programs.
-        var supersample = float.Parse(StringOption(args, "--supersample", null) ?? new RaylibBackendOptions().WorldSupersample.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        var defaults = new RaylibBackendOptions();
+        var supersample = float.Parse(StringOption(args, "--supersample", null) ?? defaults.WorldSupersample.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        // Whether a world drawn at the window's pixels is smoothed by the edge pass, in both programs.
+        var edgePass = (StringOption(args, "--edge-pass", null) ?? (defaults.WorldEdgePass ? "on" : "off")) != "off";
+        var look = new[] { "--supersample", supersample.ToString(CultureInfo.InvariantCulture), "--edge-pass", edgePass ? "on" : "off" };
         switch (StringOption(args, "--variant", null))
         {
             case "engine":
-                return Engine(frames, warmup, fighters, supersample);
+                return Engine(frames, warmup, fighters, supersample, edgePass);
             case "bare":
-                return BrawlBare.Run(frames, warmup, fighters, supersample);
+                return BrawlBare.Run(frames, warmup, fighters, supersample, edgePass);
         }
         if (!HasDisplay())
         {
@@ -55,18 +59,18 @@ internal static class BrawlBench
             for (var run = 0; run < runs; run++)
             {
                 if (!Child(results, "fighters", "--quiet", "--brawl-line", "--fighters", $"{count}")
-                    || !Child(results, "brawl", "--variant", "engine", "--frames", $"{frames}", "--warmup", $"{warmup}", "--fighters", $"{count}", "--supersample", supersample.ToString(CultureInfo.InvariantCulture))
-                    || !Child(results, "brawl", "--variant", "bare", "--frames", $"{frames}", "--warmup", $"{warmup}", "--fighters", $"{count}", "--supersample", supersample.ToString(CultureInfo.InvariantCulture)))
+                    || !Child(results, ["brawl", "--variant", "engine", "--frames", $"{frames}", "--warmup", $"{warmup}", "--fighters", $"{count}", .. look])
+                    || !Child(results, ["brawl", "--variant", "bare", "--frames", $"{frames}", "--warmup", $"{warmup}", "--fighters", $"{count}", .. look]))
                     return 1;
             }
             all.Add((count, results));
         }
-        Summary(all, runs, supersample);
+        Summary(all, runs, supersample > 1f ? $"world drawn at {supersample}x the window's pixels each way" : edgePass ? "world drawn at the window's pixels and copied in through the edge pass" : "world drawn straight into the window");
         return 0;
     }
 
     /// <summary>The whole engine: the runtime steps the fight, and the backend draws it and presents.</summary>
-    private static int Engine(int frames, int warmup, int fighters, float supersample)
+    private static int Engine(int frames, int warmup, int fighters, float supersample, bool edgePass)
     {
         // BRAWL_SHOT names a file to keep the last frame in, to check by eye what both variants draw.
         var shot = Environment.GetEnvironmentVariable("BRAWL_SHOT");
@@ -75,6 +79,7 @@ internal static class BrawlBench
             Hidden = true,
             Audio = false,
             WorldSupersample = supersample,
+            WorldEdgePass = edgePass,
             Screenshots = string.IsNullOrEmpty(shot) ? Array.Empty<ScreenshotRequest>() : new[] { new ScreenshotRequest(warmup + frames, Path.GetFullPath(shot)) },
         });
         using var runtime = new Runtime(backend, TempFolder("brawl-engine"));
@@ -143,10 +148,10 @@ internal static class BrawlBench
     private static bool Child(Dictionary<string, List<double[]>> results, params string[] args) =>
         RunChild("brawl", results, args);
 
-    private static void Summary(List<(int Count, Dictionary<string, List<double[]>> Results)> all, int runs, float supersample)
+    private static void Summary(List<(int Count, Dictionary<string, List<double[]>> Results)> all, int runs, string look)
     {
         Console.WriteLine();
-        Console.WriteLine($"brawl summary, medians over {runs} runs (each run's engine and bare ran back to back), world drawn at {supersample}x the window's pixels each way:");
+        Console.WriteLine($"brawl summary, medians over {runs} runs (each run's engine and bare ran back to back), {look}:");
         Console.WriteLine("  fighters | headless update, bytes/frame | engine frame, triangles, bytes/frame | bare frame, triangles | engine/bare per run -> median");
         foreach (var (count, results) in all)
         {

@@ -331,9 +331,12 @@ internal static class HudBench
     }
 
     // The bare side is the brawl's: the same shapes with the engine's own shader and meshes, drawn
-    // at the same world supersampling the engine uses by default, with no interface.
-    private static int Bare(int frames, int warmup, int fighters) =>
-        BrawlBare.Run(frames, warmup, fighters, new RaylibBackendOptions().WorldSupersample);
+    // with the world smoothed as the engine smooths it by default, with no interface.
+    private static int Bare(int frames, int warmup, int fighters)
+    {
+        var defaults = new RaylibBackendOptions();
+        return BrawlBare.Run(frames, warmup, fighters, defaults.WorldSupersample, defaults.WorldEdgePass);
+    }
 
     private static readonly Dictionary<string, List<double>> cpuResults = new() { ["hud"] = new(), ["nohud"] = new() };
     private static readonly Dictionary<string, List<double>> layerResults = new() { ["hud"] = new(), ["nohud"] = new() };

@@ -20,7 +20,7 @@ return args.Length == 0 ? Usage() : args[0] switch
 static int Usage()
 {
     Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- <startup|idle|primitives|fighters|brawl|hud|mission|animation|ragdoll|balance|soak> [--runs N] [--frames N]");
-    Console.Error.WriteLine("  brawl [--counts 10,20,40,80 | --fighters N] [--supersample N]   engine against the bare program per fighter count");
+    Console.Error.WriteLine("  brawl [--counts 10,20,40,80 | --fighters N] [--supersample N] [--edge-pass on|off]   engine against the bare program per fighter count");
     Console.Error.WriteLine("  startup [--scene N] [--before other/FistForHire.dll]           game against a bare window: first frame, peak memory");
     Console.Error.WriteLine("          [--game published/FistForHire --bare-program published/FistForHire.Bench]   the release build against a bench published the same way");
     Console.Error.WriteLine("  balance [--players N] [--days N] [--plot file.png] [--daring] [--no-slides] [--no-upgrades] [--verbose] sensible-player careers per day: win rate, money, levels, offers");

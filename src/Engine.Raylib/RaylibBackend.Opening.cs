@@ -54,6 +54,7 @@ public sealed partial class RaylibBackend
     private void LoadWorldAhead(Func<bool> claimed)
     {
         world.Load();
+        edges.Load();
         post.Load();
         if (claimed())
             interfaceAhead = Ui.RaylibUiLayer.LoadRendererAhead(warm: false);
@@ -64,19 +65,20 @@ public sealed partial class RaylibBackend
 
     /// <summary>
     /// Draws the first frame's passes with nothing to show, into the targets the first frame
-    /// draws into at the window's size as it opened: the world into its supersampled target (made
-    /// here, kept when the first frame wants the same size) and that target into the window, the
-    /// post effect, and the interface (<paramref name="loadInterface"/>, which loads and warms its
-    /// renderer) where the layers draw. A software GL driver builds its code for a shader at its
-    /// first draw under each set of states and each kind of target and texture, so each pass
-    /// here is drawn as the frame draws it; none of it changes a pixel the first frame shows.
+    /// draws into at the window's size as it opened: the world into its own target (made here,
+    /// kept when the first frame wants the same size) and that target into the window, filtered
+    /// down or through the edge pass, the post effect, and the interface where the layers draw
+    /// (<paramref name="loadInterface"/> loads and warms its renderer). A software GL driver
+    /// builds its code for a shader at its first draw under each set of states and each kind of
+    /// target and texture, so each pass here is drawn as the frame draws it; none of it changes a
+    /// pixel the first frame shows.
     /// </summary>
     private void WarmFirstFrame(Action loadInterface)
     {
         var box = Rendering.Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
         var size = options.FullCanvasTarget ? CanvasTarget.FullCanvas : CanvasTarget.For(box);
-        var supersampled = options.WorldSupersample > 1f && ResizeWorldTarget(size);
-        if (supersampled)
+        var offscreen = UsesWorldTarget && ResizeWorldTarget(size);
+        if (offscreen)
         {
             BeginTextureMode(worldTarget);
             world.Warm();
@@ -88,8 +90,11 @@ public sealed partial class RaylibBackend
             ResizeCanvas(size);
             BeginTextureMode(canvas);
         }
-        if (supersampled)
-            DrawNothingFrom(worldTarget.Texture);
+        if (offscreen)
+        {
+            CopyWorldTarget(default);
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+        }
         else
             world.Warm();
         post.Warm();

@@ -12,10 +12,11 @@ namespace FistForHire.Engine.Raylib;
 /// <summary>
 /// The desktop platform: a resizable window showing the portrait canvas letterboxed, the world
 /// and the overlay layers drawn into that canvas, keyboard, mouse and gamepad input, and sound.
-/// A frame: layers prepare their own textures → the world's own target when it is supersampled →
-/// sky, world, post effect and layers, straight into the window when the canvas fills it, else
-/// into a canvas target sized to the letterboxed area in window pixels and copied pixel for pixel
-/// between the bars → screenshots asked for this frame → present.
+/// A frame: layers prepare their own textures → the world into its own target (supersampled, or
+/// at the canvas target's size for the edge pass) → the world's target copied in (filtered down,
+/// or through the edge pass), post effect and layers, straight into the window when the canvas
+/// fills it, else into a canvas target sized to the letterboxed area in window pixels and copied
+/// pixel for pixel between the bars → screenshots asked for this frame → present.
 /// </summary>
 public sealed partial class RaylibBackend : IBackend
 {
@@ -23,6 +24,7 @@ public sealed partial class RaylibBackend : IBackend
     private readonly List<IRaylibLayer> layers = new();
     private readonly WorldRenderer world = new();
     private readonly PostEffectRenderer post = new();
+    private readonly EdgePass edges = new();
     private readonly Stopwatch clock = new();
     private Runtime? runtime;
     private RenderTexture2D canvas;
@@ -98,6 +100,7 @@ public sealed partial class RaylibBackend : IBackend
     private void LoadGraphics(Runtime runtime)
     {
         world.Load();
+        edges.Load();
         post.Load();
         StartupTimeline.Mark("world shaders");
         HandOverInterfaceRenderer();
@@ -178,9 +181,9 @@ public sealed partial class RaylibBackend : IBackend
         var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
         var size = options.FullCanvasTarget ? CanvasTarget.FullCanvas : CanvasTarget.For(box);
         CanvasTarget.Current = size;
-        // Render targets do not nest: a supersampled world is drawn first, on its own.
-        var supersampled = cover < 0 && options.WorldSupersample > 1f && ResizeWorldTarget(size);
-        if (supersampled)
+        // Render targets do not nest: a world with a target of its own is drawn first, on its own.
+        var offscreen = cover < 0 && UsesWorldTarget && ResizeWorldTarget(size);
+        if (offscreen)
         {
             BeginTextureMode(worldTarget);
             ClearBackground(clear);
@@ -188,9 +191,9 @@ public sealed partial class RaylibBackend : IBackend
             EndTextureMode();
         }
         if (FillsWindow(box, size))
-            DrawStraightIntoWindow(runtime, size, cover, clear, supersampled);
+            DrawStraightIntoWindow(runtime, size, cover, clear, offscreen);
         else
-            DrawThroughCanvas(runtime, box, size, cover, clear, supersampled);
+            DrawThroughCanvas(runtime, box, size, cover, clear, offscreen);
         TakeScreenshotsFor(runtime, screenshotRequested);
         screenshotRequested = false;
         if (!firstFramePresented)
@@ -236,14 +239,14 @@ public sealed partial class RaylibBackend : IBackend
         && size.Width == GetScreenWidth() && size.Height == GetScreenHeight();
 
     /// <summary>
-    /// The world (the supersampled one filtered down), the post effect and the layers straight
-    /// into the window: no canvas target to keep and no full-screen copy of it a frame.
+    /// The world (its own target copied in), the post effect and the layers straight into the
+    /// window: no canvas target to keep and no full-screen copy of it a frame.
     /// </summary>
-    private void DrawStraightIntoWindow(Runtime runtime, CanvasTarget size, int cover, Raylib_cs.Color clear, bool supersampled)
+    private void DrawStraightIntoWindow(Runtime runtime, CanvasTarget size, int cover, Raylib_cs.Color clear, bool offscreen)
     {
         BeginDrawing();
         ClearBackground(clear);
-        DrawWorld(runtime, size, cover, supersampled);
+        DrawWorld(runtime, size, cover, offscreen);
         DrawLayers(runtime, size, Math.Max(0, cover));
     }
 
@@ -251,12 +254,12 @@ public sealed partial class RaylibBackend : IBackend
     /// The world (or what covers it), the post effect and the layers into the canvas target, then
     /// the target into the window between the letterbox's bars. Leaves the window's frame begun.
     /// </summary>
-    private void DrawThroughCanvas(Runtime runtime, Letterbox box, CanvasTarget size, int cover, Raylib_cs.Color clear, bool supersampled)
+    private void DrawThroughCanvas(Runtime runtime, Letterbox box, CanvasTarget size, int cover, Raylib_cs.Color clear, bool offscreen)
     {
         ResizeCanvas(size);
         BeginTextureMode(canvas);
         ClearBackground(clear);
-        DrawWorld(runtime, size, cover, supersampled);
+        DrawWorld(runtime, size, cover, offscreen);
         DrawLayers(runtime, size, Math.Max(0, cover));
         EndTextureMode();
 
@@ -271,18 +274,15 @@ public sealed partial class RaylibBackend : IBackend
         DrawTexturePro(canvas.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
-    private void DrawWorld(Runtime runtime, CanvasTarget size, int cover, bool supersampled)
+    private void DrawWorld(Runtime runtime, CanvasTarget size, int cover, bool offscreen)
     {
         if (cover >= 0)
         {
             world.Skip();
             return;
         }
-        if (supersampled)
-        {
-            var worldSource = new Rectangle(0, 0, worldSize.Width, -worldSize.Height);
-            DrawTexturePro(worldTarget.Texture, worldSource, new Rectangle(0, 0, size.Width, size.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        }
+        if (offscreen)
+            CopyWorldTarget(new Rectangle(0, 0, size.Width, size.Height));
         else
             world.Draw(runtime, size);
         post.Draw(runtime.Graphics.PostEffect, size);
@@ -330,6 +330,7 @@ public sealed partial class RaylibBackend : IBackend
         for (var i = 0; i < layers.Count; i++)
             Guarded(layers[i], LayerStep.Unload, runtime);
         post.Unload();
+        edges.Unload();
         world.Unload();
         if (canvas.Id != 0)
             UnloadRenderTexture(canvas);
@@ -410,12 +411,36 @@ public sealed partial class RaylibBackend : IBackend
         Log.Info($"Canvas target {size.Width}x{size.Height}.");
     }
 
-    /// <summary>Keeps the world's own target at the supersampled size of the canvas target; false when it cannot be had.</summary>
+    /// <summary>Whether the world is drawn into a target of its own, supersampled or for the edge pass.</summary>
+    private bool UsesWorldTarget => options.WorldSupersample > 1f || options.WorldEdgePass;
+
+    /// <summary>
+    /// The world's own target for a canvas target of this size: the canvas target's size times
+    /// the supersampling each way (at most four: past it the pixels cost far more than they
+    /// smooth), or its very size when there is none, so the edge pass reads one texel a pixel.
+    /// </summary>
+    internal static CanvasTarget WorldTargetSize(CanvasTarget canvas, float supersample)
+    {
+        var factor = supersample > 1f ? Math.Min(supersample, 4f) : 1f;
+        return new CanvasTarget(Math.Max(1, (int)MathF.Round(canvas.Width * factor)), Math.Max(1, (int)MathF.Round(canvas.Height * factor)));
+    }
+
+    /// <summary>
+    /// The world's target into the current target's rectangle: filtered down when it is
+    /// supersampled, else through the edge pass (a plain copy where its shader is missing).
+    /// </summary>
+    private void CopyWorldTarget(Rectangle destination)
+    {
+        if (options.WorldSupersample > 1f)
+            DrawTexturePro(worldTarget.Texture, new Rectangle(0, 0, worldSize.Width, -worldSize.Height), destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        else
+            edges.Copy(worldTarget.Texture, destination);
+    }
+
+    /// <summary>Keeps the world's own target at its size for the canvas target (<see cref="WorldTargetSize"/>); false when it cannot be had.</summary>
     private bool ResizeWorldTarget(CanvasTarget size)
     {
-        // Past four times each way the target costs sixteen times the pixels for little more smoothness.
-        var factor = Math.Min(options.WorldSupersample, 4f);
-        var wanted = new CanvasTarget((int)MathF.Round(size.Width * factor), (int)MathF.Round(size.Height * factor));
+        var wanted = WorldTargetSize(size, options.WorldSupersample);
         // A size that could not be had is not tried again every frame.
         if (wanted == worldSize)
             return worldTarget.Id != 0;
@@ -428,8 +453,6 @@ public sealed partial class RaylibBackend : IBackend
             Log.Warning($"World target {wanted.Width}x{wanted.Height} could not be made; the world is drawn with stepped edges.");
             return false;
         }
-        // Bilinear filtering as it shrinks: at twice the size each way, each 2×2 block becomes one pixel.
-        SetTextureFilter(worldTarget.Texture, TextureFilter.Bilinear);
         Log.Info($"World target {wanted.Width}x{wanted.Height}.");
         return true;
     }

@@ -36,13 +36,20 @@ public sealed record RaylibBackendOptions
     public bool FullCanvasTarget { get; init; }
 
     /// <summary>
-    /// The world is drawn into its own target this many times the canvas target's size each way
-    /// and filtered down into it, which smooths the shapes' edges (at 2, every window pixel is
-    /// the mean of four, but the frame costs about twice as much on the software renderer; 1.5
-    /// smooths most of the steps for far less). 1 or less draws the world straight into the
+    /// Above 1, the world is drawn into its own target this many times the canvas target's size
+    /// each way and filtered down into it, which smooths the shapes' edges (1.5 smooths most of
+    /// the steps, 2 makes every pixel the mean of four), at 2.25 or 4 times the pixels to draw and
+    /// the memory to hold them. At 1 or less the world's target has the canvas target's own size
+    /// and <see cref="WorldEdgePass"/> decides how it is smoothed.
+    /// </summary>
+    public float WorldSupersample { get; init; } = 1f;
+
+    /// <summary>
+    /// With no supersampling, the world is drawn into a target of the canvas target's size and
+    /// copied into it through an edge-smoothing pass; off, the world is drawn straight into the
     /// canvas target, edges stepped.
     /// </summary>
-    public float WorldSupersample { get; init; } = 1.5f;
+    public bool WorldEdgePass { get; init; } = true;
 
     /// <summary>
     /// Opens the window on a worker thread while the game sets up its first scene, where the

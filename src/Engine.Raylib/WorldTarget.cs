@@ -10,7 +10,9 @@ namespace FistForHire.Engine.Raylib;
 /// instead of the driver's choice (24 bits padded to 32 on the software renderer), half the
 /// depth buffer's memory. The game's cameras keep their near plane far enough from the eye for
 /// 16 bits to separate the street's closest layers. Where raylib's GL functions cannot be found
-/// the target is raylib's own.
+/// the target is raylib's own. Its colour is read filtered and clamped at its borders: it is
+/// copied onwards filtered down or through the edge pass, which reads its neighbours, and a
+/// border pixel's neighbour is not the opposite border.
 /// </summary>
 internal static unsafe class WorldTarget
 {
@@ -24,6 +26,17 @@ internal static unsafe class WorldTarget
 
     /// <summary>A target of this size; its <c>Id</c> is 0 when none could be made. Call with the window open.</summary>
     public static RenderTexture2D Load(int width, int height)
+    {
+        var target = Make(width, height);
+        if (target.Id != 0)
+        {
+            SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        }
+        return target;
+    }
+
+    private static RenderTexture2D Make(int width, int height)
     {
         if (!Resolve())
             return LoadRenderTexture(width, height);
