@@ -158,10 +158,12 @@ public sealed partial class RaylibBackend : IBackend
         if (!firstFramePresented)
         {
             StartupTimeline.Mark("first update");
-            // Before the first frame draws: its shaders, layers and text come on top of whatever
-            // the set-up left, so collecting first keeps the process's peak the lower. The game
-            // thread often waits here for the window's worker anyway.
-            ReleaseStartupGarbage();
+            // Before the first frame draws, while this thread would only wait for the window's
+            // worker: the frame's shaders, layers and text then come on top of less. When the
+            // window is ready, the frame is not held up for it: it is collected once the frame
+            // is presented.
+            if (opening?.Busy == true)
+                ReleaseStartupGarbage();
         }
         EnsureWindow();
         if (!windowOpen)
@@ -207,16 +209,16 @@ public sealed partial class RaylibBackend : IBackend
             Log.Info($"Start-up steps, ms after process start: {StartupTimeline.Describe(sinceStart)}; "
                 + $"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms, "
                 + $"{AppDomain.CurrentDomain.GetAssemblies().Length} assemblies loaded.");
+            ReleaseStartupGarbage();
         }
     }
 
     /// <summary>
-    /// Gives the set-up's garbage back to the system, once. The game builds its first scene with
-    /// several megabytes of short-lived objects before the collector has run at all, and a
-    /// collector keeps the pages it has used; a full collection that also returns its free pages
-    /// leaves only what lives on. Done as the first frame begins (a few milliseconds, mostly
-    /// while the window's worker is still busy), so the first frame's own allocations do not
-    /// add to the set-up's garbage at the process's peak.
+    /// Gives the set-up's garbage back to the system, once. The game sets itself up and builds its
+    /// first scene with some megabytes of short-lived objects before the collector has run at all,
+    /// and a collector keeps the pages it has used; a full collection that also returns its free
+    /// pages leaves only what lives on. It takes some 10 ms: done as the first frame begins when
+    /// the window's worker is still busy, else once the first frame is presented.
     /// </summary>
     private void ReleaseStartupGarbage()
     {
