@@ -185,9 +185,6 @@ public sealed partial class RaylibBackend
 
         public void Join() => thread.Join();
 
-        /// <summary>True while the worker is still opening the window or warming its graphics.</summary>
-        public bool Busy => thread.IsAlive;
-
         /// <summary>Tells the worker the game thread now waits for the window.</summary>
         public void Claim() => claimed = true;
 

@@ -158,12 +158,10 @@ public sealed partial class RaylibBackend : IBackend
         if (!firstFramePresented)
         {
             StartupTimeline.Mark("first update");
-            // Before the first frame draws, while this thread would only wait for the window's
-            // worker: the frame's shaders, layers and text then come on top of less. When the
-            // window is ready, the frame is not held up for it: it is collected once the frame
-            // is presented.
-            if (opening?.Busy == true)
-                ReleaseStartupGarbage();
+            // Before the first frame draws: its shaders, layers and text then come on top of
+            // less. This thread often waits here for the window's worker anyway; when it does not,
+            // the few milliseconds are paid here rather than a few megabytes more at the peak.
+            ReleaseStartupGarbage();
         }
         EnsureWindow();
         if (!windowOpen)
@@ -209,7 +207,6 @@ public sealed partial class RaylibBackend : IBackend
             Log.Info($"Start-up steps, ms after process start: {StartupTimeline.Describe(sinceStart)}; "
                 + $"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms, "
                 + $"{AppDomain.CurrentDomain.GetAssemblies().Length} assemblies loaded.");
-            ReleaseStartupGarbage();
         }
     }
 
@@ -217,8 +214,9 @@ public sealed partial class RaylibBackend : IBackend
     /// Gives the set-up's garbage back to the system, once. The game sets itself up and builds its
     /// first scene with some megabytes of short-lived objects before the collector has run at all,
     /// and a collector keeps the pages it has used; a full collection that also returns its free
-    /// pages leaves only what lives on. It takes some 10 ms: done as the first frame begins when
-    /// the window's worker is still busy, else once the first frame is presented.
+    /// pages leaves only what lives on. Done as the first frame begins (some 5-10 ms for the
+    /// under 2 MB that live on), so the first frame's own allocations and the window's last
+    /// set-up do not add to the set-up's garbage at the process's peak.
     /// </summary>
     private void ReleaseStartupGarbage()
     {
