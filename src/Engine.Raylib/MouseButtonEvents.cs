@@ -102,21 +102,64 @@ internal static unsafe class MouseButtonEvents
                 found[name] = anchor - (nint)anchorOffset + (nint)offset;
     }
 
-    // The file mapped at an address of this process, from /proc/self/maps.
-    private static string? MappedFile(nint address)
+    // The file mapped at an address of this process, from /proc/self/maps. The table has a line
+    // per mapping, a thousand or more: it is read through one buffer and only the line holding the
+    // address makes a string.
+    internal static string? MappedFile(nint address)
     {
-        foreach (var line in File.ReadLines("/proc/self/maps"))
+        using var reader = new StreamReader("/proc/self/maps", System.Text.Encoding.ASCII, false, 4096);
+        var buffer = new char[8192];
+        var filled = 0;
+        while (true)
         {
-            var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-            if (fields.Length < 6)
-                continue;
-            var range = fields[0].Split('-');
-            var start = Convert.ToUInt64(range[0], 16);
-            var end = Convert.ToUInt64(range[1], 16);
-            if ((ulong)address >= start && (ulong)address < end)
-                return fields[5].Trim();
+            var read = reader.Read(buffer, filled, buffer.Length - filled);
+            filled += read;
+            var start = 0;
+            while (true)
+            {
+                var end = Array.IndexOf(buffer, '\n', start, filled - start);
+                // The last line may lack its line break.
+                if (end < 0 && (read > 0 || start == filled))
+                    break;
+                var line = buffer.AsSpan(start, (end < 0 ? filled : end) - start);
+                if (MappingHolds(line, (ulong)address) is { } path)
+                    return path;
+                if (end < 0)
+                    return null;
+                start = end + 1;
+            }
+            if (read == 0)
+                return null;
+            // A line longer than the whole buffer is no mapping line.
+            if (start == 0 && filled == buffer.Length)
+                return null;
+            Array.Copy(buffer, start, buffer, 0, filled - start);
+            filled -= start;
         }
-        return null;
+    }
+
+    // The file of a maps line ("start-end perms offset device inode path") when its range holds the address.
+    internal static string? MappingHolds(ReadOnlySpan<char> line, ulong address)
+    {
+        var dash = line.IndexOf('-');
+        var space = line.IndexOf(' ');
+        if (dash <= 0 || space <= dash
+            || !ulong.TryParse(line[..dash], System.Globalization.NumberStyles.AllowHexSpecifier, null, out var start)
+            || !ulong.TryParse(line[(dash + 1)..space], System.Globalization.NumberStyles.AllowHexSpecifier, null, out var end)
+            || address < start || address >= end)
+            return null;
+        // The path is what follows the five fields before it.
+        var rest = line;
+        for (var field = 0; field < 5; field++)
+        {
+            rest = rest.TrimStart(' ');
+            var gap = rest.IndexOf(' ');
+            if (gap < 0)
+                return null;
+            rest = rest[gap..];
+        }
+        var file = rest.Trim();
+        return file.IsEmpty ? null : file.ToString();
     }
 }
 
@@ -131,6 +174,7 @@ internal static class ElfSymbols
     public static Dictionary<string, ulong> Read(string path, params string[] names)
     {
         var found = new Dictionary<string, ulong>();
+        var asked = Array.ConvertAll(names, static name => System.Text.Encoding.ASCII.GetBytes(name));
         using var file = File.OpenHandle(path);
         var header = Bytes(file, 0, 64);
         if (header.Length < 64 || header[0] != 0x7F || header[1] != (byte)'E' || header[2] != (byte)'L' || header[3] != (byte)'F' || header[4] != 2 || header[5] != 1)
@@ -160,9 +204,11 @@ internal static class ElfSymbols
                 var nameEnd = Array.IndexOf(strings, (byte)0, nameStart);
                 if (nameEnd < 0)
                     continue;
-                var symbol = System.Text.Encoding.ASCII.GetString(strings, nameStart, nameEnd - nameStart);
-                if (Array.IndexOf(names, symbol) >= 0)
-                    found[symbol] = U64(symbols, s + 8);
+                // Compared as bytes: the table names thousands of symbols, of which a few are asked for.
+                var symbol = strings.AsSpan(nameStart, nameEnd - nameStart);
+                for (var n = 0; n < names.Length; n++)
+                    if (symbol.SequenceEqual(asked[n]))
+                        found[names[n]] = U64(symbols, s + 8);
             }
         }
         return found;

@@ -161,9 +161,9 @@ public sealed partial class RaylibBackend : IBackend
         if (!firstFramePresented)
         {
             StartupTimeline.Mark("first update");
-            // Before the first frame draws: its shaders, layers and text come on top of whatever
-            // the set-up left, so collecting first keeps the process's peak the lower. The game
-            // thread often waits here for the window's worker anyway.
+            // Before the first frame draws: its shaders, layers and text then come on top of
+            // less. This thread often waits here for the window's worker anyway; when it does not,
+            // the few milliseconds are paid here rather than a few megabytes more at the peak.
             ReleaseStartupGarbage();
         }
         EnsureWindow();
@@ -214,12 +214,12 @@ public sealed partial class RaylibBackend : IBackend
     }
 
     /// <summary>
-    /// Gives the set-up's garbage back to the system, once. The game builds its first scene with
-    /// several megabytes of short-lived objects before the collector has run at all, and a
-    /// collector keeps the pages it has used; a full collection that also returns its free pages
-    /// leaves only what lives on. Done as the first frame begins (a few milliseconds, mostly
-    /// while the window's worker is still busy), so the first frame's own allocations do not
-    /// add to the set-up's garbage at the process's peak.
+    /// Gives the set-up's garbage back to the system, once. The game sets itself up and builds its
+    /// first scene with some megabytes of short-lived objects before the collector has run at all,
+    /// and a collector keeps the pages it has used; a full collection that also returns its free
+    /// pages leaves only what lives on. Done as the first frame begins (some 5-10 ms for the
+    /// under 2 MB that live on), so the first frame's own allocations and the window's last
+    /// set-up do not add to the set-up's garbage at the process's peak.
     /// </summary>
     private void ReleaseStartupGarbage()
     {

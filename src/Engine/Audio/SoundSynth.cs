@@ -78,19 +78,31 @@ public static class SoundSynth
         return samples;
     }
 
-    /// <summary>Adds sounds together sample by sample (the longest sets the length) and keeps the sum in -1..1.</summary>
+    /// <summary>
+    /// Adds sounds together sample by sample (the longest sets the length) and keeps the sum in
+    /// -1..1. The mix is written over the longest part (the first of them when several are as
+    /// long), which it returns: the parts are a sound's layers, made to be mixed, and a sound made
+    /// of several layers would otherwise leave each behind as garbage. The other parts are kept.
+    /// </summary>
     public static float[] Mix(params float[][] parts)
     {
-        var length = 0;
+        if (parts.Length == 0)
+            return [];
+        var longest = parts[0];
         foreach (var part in parts)
-            length = Math.Max(length, part.Length);
-        var mixed = new float[length];
-        foreach (var part in parts)
-            for (var i = 0; i < part.Length; i++)
-                mixed[i] += part[i];
-        for (var i = 0; i < mixed.Length; i++)
-            mixed[i] = Math.Clamp(mixed[i], -1f, 1f);
-        return mixed;
+            if (part.Length > longest.Length)
+                longest = part;
+        // Each sample is summed from every part, in order, before it is written over: the same
+        // sums as into a fresh buffer.
+        for (var i = 0; i < longest.Length; i++)
+        {
+            var sum = 0f;
+            foreach (var part in parts)
+                if (i < part.Length)
+                    sum += part[i];
+            longest[i] = Math.Clamp(sum, -1f, 1f);
+        }
+        return longest;
     }
 
     /// <summary>Plays sounds one after another.</summary>

@@ -119,8 +119,9 @@ public sealed class DiContainer : IDisposable
                 continue;
             member.Set(target, value);
         }
-        foreach (var method in info.ConstructMethods)
+        for (var m = 0; m < info.ConstructMethodCount; m++)
         {
+            var method = info.ConstructMethod(m);
             var parameters = method.GetParameters();
             var arguments = new object?[parameters.Length];
             for (var i = 0; i < parameters.Length; i++)

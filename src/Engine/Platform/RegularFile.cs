@@ -65,12 +65,16 @@ public static partial class RegularFile
     {
         if (OtherKind(path) is { } kind)
             throw new NotARegularFileException(path, kind);
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        // Read in chunks of our own, so the stream needs no buffer of its own.
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
         if (stream.CanSeek && stream.Length > maxBytes)
             throw new FileTooLargeException(path, maxBytes);
         // The length can change under us (a file still being written); the read is bounded anyway.
-        var buffer = new MemoryStream();
-        var chunk = new byte[81920];
+        // Sized for the length it has now (one more byte sees that it ended), the few kilobytes of
+        // a data file are read at once, without a large chunk and a growing copy left as garbage.
+        var expected = stream.CanSeek ? (int)Math.Min(stream.Length + 1, maxBytes + 1) : 0;
+        var buffer = new MemoryStream(expected);
+        var chunk = new byte[Math.Clamp(expected, 4096, 81920)];
         int read;
         while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
         {

@@ -159,6 +159,8 @@ public static class BalanceReader
             AllowLineBreaksInQuotes = true,
             SkipEmptyLines = true,
             MaxRecordSize = MaxRecordBytes,
+            // The table is a few kilobytes: a buffer that holds it whole, not the reader's usual 64 KiB.
+            BufferSize = Math.Clamp(System.Text.Encoding.UTF8.GetByteCount(text) + 1, 4096, 64 * 1024),
         };
         try
         {

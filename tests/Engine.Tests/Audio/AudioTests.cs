@@ -98,6 +98,40 @@ public class AudioTests
         Assert.Equal(a.Length * 2, SoundSynth.Concat(a, b).Length);
     }
 
+    public static TheoryData<int[]> MixLengths() => new()
+    {
+        new[] { 300, 300 },
+        new[] { 100, 300, 200 },
+        new[] { 300, 100, 300 },
+        new[] { 50, 80, 20, 300 },
+        new[] { 120 },
+    };
+
+    [Theory]
+    [MemberData(nameof(MixLengths))]
+    public void Mix_WritesOverItsLongestPart_TheSumsAFreshBufferWouldHold_AndKeepsTheOthers(int[] lengths)
+    {
+        // Loud enough that some sums pass the -1..1 bounds.
+        var parts = lengths.Select((length, i) => SoundSynth.Noise(length / (float)SoundSynth.DefaultSampleRate, 0.6f + 0.1f * i, seed: (uint)(i + 3))).ToArray();
+        var copies = parts.Select(p => (float[])p.Clone()).ToArray();
+        var expected = new float[lengths.Max()];
+        foreach (var part in copies)
+            for (var i = 0; i < part.Length; i++)
+                expected[i] += part[i];
+        for (var i = 0; i < expected.Length; i++)
+            expected[i] = Math.Clamp(expected[i], -1f, 1f);
+
+        var mixed = SoundSynth.Mix(parts);
+
+        Assert.Equal(expected, mixed);
+        var longest = Array.FindIndex(lengths, l => l == lengths.Max());
+        Assert.Same(parts[longest], mixed);
+        for (var i = 0; i < parts.Length; i++)
+            if (i != longest)
+                Assert.Equal(copies[i], parts[i]);
+        Assert.Empty(SoundSynth.Mix());
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]

@@ -46,6 +46,9 @@ public sealed class FileLimitTests : IDisposable
     [InlineData(10, 10, true)]
     [InlineData(11, 10, false)]
     [InlineData(0, 10, true)]
+    [InlineData(4097, 4097, true)]
+    [InlineData(4098, 4097, false)]
+    [InlineData(200_000, 1_048_576, true)]
     public void SizeLimit_AllowsUpToTheLimit_AndRefusesMore(int size, int limit, bool read)
     {
         var path = PathOf("file.txt");

@@ -28,6 +28,23 @@ public class GameSoundsTests
         }
     }
 
+    [Theory]
+    [InlineData(0.4f, 0.9f, 0.05f)]
+    [InlineData(0.35f, 0.88f, 0.19f)]
+    [InlineData(0f, 1.2f, 0f)]
+    public void BandAndDelay_GiveWhatTheirPlainSteps_Give(float bright, float dark, float delay)
+    {
+        var noise = SoundSynth.Noise(0.05f, 0.6f, 0f, 211u);
+        var high = SoundShaping.LowPass((float[])noise.Clone(), bright);
+        var low = SoundShaping.LowPass((float[])noise.Clone(), dark);
+        var band = high.Zip(low, (h, l) => h - l).ToArray();
+        Assert.Equal(band, SoundShaping.Band((float[])noise.Clone(), bright, dark));
+
+        var delayed = SoundShaping.Delay(noise, delay);
+        Assert.Equal(SoundSynth.Concat(SoundShaping.Silence(delay), noise), delayed);
+        Assert.Equal(SoundSynth.Noise(0.05f, 0.6f, 0f, 211u), noise);
+    }
+
     [Fact]
     public void HitVariants_AreAudiblyDifferent()
     {

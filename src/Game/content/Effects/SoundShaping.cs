@@ -11,10 +11,18 @@ internal static class SoundShaping
     private const int Rate = SoundSynth.DefaultSampleRate;
 
     /// <summary>Silence of the given length, to delay a layer in a mix.</summary>
-    public static float[] Silence(float seconds) => new float[(int)(Math.Max(0f, seconds) * Rate)];
+    public static float[] Silence(float seconds) => new float[SilenceLength(seconds)];
 
     /// <summary>Starts <paramref name="samples"/> after <paramref name="seconds"/> of silence.</summary>
-    public static float[] Delay(float[] samples, float seconds) => SoundSynth.Concat(Silence(seconds), samples);
+    public static float[] Delay(float[] samples, float seconds)
+    {
+        var silence = SilenceLength(seconds);
+        var delayed = new float[silence + samples.Length];
+        Array.Copy(samples, 0, delayed, silence, samples.Length);
+        return delayed;
+    }
+
+    private static int SilenceLength(float seconds) => (int)(Math.Max(0f, seconds) * Rate);
 
     public static float[] Gain(float[] samples, float gain)
     {
@@ -55,13 +63,23 @@ internal static class SoundShaping
         return samples;
     }
 
-    /// <summary>Takes the high part away from the low part, leaving a band between the two smoothings.</summary>
+    /// <summary>
+    /// Takes the high part away from the low part, leaving a band between the two smoothings;
+    /// written over <paramref name="noise"/>, which it returns.
+    /// </summary>
     public static float[] Band(float[] noise, float brightSmooth, float darkSmooth)
     {
-        var bright = LowPass((float[])noise.Clone(), brightSmooth);
-        var dark = LowPass(noise, darkSmooth);
-        for (var i = 0; i < bright.Length; i++)
-            bright[i] -= dark[i];
-        return bright;
+        // The two low-passes of LowPass, run side by side over each sample.
+        var bright = Math.Clamp(brightSmooth, 0f, 0.999f);
+        var dark = Math.Clamp(darkSmooth, 0f, 0.999f);
+        var (brightPrevious, darkPrevious) = (0f, 0f);
+        for (var i = 0; i < noise.Length; i++)
+        {
+            var sample = noise[i];
+            brightPrevious = brightPrevious * bright + sample * (1f - bright);
+            darkPrevious = darkPrevious * dark + sample * (1f - dark);
+            noise[i] = brightPrevious - darkPrevious;
+        }
+        return noise;
     }
 }
