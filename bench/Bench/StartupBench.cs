@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using Raylib_cs;
 using static FistForHire.Bench.BenchSupport;
@@ -229,10 +230,10 @@ internal static class StartupBench
             if (frame == 0)
             {
                 var drawn = clock.Elapsed.TotalMilliseconds;
-                using var process = Process.GetCurrentProcess();
-                var sinceStart = (DateTime.Now - process.StartTime).TotalMilliseconds;
+                // Read as the game reads it, so both pay the same for the figure.
+                var sinceStart = BareClock.SinceStartMilliseconds();
                 var offset = sinceStart - clock.Elapsed.TotalMilliseconds;
-                Console.WriteLine($"First frame presented {sinceStart:0} ms after process start, after {process.TotalProcessorTime.TotalMilliseconds:0} ms of processor time.");
+                Console.WriteLine($"First frame presented {sinceStart:0} ms after process start, after {Environment.CpuUsage.TotalTime.TotalMilliseconds:0} ms of processor time.");
                 Console.WriteLine(FormattableString.Invariant($"Start-up steps, ms after process start: main {offset:0}, window opening {offset + opening:0}, window open {offset + open:0}, first frame presented {offset + drawn:0}; "));
                 // Paced from the second frame on: raylib counts a frame's time from the window's
                 // opening, so a rate set before the first frame would hold it back most of a
@@ -243,4 +244,35 @@ internal static class StartupBench
         Raylib.CloseWindow();
         return 0;
     }
+}
+
+/// <summary>
+/// The bare window's reading of the time since its process started, the same reading as the game's
+/// (its start in clock ticks after boot from /proc/self/stat, against the clock since boot), kept
+/// here so the bare program loads none of the game's assemblies for it.
+/// </summary>
+internal static partial class BareClock
+{
+    public static double SinceStartMilliseconds()
+    {
+        var stat = File.ReadAllText("/proc/self/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var ticks = long.Parse(fields[19], CultureInfo.InvariantCulture);
+        if (ClockTime(7, out var now) != 0)
+            throw new InvalidOperationException("The clock since boot cannot be read.");
+        return (now.Seconds * 1000.0) + (now.Nanoseconds / 1e6) - (ticks * 1000.0 / SystemConfiguration(2));
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockTime(int clock, out TimeSpec time);
+
+    [LibraryImport("libc", EntryPoint = "sysconf")]
+    private static partial long SystemConfiguration(int name);
 }

@@ -14,6 +14,8 @@ internal static class DesktopGame
     public static int Run(GameOptions options)
     {
         StartupTimeline.Mark("runtime up");
+        // Before any thread of the program's own starts, so they share the allocator's few heaps.
+        NativeHeap.LimitArenas();
         var icon = new Lazy<WindowIcon>(static () => IconPainter.Paint(), LazyThreadSafetyMode.ExecutionAndPublication);
         DataFolder folder;
         try
@@ -105,6 +107,8 @@ internal static class DesktopGame
             started = true;
             if (script != null)
                 Log.Info($"Input script {options.InputScript}: {script.Commands.Count} commands.");
+            if (!NativeHeap.ArenasLimited && OperatingSystem.IsLinux())
+                Log.Info("The C library's allocator keeps its default heaps (no mallopt): the process may hold more memory.");
             StartupTimeline.Mark("log open");
             content = options.Demo || options.Gallery ? null : FistForHire.Content.GameContent.LoadInBackground();
             runtime = new Runtime(backend, folder);

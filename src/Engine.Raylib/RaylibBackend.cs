@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using FistForHire.Engine.Input;
 using FistForHire.Engine.Logging;
+using FistForHire.Engine.Platform;
 using FistForHire.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -203,10 +204,9 @@ public sealed partial class RaylibBackend : IBackend
         if (!firstFramePresented)
         {
             firstFramePresented = true;
-            using var process = Process.GetCurrentProcess();
-            var sinceStart = (DateTime.Now - process.StartTime).TotalMilliseconds;
+            var sinceStart = ProcessClock.SinceStartMilliseconds();
             // Processor time counts the work whatever else the machine is doing; wall time does not.
-            Log.Info($"First frame presented {sinceStart:0} ms after process start, after {process.TotalProcessorTime.TotalMilliseconds:0} ms of processor time.");
+            Log.Info($"First frame presented {sinceStart:0} ms after process start, after {Environment.CpuUsage.TotalTime.TotalMilliseconds:0} ms of processor time.");
             Log.Info($"Start-up steps, ms after process start: {StartupTimeline.Describe(sinceStart)}; "
                 + $"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms, "
                 + $"{AppDomain.CurrentDomain.GetAssemblies().Length} assemblies loaded.");
